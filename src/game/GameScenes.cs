@@ -1,0 +1,19 @@
+namespace SchoolDay.Game;
+
+/// <summary>Every scene of the game, registered with an engine by name.</summary>
+public static class GameScenes
+{
+    /// <summary>The scene a fresh start opens on.</summary>
+    public const string First = "Splash";
+
+    public static IEnumerable<SceneDefinition> All()
+    {
+        yield break;
+    }
+
+    public static void RegisterAll(Engine engine)
+    {
+        foreach (var s in All())
+            engine.Scenes.Register(s);
+    }
+}

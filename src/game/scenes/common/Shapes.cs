@@ -1,0 +1,89 @@
+namespace SchoolDay.Game.Scenes.Common;
+
+/// <summary>Builders for the low-poly 3D world: primitives with a flat colour, optionally solid.</summary>
+public static class Shapes
+{
+    static readonly Dictionary<string, Material> materials = new();
+
+    static Shapes() => RunStatics.Register(() =>
+    {
+        lock (materials)
+            materials.Clear();
+    });
+
+    /// <summary>One shared material per colour, so that many props draw in one batch.</summary>
+    public static Material Mat(Color c, bool unlit = false)
+    {
+        var key = $"{c.R8:X2}{c.G8:X2}{c.B8:X2}{c.A8:X2}{(unlit ? "u" : "")}";
+        lock (materials)
+        {
+            if (!materials.TryGetValue(key, out var m))
+                materials[key] = m = new Material("#" + key, c) { Unlit = unlit };
+            return m;
+        }
+    }
+
+    public static Material Mat(string hex, bool unlit = false) => Mat(Color.Hex(hex), unlit);
+
+    public static GameObject Empty(GameObject? parent, string name, Vector3 position)
+    {
+        var go = new GameObject(name);
+        if (parent is not null)
+            go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = position;
+        return go;
+    }
+
+    /// <summary>A mesh object; <paramref name="solid"/> adds a box collider that blocks bodies.</summary>
+    public static GameObject Mesh(GameObject? parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color, bool solid = false)
+    {
+        var go = Empty(parent, name, position);
+        go.Transform.LocalScale = scale;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterial = Mat(color);
+        if (solid)
+            go.AddComponent<BoxCollider>();
+        return go;
+    }
+
+    public static GameObject Box(GameObject? parent, string name, Vector3 position, Vector3 size, Color color, bool solid = false) =>
+        Mesh(parent, name, PrimitiveMesh.Cube, position, size, color, solid);
+
+    public static GameObject Ball(GameObject? parent, string name, Vector3 position, float diameter, Color color) =>
+        Mesh(parent, name, PrimitiveMesh.Sphere, position, new Vector3(diameter), color);
+
+    public static GameObject Cylinder(GameObject? parent, string name, Vector3 position, float diameter, float height, Color color, bool solid = false) =>
+        Mesh(parent, name, PrimitiveMesh.Cylinder, position, new Vector3(diameter, height, diameter), color, solid);
+
+    /// <summary>A trigger volume (invisible) of the given size.</summary>
+    public static GameObject Zone(GameObject? parent, string name, Vector3 position, Vector3 size)
+    {
+        var go = Empty(parent, name, position);
+        var c = go.AddComponent<BoxCollider>();
+        c.IsTrigger = true;
+        c.Size = size;
+        go.Layer = Layers.IgnoreRaycast;
+        return go;
+    }
+
+    /// <summary>A directional sun light and the ambient term of the one lighting model.</summary>
+    public static GameObject Sun(Engine engine, Vector3 eulerDegrees)
+    {
+        var go = new GameObject("Sun");
+        go.Transform.LocalEulerAngles = eulerDegrees;
+        go.AddComponent<Light>();
+        engine.Rendering.Ambient = new Color(0.5f, 0.5f, 0.55f);
+        return go;
+    }
+
+    public static Camera Camera(string name, Vector3 position, Vector3 eulerDegrees, bool main = true)
+    {
+        var go = new GameObject(name);
+        if (main)
+            go.Tag = "MainCamera";
+        go.Transform.LocalPosition = position;
+        go.Transform.LocalEulerAngles = eulerDegrees;
+        return go.AddComponent<Camera>();
+    }
+}

@@ -1,0 +1,168 @@
+namespace SchoolDay.Game.Scenes.Common;
+
+/// <summary>
+/// The interface pieces every screen is built from, in the one look of the three games:
+/// rounded panels with a soft shadow, pressable buttons with a darker lower edge, pill badges,
+/// readable text (never under 16 px at 1280×720).
+/// </summary>
+public static class Ui
+{
+    public const float TitleSize = 48f;
+    public const float ButtonTextSize = 26f;
+    public const float BodySize = 22f;
+    public const float SmallSize = 18f;
+
+    /// <summary>A screen-space canvas; higher order draws on top.</summary>
+    public static GameObject Canvas(string name, int order = 0)
+    {
+        var go = new GameObject(name) { Layer = Layers.UI };
+        go.AddComponent<Canvas>().SortingOrder = order;
+        go.AddComponent<RectTransform>().Rect = new UiRect(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight);
+        return go;
+    }
+
+    /// <summary>An empty element: a group to show, hide or fade as one.</summary>
+    public static GameObject Group(GameObject parent, string name, UiRect rect, bool withCanvasGroup = false)
+    {
+        var go = Element(parent, name, rect);
+        if (withCanvasGroup)
+            go.AddComponent<CanvasGroup>();
+        return go;
+    }
+
+    public static GameObject Element(GameObject parent, string name, UiRect rect)
+    {
+        var go = new GameObject(name) { Layer = Layers.UI };
+        go.Transform.SetParent(parent.Transform, false);
+        go.AddComponent<RectTransform>().Rect = rect;
+        return go;
+    }
+
+    /// <summary>A full-screen dimming layer that also stops presses reaching what lies beneath.</summary>
+    public static GameObject Dimmer(GameObject parent, string name, float alpha = 0.45f)
+    {
+        var go = Element(parent, name, new UiRect(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight));
+        go.AddComponent<Image>().Color = Palette.TextDark.WithAlpha(alpha);
+        return go;
+    }
+
+    public static Image Image(GameObject parent, string name, UiRect rect, Color color, Sprite? sprite = null, float radius = 0)
+    {
+        var go = Element(parent, name, rect);
+        var img = go.AddComponent<Image>();
+        img.Color = color;
+        img.Sprite = sprite;
+        img.CornerRadius = radius;
+        return img;
+    }
+
+    /// <summary>A rounded panel with a drop shadow and, when titled, a title bar.</summary>
+    public static GameObject Panel(GameObject parent, string name, UiRect rect, string? title = null)
+    {
+        var go = Element(parent, name, rect);
+        var img = go.AddComponent<Image>();
+        img.Style = ImageStyle.Panel;
+        img.Color = Palette.Panel;
+        img.CornerRadius = 16;
+        if (title is not null)
+        {
+            var bar = Image(go, "TitleBar", new UiRect(0, 0, rect.Width, 64), Palette.Secondary, radius: 16);
+            bar.RaycastTarget = false;
+            Label(bar.GameObject, "Title", new UiRect(0, 0, rect.Width, 64), title, 34, Palette.TextLight);
+        }
+        return go;
+    }
+
+    public static Text Label(GameObject parent, string name, UiRect rect, string text, float size = BodySize, Color? color = null, TextAlign align = TextAlign.Center, bool wrap = false)
+    {
+        var go = Element(parent, name, rect);
+        var t = go.AddComponent<Text>();
+        t.Value = text;
+        t.FontSize = Math.Max(16f, size);
+        t.Color = color ?? Palette.TextDark;
+        t.Align = align;
+        t.Wrap = wrap;
+        return t;
+    }
+
+    /// <summary>White text with a dark outline, for over the 3D world.</summary>
+    public static Text OverlayLabel(GameObject parent, string name, UiRect rect, string text, float size = BodySize, TextAlign align = TextAlign.Center)
+    {
+        var t = Label(parent, name, rect, text, size, Palette.TextLight, align);
+        t.Outline = true;
+        return t;
+    }
+
+    /// <summary>A pressable button with a label and, optionally, an icon left of it.</summary>
+    public static Button Button(GameObject parent, string name, UiRect rect, string label, Action? onClick = null, Color? face = null, Sprite? icon = null, float textSize = ButtonTextSize)
+    {
+        var go = Element(parent, name, rect);
+        var img = go.AddComponent<Image>();
+        img.CornerRadius = Math.Min(18, rect.Height / 2);
+        var b = go.AddComponent<Button>();
+        b.FaceColor = face ?? Palette.Primary;
+        img.Color = b.FaceColor;
+        if (onClick is not null)
+            b.OnClick.Wire(onClick);
+        var textRect = new UiRect(0, 0, rect.Width, rect.Height);
+        if (icon is not null)
+        {
+            var s = Math.Min(rect.Height * 0.55f, 40);
+            var iconRect = string.IsNullOrEmpty(label)
+                ? UiRect.Centered(rect.Width / 2, rect.Height / 2, s, s)
+                : new UiRect(16, (rect.Height - s) / 2, s, s);
+            var iconImg = Image(go, "Icon", iconRect, Palette.TextLight, icon);
+            iconImg.RaycastTarget = false;
+            iconImg.PreserveAspect = true;
+            if (!string.IsNullOrEmpty(label))
+                textRect = new UiRect(16 + s, 0, rect.Width - 16 - s, rect.Height);
+        }
+        if (!string.IsNullOrEmpty(label))
+            Label(go, "Label", textRect, label, textSize, Palette.TextLight);
+        return b;
+    }
+
+    /// <summary>A round icon-only button.</summary>
+    public static Button IconButton(GameObject parent, string name, float cx, float cy, float size, Sprite icon, Action? onClick = null, Color? face = null)
+    {
+        var b = Button(parent, name, UiRect.Centered(cx, cy, size, size), "", onClick, face, icon);
+        b.GetComponent<Image>()!.Style = ImageStyle.Circle;
+        return b;
+    }
+
+    /// <summary>A pill badge for a counter (money, coins, time): an icon and a value text.</summary>
+    public static Text Badge(GameObject parent, string name, UiRect rect, string value, Sprite? icon = null)
+    {
+        var go = Element(parent, name, rect);
+        var img = go.AddComponent<Image>();
+        img.Style = ImageStyle.Pill;
+        img.Color = Palette.Panel;
+        img.RaycastTarget = false;
+        var left = 14f;
+        if (icon is not null)
+        {
+            var s = rect.Height - 12;
+            Image(go, "Icon", new UiRect(8, 6, s, s), Color.White, icon).RaycastTarget = false;
+            left = s + 14;
+        }
+        return Label(go, "Value", new UiRect(left, 0, rect.Width - left - 12, rect.Height), value, Math.Max(18, rect.Height * 0.5f), Palette.TextDark);
+    }
+
+    /// <summary>A progress bar (loading, patience); set its value from 0 to 1.</summary>
+    public static Slider Bar(GameObject parent, string name, UiRect rect, Color? fill = null)
+    {
+        var go = Element(parent, name, rect);
+        var s = go.AddComponent<Slider>();
+        s.FillColor = fill ?? Palette.Secondary;
+        s.BackColor = Palette.TextDark.WithAlpha(0.18f);
+        return s;
+    }
+
+    /// <summary>The palette's sky gradient as a full-screen backdrop.</summary>
+    public static Image Backdrop(GameObject canvas, Sprite? picture = null)
+    {
+        var img = Image(canvas, "Backdrop", new UiRect(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight), Color.White, picture ?? Icons.Sky);
+        img.RaycastTarget = false;
+        return img;
+    }
+}

@@ -1,0 +1,96 @@
+namespace SchoolDay.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Error,
+}
+
+public readonly record struct LogLine(LogLevel Level, string Message)
+{
+    public override string ToString() => Level == LogLevel.Error ? "[error] " + Message : "[info] " + Message;
+}
+
+/// <summary>
+/// The engine's diagnostic log: every line goes to the sinks (standard error, log.txt) and is kept
+/// in memory so tests and the stress runner can read what happened.
+/// </summary>
+public sealed class Logger
+{
+    const int MaxKept = 20000;
+    readonly List<LogLine> lines = new();
+    readonly List<TextWriter> sinks = new();
+    readonly object gate = new();
+
+    public bool EchoToStdErr { get; set; }
+
+    public IReadOnlyList<LogLine> Lines
+    {
+        get
+        {
+            lock (gate)
+                return lines.ToArray();
+        }
+    }
+
+    public int ErrorCount { get; private set; }
+
+    public void AddSink(TextWriter writer)
+    {
+        lock (gate)
+            sinks.Add(writer);
+    }
+
+    public void Info(string message) => Write(LogLevel.Info, message);
+
+    public void Error(string message) => Write(LogLevel.Error, message);
+
+    public void Write(LogLevel level, string message)
+    {
+        var line = new LogLine(level, message);
+        lock (gate)
+        {
+            if (level == LogLevel.Error)
+                ErrorCount++;
+            if (lines.Count >= MaxKept)
+                lines.RemoveRange(0, MaxKept / 2);
+            lines.Add(line);
+            var text = line.ToString();
+            if (EchoToStdErr)
+                Console.Error.WriteLine(text);
+            foreach (var sink in sinks)
+            {
+                try
+                {
+                    sink.WriteLine(text);
+                    sink.Flush();
+                }
+                catch (IOException)
+                {
+                    // A full disk must not stop the game; the line stays in memory.
+                }
+            }
+        }
+    }
+
+    public bool Contains(string message)
+    {
+        lock (gate)
+        {
+            foreach (var l in lines)
+                if (l.Message == message)
+                    return true;
+            return false;
+        }
+    }
+
+    public void CloseSinks()
+    {
+        lock (gate)
+        {
+            foreach (var s in sinks)
+                s.Dispose();
+            sinks.Clear();
+        }
+    }
+}

@@ -1,0 +1,53 @@
+namespace SchoolDay.Platform;
+
+/// <summary>The primitive meshes the game builds its world from, each about one unit across.</summary>
+public enum PrimitiveMesh
+{
+    Cube,
+    Sphere,
+    /// <summary>Height 1 along Y, diameter 1.</summary>
+    Cylinder,
+    /// <summary>Height 2 along Y, diameter 1.</summary>
+    Capsule,
+    /// <summary>1×1 in the XZ plane, facing up.</summary>
+    Plane,
+    /// <summary>1×1 in the XY plane, facing +Z.</summary>
+    Quad,
+    /// <summary>Height 1 along Y, base diameter 1.</summary>
+    Cone,
+}
+
+/// <summary>
+/// Draws a primitive mesh with a material. <see cref="SharedMaterial"/> may be shared by many
+/// renderers; reading <see cref="Material"/> makes this renderer its own copy first.
+/// </summary>
+public sealed class MeshRenderer : Behaviour, IEngineAware
+{
+    Material? own;
+
+    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
+    public Material SharedMaterial { get; set; } = new("Default", Color.White);
+
+    /// <summary>Draws a soft round shadow on the ground beneath (characters and movable props).</summary>
+    public bool DropShadow { get; set; }
+
+    public Material Material
+    {
+        get
+        {
+            if (own is null || own != SharedMaterial)
+            {
+                own = SharedMaterial.Copy();
+                SharedMaterial = own;
+            }
+            return own;
+        }
+        set
+        {
+            own = value;
+            SharedMaterial = value;
+        }
+    }
+
+    void IEngineAware.Attach(Engine engine) => engine.Rendering.Meshes.Add(this);
+}

@@ -1,0 +1,14 @@
+namespace SchoolDay.Platform;
+
+/// <summary>Text placed in the world, drawn facing the camera; a line is <see cref="CharacterSize"/> world units high.</summary>
+public sealed class TextMesh : Behaviour, IEngineAware
+{
+    public string Text { get; set; } = "";
+    public float CharacterSize { get; set; } = 0.5f;
+    public Color Color { get; set; } = Palette.TextDark;
+
+    /// <summary>A dark outline so light text reads over any background.</summary>
+    public bool Outline { get; set; }
+
+    void IEngineAware.Attach(Engine engine) => engine.Rendering.Texts.Add(this);
+}

@@ -1,0 +1,205 @@
+namespace SchoolDay.Platform;
+
+/// <summary>One visible interface element of this frame, in drawing order.</summary>
+public struct UiItem
+{
+    public GameObject GameObject;
+    public RectTransform RectTransform;
+    public UiRect Rect;
+    public float Alpha;
+    public bool Interactable;
+    public bool BlocksRaycasts;
+    public int CanvasOrder;
+}
+
+/// <summary>
+/// Lays out the screen-space canvases into a flat list in drawing order (canvas order, then
+/// sibling order), finds what the pointer is over and runs presses: a button's handler runs when
+/// the pointer is released over the same button it went down on.
+/// </summary>
+public sealed class UiSystem
+{
+    readonly Engine engine;
+    readonly List<UiItem> items = new();
+    readonly List<Canvas> sortedCanvases = new();
+    Selectable? pressed;
+    InputField? focused;
+
+    internal UiSystem(Engine engine) => this.engine = engine;
+
+    public readonly List<Canvas> Canvases = new();
+
+    /// <summary>The elements laid out for this frame, back to front.</summary>
+    public IReadOnlyList<UiItem> Items => items;
+
+    /// <summary>Whether the pointer is over an element that catches it (3D picking can skip such presses).</summary>
+    public bool PointerOverUi { get; private set; }
+
+    public Selectable? Hovered { get; private set; }
+    public InputField? Focused => focused;
+
+    /// <summary>Lays the interface out again (the renderer calls it before drawing).</summary>
+    public void Layout()
+    {
+        items.Clear();
+        sortedCanvases.Clear();
+        Canvases.RemoveAll(static c => c.destroyed);
+        for (var i = 0; i < Canvases.Count; i++)
+            if (Canvases[i].IsActiveAndEnabled)
+                sortedCanvases.Add(Canvases[i]);
+        sortedCanvases.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.order.CompareTo(b.order));
+        for (var i = 0; i < sortedCanvases.Count; i++)
+        {
+            var canvas = sortedCanvases[i];
+            var root = new UiRect(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight);
+            Visit(canvas.GameObject, root, 1f, true, true, canvas.SortingOrder, isRoot: true);
+        }
+    }
+
+    void Visit(GameObject go, UiRect parentRect, float alpha, bool interactable, bool blocks, int canvasOrder, bool isRoot)
+    {
+        if (!go.ActiveInHierarchy)
+            return;
+        var rt = go.GetComponent<RectTransform>();
+        var rect = parentRect;
+        if (rt is not null && !isRoot)
+        {
+            rect = new UiRect(parentRect.X + rt.Rect.X, parentRect.Y + rt.Rect.Y, rt.Rect.Width, rt.Rect.Height);
+            if (rt.Scale != 1f)
+                rect = UiRect.Centered(rect.Center.X, rect.Center.Y, rect.Width * rt.Scale, rect.Height * rt.Scale);
+        }
+        var group = go.GetComponent<CanvasGroup>();
+        if (group is not null)
+        {
+            alpha *= MathX.Clamp01(group.Alpha);
+            interactable &= group.Interactable;
+            blocks &= group.BlocksRaycasts;
+        }
+        if (rt is not null && !isRoot)
+            items.Add(new UiItem
+            {
+                GameObject = go,
+                RectTransform = rt,
+                Rect = rect,
+                Alpha = alpha,
+                Interactable = interactable,
+                BlocksRaycasts = blocks,
+                CanvasOrder = canvasOrder,
+            });
+        var kids = go.Transform.Children;
+        for (var i = 0; i < kids.Count; i++)
+            Visit(kids[i].GameObject, rect, alpha, interactable, blocks, canvasOrder, isRoot: false);
+    }
+
+    /// <summary>The top element under a point that catches the pointer, or null.</summary>
+    public UiItem? HitTest(Vector2 point)
+    {
+        for (var i = items.Count - 1; i >= 0; i--)
+        {
+            var it = items[i];
+            if (!it.BlocksRaycasts || !it.Rect.Contains(point))
+                continue;
+            var g = it.GameObject.GetComponent<Graphic>();
+            if (g is { RaycastTarget: true, Enabled: true } || it.GameObject.GetComponent<Selectable>() is not null)
+                return it;
+        }
+        return null;
+    }
+
+    internal void ProcessInput()
+    {
+        Layout();
+        var input = engine.Input;
+        var hit = HitTest(input.MousePosition);
+        PointerOverUi = hit is not null;
+        var hovered = hit is { } h && h.Interactable ? FindSelectable(h.GameObject) : null;
+        if (Hovered != hovered)
+        {
+            if (Hovered is not null)
+                Hovered.IsHovered = false;
+            Hovered = hovered;
+        }
+        if (hovered is not null)
+            hovered.IsHovered = true;
+
+        if (input.MousePressedThisFrame)
+        {
+            if (focused is not null && focused != hovered)
+            {
+                focused.IsFocused = false;
+                focused = null;
+            }
+            if (hovered is { Interactable: true } && hovered.IsActiveAndEnabled)
+            {
+                pressed = hovered;
+                pressed.IsPressed = true;
+                if (hovered is InputField field)
+                {
+                    focused = field;
+                    field.IsFocused = true;
+                }
+            }
+        }
+
+        if (pressed is Slider slider && input.MouseHeld && slider.IsActiveAndEnabled)
+        {
+            var r = slider.GetComponent<RectTransform>()?.WorldRect;
+            if (r is { Width: > 0 } rr)
+                slider.Value = slider.MinValue + MathX.Clamp01((input.MousePosition.X - rr.X) / rr.Width) * (slider.MaxValue - slider.MinValue);
+        }
+
+        if (input.MouseReleasedThisFrame && pressed is not null)
+        {
+            var p = pressed;
+            p.IsPressed = false;
+            pressed = null;
+            if (p == hovered && p is Button b && b.Interactable && b.IsActiveAndEnabled)
+            {
+                try
+                {
+                    b.OnClick.Invoke();
+                }
+                catch (Exception e)
+                {
+                    engine.Log.Error($"Press handler of '{b.GameObject.Path}' failed: {e}");
+                }
+            }
+        }
+        else if (pressed is not null && (!pressed.IsActiveAndEnabled || !input.MouseHeld))
+        {
+            pressed.IsPressed = false;
+            pressed = null;
+        }
+
+        if (focused is not null)
+            Type(focused, input);
+    }
+
+    void Type(InputField field, InputState input)
+    {
+        if (!field.IsActiveAndEnabled || !field.Interactable)
+        {
+            field.IsFocused = false;
+            focused = null;
+            return;
+        }
+        if (input.GetKeyDown(Key.Backspace) && field.Value.Length > 0)
+            field.Value = field.Value[..^1];
+        foreach (var ch in input.InputString)
+            if (!char.IsControl(ch) && field.Value.Length < field.CharacterLimit)
+                field.Value += ch;
+    }
+
+    static Selectable? FindSelectable(GameObject go)
+    {
+        for (var t = go.Transform; t is not null; t = t.Parent)
+        {
+            var s = t.GameObject.GetComponent<Selectable>();
+            if (s is not null)
+                return s.IsActiveAndEnabled ? s : null;
+            if (t.GameObject.GetComponent<Canvas>() is not null)
+                break;
+        }
+        return null;
+    }
+}
