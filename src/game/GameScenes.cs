@@ -8,7 +8,7 @@ public static class GameScenes
 
     public static IEnumerable<SceneDefinition> All()
     {
-        yield break;
+        yield return new Scenes.GamePlayScene();
     }
 
     public static void RegisterAll(Engine engine)

@@ -1,0 +1,64 @@
+namespace SchoolDay.Game.Services;
+
+/// <summary>What the games ask of the ads manager. The ads manager implements it and registers itself.</summary>
+public interface IAdsCalls
+{
+    bool IsAlive { get; }
+
+    void ShowInterstitialAd();
+
+    void ShowRewardedAd();
+
+    /// <summary>The banner's ShowBanner.</summary>
+    void ShowBanner();
+
+    /// <summary>The banner's DestroyBanner.</summary>
+    void DestroyBanner();
+}
+
+/// <summary>
+/// The one way game code calls into ads: only when a live ads manager is registered, inside a guard
+/// that swallows any failure, using no result, so an ad can never stop a screen. With no manager
+/// registered every call is skipped and the games run unchanged.
+/// </summary>
+public static class AdsCalls
+{
+    // Registered by the ads manager when it is created; read by every screen that asks for an ad.
+    static IAdsCalls? manager;
+
+    static AdsCalls() => RunStatics.Register(static () => manager = null);
+
+    public static void Register(IAdsCalls adsManager) => manager = adsManager;
+
+    /// <summary>Drops the registration if it is <paramref name="adsManager"/> (it is going away).</summary>
+    public static void Unregister(IAdsCalls adsManager)
+    {
+        if (manager == adsManager)
+            manager = null;
+    }
+
+    public static bool Available => manager is { IsAlive: true };
+
+    public static void ShowInterstitialAd() => Guarded(static m => m.ShowInterstitialAd(), nameof(ShowInterstitialAd));
+
+    public static void ShowRewardedAd() => Guarded(static m => m.ShowRewardedAd(), nameof(ShowRewardedAd));
+
+    public static void ShowBanner() => Guarded(static m => m.ShowBanner(), nameof(ShowBanner));
+
+    public static void DestroyBanner() => Guarded(static m => m.DestroyBanner(), nameof(DestroyBanner));
+
+    static void Guarded(Action<IAdsCalls> call, string what)
+    {
+        var m = manager;
+        if (m is null || !m.IsAlive)
+            return;
+        try
+        {
+            call(m);
+        }
+        catch (Exception e)
+        {
+            Log.Info($"Ads call {what} failed and was skipped: {e.Message}");
+        }
+    }
+}

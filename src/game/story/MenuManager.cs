@@ -1,0 +1,82 @@
+using SchoolDay.Game.Services;
+
+namespace SchoolDay.Game.Story;
+
+/// <summary>The Story main menu: Play, the link buttons, the music switch and the exit panel.</summary>
+public sealed class MenuManager : Behaviour
+{
+    public const string PlayScene = "LevelSelection";
+
+    public string RateUsLink = "";
+    public string ShareGameLink = "";
+    public string MoregameLink = "";
+    public string PrivacyPolicyLink = "";
+    public GameObject? loading;
+    public Slider? sliderBar;
+    public GameObject? ExitPanel;
+    public GameObject? sounon;
+    public GameObject? soundoff;
+
+    protected override void Start()
+    {
+        Time.TimeScale = 1f;
+        SoundManager.FollowMusicSetting();
+        if (PlayerPrefsManager.MusicOn)
+            sounon?.SetActive(true);
+        else
+            soundoff?.SetActive(true);
+        AdsCalls.ShowBanner();
+    }
+
+    public void Play()
+    {
+        SoundManager.Click();
+        loading?.SetActive(true);
+        StartCoroutine(SceneLoading.Load(PlayScene, sliderBar, LoaderActivation.AtOnce));
+    }
+
+    public void MoreGames() => OpenLink(MoregameLink);
+
+    public void RateUs() => OpenLink(RateUsLink);
+
+    public void ShareGame() => OpenLink(ShareGameLink);
+
+    public void Privacypolicy() => OpenLink(PrivacyPolicyLink);
+
+    public void ExitGame()
+    {
+        SoundManager.Click();
+        ExitPanel?.SetActive(true);
+    }
+
+    public void ExitGame_Yes()
+    {
+        SoundManager.Click();
+        ExitPanel?.SetActive(false);
+        Application.Quit();
+    }
+
+    public void SoundOn()
+    {
+        SoundManager.Click();
+        if (SoundManager.instance is { IsAlive: true, BGAudioSource: { } bg })
+            bg.Mute = false;
+        PlayerPrefs.SetInt(PlayerPrefsManager.MusicKey, 0);
+        Log.Info("Music Pref in Main" + PlayerPrefs.GetInt(PlayerPrefsManager.MusicKey));
+    }
+
+    public void SoundOFF()
+    {
+        SoundManager.Click();
+        if (SoundManager.instance is { IsAlive: true, BGAudioSource: { } bg })
+            bg.Mute = true;
+        PlayerPrefs.SetInt(PlayerPrefsManager.MusicKey, 1);
+    }
+
+    static void OpenLink(string link)
+    {
+        SoundManager.Click();
+        // The device opens only web and store links and logs a refusal; nothing else to check here.
+        Application.OpenUrl(link);
+    }
+}

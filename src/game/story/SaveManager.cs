@@ -1,0 +1,34 @@
+namespace SchoolDay.Game.Story;
+
+/// <summary>The gameplay scene's access to the saved activity and cash.</summary>
+public sealed class SaveManager : Behaviour
+{
+    // Registered by the first live SaveManager when it wakes; read by the gameplay managers.
+    public static SaveManager? Instance { get; private set; }
+
+    static SaveManager() => RunStatics.Register(static () => Instance = null);
+
+    /// <summary>The activity the gameplay scene plays; 0 when missing.</summary>
+    public int Activity
+    {
+        get => PlayerPrefs.GetInt(PlayerPrefsManager.ActivityKey);
+        set => PlayerPrefs.SetInt(PlayerPrefsManager.ActivityKey, value);
+    }
+
+    /// <summary>Reads the stored cash (0 when missing); a write adds the written amount to it.</summary>
+    public int Cash
+    {
+        get => PlayerPrefs.GetInt(PlayerPrefsManager.CashKey);
+        set => PlayerPrefs.SetInt(PlayerPrefsManager.CashKey, Cash + value);
+    }
+
+    protected override void Awake()
+    {
+        // The copy of a newly loaded scene takes over once the old one died with its scene.
+        if (Instance is null || !Instance.IsAlive)
+            Instance = this;
+    }
+
+    /// <summary>Called with the other managers when the gameplay scene starts; nothing to prepare.</summary>
+    public void Init() { }
+}

@@ -1,0 +1,41 @@
+using System.Collections;
+
+namespace SchoolDay.Game.Story;
+
+/// <summary>When a screen's loader lets the new scene take over.</summary>
+public enum LoaderActivation
+{
+    /// <summary>As soon as the load is ready.</summary>
+    AtOnce,
+    /// <summary>Held back on the loader's first frame, allowed from its second frame on.</summary>
+    FromSecondFrame,
+    /// <summary>Held back when the load starts, allowed after the first progress update.</summary>
+    AfterFirstProgress,
+}
+
+/// <summary>The scene loader of the Story screens: an asynchronous load that fills a progress bar.</summary>
+public static class SceneLoading
+{
+    /// <summary>Load progress is shown as progress / 0.99, clamped to 0..1.</summary>
+    public const float ProgressScale = 0.99f;
+
+    public static IEnumerator Load(string sceneName, Slider? bar, LoaderActivation activation)
+    {
+        var op = SceneManager.LoadSceneAsync(sceneName);
+        if (op is null)
+            yield break;
+        op.AllowSceneActivation = activation == LoaderActivation.AtOnce;
+        var frame = 0;
+        while (!op.IsDone)
+        {
+            if (activation == LoaderActivation.FromSecondFrame && frame >= 1)
+                op.AllowSceneActivation = true;
+            if (bar is not null)
+                bar.Value = MathX.Clamp01(op.Progress / ProgressScale);
+            if (activation == LoaderActivation.AfterFirstProgress)
+                op.AllowSceneActivation = true;
+            frame++;
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,31 @@
+using System.Collections;
+
+namespace SchoolDay.Game.Story;
+
+/// <summary>The title screen: keeps the screen awake and moves on to the main menu after a moment.</summary>
+public sealed class Splash : Behaviour
+{
+    public const float WaitSeconds = 2.5f;
+    public const string NextScene = "MainMenu";
+
+    public GameObject? loading;
+    public Slider? slider;
+
+    protected override void Start()
+    {
+        Application.KeepScreenOn(true);
+        StartCoroutine(LoadAfterWait());
+    }
+
+    IEnumerator LoadAfterWait()
+    {
+        yield return new WaitForSeconds(WaitSeconds);
+        Load();
+    }
+
+    public void Load()
+    {
+        loading?.SetActive(true);
+        StartCoroutine(SceneLoading.Load(NextScene, slider, LoaderActivation.FromSecondFrame));
+    }
+}
