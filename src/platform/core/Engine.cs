@@ -9,8 +9,22 @@ namespace SchoolDay.Platform;
 /// </summary>
 public sealed class Engine
 {
-    /// <summary>The engine of the current run, for game code. Set when an engine is created.</summary>
-    public static Engine Current { get; private set; } = null!;
+    // Each thread sees the engine it last created or stepped, so engines on parallel test threads
+    // never see each other; other threads (workers of the outside clients) see the latest engine.
+    [ThreadStatic]
+    static Engine? threadCurrent;
+    static volatile Engine? latest;
+
+    /// <summary>The engine of the current run, for game code. Set when an engine is created or stepped.</summary>
+    public static Engine Current
+    {
+        get => threadCurrent ?? latest!;
+        private set
+        {
+            threadCurrent = value;
+            latest = value;
+        }
+    }
 
     readonly List<Component> updaters = new();
     readonly List<Component> lateUpdaters = new();
