@@ -13,10 +13,16 @@ public sealed class Preferences
 {
     public const string FileName = "prefs.json";
 
+    static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+
     readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
     readonly string? path;
     readonly Logger log;
     bool dirty;
+    int changes;
+    // The change count at the last failed save: the end of each frame does not retry (and log)
+    // until something changes again; an explicit flush always tries.
+    int failedAtChange = -1;
 
     public Preferences(string? path, Logger log)
     {
@@ -42,16 +48,29 @@ public sealed class Preferences
 
     public void SetInt(string key, int value) => Set(key, value);
 
-    public void SetFloat(string key, float value) => Set(key, value);
+    public void SetFloat(string key, float value)
+    {
+        // JSON has no NaN or infinity; storing one would make every later save fail.
+        if (!float.IsFinite(value))
+        {
+            log.Error($"Preference '{key}' was not changed: {value} is not a number that can be saved.");
+            return;
+        }
+        Set(key, value);
+    }
 
     public void SetString(string key, string value) => Set(key, value ?? "");
 
-    public void DeleteKey(string key) => dirty |= values.Remove(key);
+    public void DeleteKey(string key)
+    {
+        if (values.Remove(key))
+            Changed();
+    }
 
     public void DeleteAll()
     {
         values.Clear();
-        dirty = true;
+        Changed();
     }
 
     void Set(string key, object value)
@@ -59,12 +78,18 @@ public sealed class Preferences
         if (values.TryGetValue(key, out var old) && old.Equals(value))
             return;
         values[key] = value;
+        Changed();
+    }
+
+    void Changed()
+    {
         dirty = true;
+        changes++;
     }
 
     internal void SaveIfChanged()
     {
-        if (dirty)
+        if (dirty && changes != failedAtChange)
             Flush();
     }
 
@@ -91,12 +116,14 @@ public sealed class Preferences
                 }
             }
             var doc = new JsonObject { ["version"] = 1, ["int"] = ints, ["float"] = floats, ["string"] = strings };
-            AtomicFile.Write(path, doc.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+            AtomicFile.Write(path, doc.ToJsonString(Indented));
             dirty = false;
+            failedAtChange = -1;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             // Keep the values in memory and try again at the next change or at exit.
+            failedAtChange = changes;
             log.Error($"Saving preferences to '{path}' failed: {e.Message}");
         }
     }
@@ -107,31 +134,52 @@ public sealed class Preferences
             return;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+            var read = new SortedDictionary<string, object>(StringComparer.Ordinal);
+            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
                 ?? throw new JsonException("the file does not hold a JSON object");
-            foreach (var (k, v) in Section(node, "int"))
-                values[k] = v!.GetValue<int>();
-            foreach (var (k, v) in Section(node, "float"))
-                values[k] = v!.GetValue<float>();
-            foreach (var (k, v) in Section(node, "string"))
-                values[k] = v!.GetValue<string>();
+            ReadSection(root, "int", read, static v => v.GetValue<int>());
+            ReadSection(root, "float", read, static v => v.GetValue<float>());
+            ReadSection(root, "string", read, static v => v.GetValue<string>());
+            foreach (var (k, v) in read)
+                values[k] = v;
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception e)
         {
+            // Whatever is wrong with the file (bad JSON, wrong types, duplicate keys, unreadable),
+            // it is kept beside the store for a person to look at, and the game starts fresh.
             values.Clear();
-            var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-                log.Error($"Preferences file '{path}' could not be read ({e.Message}); it was moved to '{aside}' and a fresh store was started.");
-            }
-            catch (IOException moveError)
-            {
-                log.Error($"Preferences file '{path}' could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting a fresh store in memory.");
-            }
+            SetAside(e.Message);
         }
     }
 
-    static IEnumerable<KeyValuePair<string, JsonNode?>> Section(JsonObject root, string name) =>
-        root[name] as JsonObject ?? new JsonObject();
+    void SetAside(string reason)
+    {
+        var stem = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
+        var aside = stem;
+        for (var n = 2; File.Exists(aside); n++)
+            aside = stem + "-" + n;
+        try
+        {
+            File.Move(path!, aside);
+            log.Error($"Preferences file '{path}' could not be read ({reason}); it was moved to '{aside}' and a fresh store was started.");
+        }
+        catch (Exception moveError)
+        {
+            log.Error($"Preferences file '{path}' could not be read ({reason}) nor moved aside ({moveError.Message}); starting a fresh store in memory.");
+        }
+    }
+
+    static void ReadSection(JsonObject root, string name, SortedDictionary<string, object> into, Func<JsonValue, object> read)
+    {
+        if (!root.TryGetPropertyValue(name, out var node))
+            return;
+        if (node is not JsonObject section)
+            throw new JsonException($"\"{name}\" is not an object");
+        foreach (var (key, value) in section)
+        {
+            if (value is not JsonValue v)
+                throw new JsonException($"\"{name}\".\"{key}\" is not a single value");
+            into[key] = read(v);
+        }
+    }
 }
