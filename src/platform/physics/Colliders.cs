@@ -104,7 +104,10 @@ public sealed class SphereCollider : Collider
     }
 }
 
-/// <summary>A capsule along the local Y axis; ray casts and overlaps use its bounding box.</summary>
+/// <summary>
+/// A capsule along the local Y axis; ray casts use its box. Its bounds are those of the capsule
+/// itself, so a body turning about its axis keeps its footprint (it never turns into a wall).
+/// </summary>
 public sealed class CapsuleCollider : Collider
 {
     public float Radius { get; set; } = 0.5f;
@@ -112,7 +115,18 @@ public sealed class CapsuleCollider : Collider
 
     Vector3 LocalSize => new(Radius * 2, MathF.Max(Height, Radius * 2), Radius * 2);
 
-    public override Bounds WorldBounds => BoundsOfLocalBox(Transform, Center, LocalSize);
+    public override Bounds WorldBounds
+    {
+        get
+        {
+            var half = MathF.Max(Height / 2 - Radius, 0f);
+            var a = Transform.TransformPoint(Center + new Vector3(0, half, 0));
+            var b = Transform.TransformPoint(Center - new Vector3(0, half, 0));
+            var s = Transform.LossyScale;
+            var r = new Vector3(Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)));
+            return Bounds.FromMinMax(Vector3.Min(a, b) - r, Vector3.Max(a, b) + r);
+        }
+    }
 
     public override float? Raycast(Ray ray, float maxDistance) => RaycastLocalBox(Transform, Center, LocalSize, ray, maxDistance);
 }

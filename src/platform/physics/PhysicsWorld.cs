@@ -41,8 +41,11 @@ public sealed class PhysicsWorld
 
     static bool Live(Collider c) => c.IsActiveAndEnabled;
 
-    /// <summary>The nearest collider along the ray, skipping switched-off colliders, inactive objects and the ignore-ray-cast layer.</summary>
-    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.MaxValue, bool hitTriggers = true)
+    /// <summary>
+    /// The nearest collider along the ray, skipping switched-off colliders, inactive objects, the
+    /// ignore-ray-cast layer and, when given, the colliders of <paramref name="ignore"/> and its children.
+    /// </summary>
+    public bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.MaxValue, bool hitTriggers = true, GameObject? ignore = null)
     {
         hit = default;
         var best = float.MaxValue;
@@ -51,6 +54,8 @@ public sealed class PhysicsWorld
         {
             var c = colliders[i];
             if (!Live(c) || c.GameObject.Layer == Layers.IgnoreRaycast || (!hitTriggers && c.IsTrigger))
+                continue;
+            if (ignore is not null && c.Transform.IsChildOf(ignore.Transform))
                 continue;
             var d = c.Raycast(ray, maxDistance);
             if (d is float dist && dist < best)
