@@ -1,0 +1,157 @@
+namespace SchoolDay.Platform;
+
+/// <summary>
+/// Walks a character from the keyboard (W A S D or the arrow keys, Shift to run) or an on-screen
+/// <see cref="Joystick"/> (pushed to its edge it runs), relative to the heading of the view (the
+/// main camera unless <see cref="View"/> is set). The body's solid collider slides along walls
+/// and furniture; give it a <see cref="CapsuleCollider"/> so that turning never changes its
+/// footprint. The character turns to face where it goes, and its animator gets "Speed" (metres
+/// per second actually moved) and the bools "Walk" and "Run". A dynamic body (after a release)
+/// still falls under the physics step; the motor only moves it across the floor.
+/// </summary>
+public sealed class CharacterMotor : Behaviour
+{
+    readonly List<Collider> found = new();
+    Collider? body;
+
+    public float WalkSpeed { get; set; } = 1.8f;
+    public float RunSpeed { get; set; } = 4.2f;
+
+    /// <summary>Degrees per second the character turns towards where it goes.</summary>
+    public float TurnSpeed { get; set; } = 600f;
+
+    /// <summary>A stick pushed at least this far runs.</summary>
+    public float JoystickRunThreshold { get; set; } = 0.9f;
+
+    public Joystick? Joystick { get; set; }
+
+    /// <summary>Whose heading "forward" follows; null is the main camera.</summary>
+    public Transform? View { get; set; }
+
+    /// <summary>The animator fed with the motion; null finds one on the character or its children.</summary>
+    public Animator? Animator { get; set; }
+
+    /// <summary>Switched off, the character stands still (dialogue, panels).</summary>
+    public bool InputEnabled { get; set; } = true;
+
+    /// <summary>The move asked for this frame: x right, y forward, length up to 1.</summary>
+    public Vector2 MoveInput { get; private set; }
+
+    public bool IsRunning { get; private set; }
+
+    /// <summary>Horizontal speed actually moved in the last frame, metres per second.</summary>
+    public float CurrentSpeed { get; private set; }
+
+    protected override void Start()
+    {
+        Animator ??= GetComponentInChildren<Animator>();
+        body = FindBody();
+    }
+
+    protected override void Update()
+    {
+        var dt = Time.DeltaTime;
+        ReadInput(out var input, out var run);
+        MoveInput = input;
+        IsRunning = run && input != Vector2.Zero;
+        if (dt <= 0)
+            return;
+        var direction = WorldDirection(input);
+        var speed = input.Length() * (IsRunning ? RunSpeed : WalkSpeed);
+        var delta = direction * speed * dt;
+        var moved = delta;
+        if (delta != Vector3.Zero)
+        {
+            if (body is { IsAlive: false })
+                body = FindBody();
+            if (body is not null && body.IsActiveAndEnabled)
+                moved = Engine.Physics.MoveAndSlide(GameObject, body.WorldBounds, delta);
+            Transform.Position += moved;
+            Face(direction, dt);
+        }
+        CurrentSpeed = new Vector2(moved.X, moved.Z).Length() / dt;
+        Feed();
+    }
+
+    void ReadInput(out Vector2 input, out bool run)
+    {
+        input = Vector2.Zero;
+        run = false;
+        if (!InputEnabled)
+            return;
+        var keys = Engine.Input;
+        if (keys.GetKey(Key.D) || keys.GetKey(Key.Right))
+            input.X += 1;
+        if (keys.GetKey(Key.A) || keys.GetKey(Key.Left))
+            input.X -= 1;
+        if (keys.GetKey(Key.W) || keys.GetKey(Key.Up))
+            input.Y += 1;
+        if (keys.GetKey(Key.S) || keys.GetKey(Key.Down))
+            input.Y -= 1;
+        if (input.LengthSquared() > 1)
+            input = Vector2.Normalize(input);
+        run = keys.GetKey(Key.LeftShift) || keys.GetKey(Key.RightShift);
+        if (Joystick is { IsAlive: true } stick && stick.Value.LengthSquared() > input.LengthSquared())
+        {
+            input = stick.Value;
+            if (input.LengthSquared() > 1)
+                input = Vector2.Normalize(input);
+            run |= input.Length() >= JoystickRunThreshold;
+        }
+    }
+
+    Vector3 WorldDirection(Vector2 input)
+    {
+        if (input == Vector2.Zero)
+            return Vector3.Zero;
+        var view = View ?? Engine.Rendering.Main?.Transform;
+        Vector3 forward = -Vector3.UnitZ, right = Vector3.UnitX;
+        if (view is not null)
+        {
+            var f = view.Forward;
+            f.Y = 0;
+            if (f.LengthSquared() > 1e-6f)
+            {
+                forward = Vector3.Normalize(f);
+                right = new Vector3(-forward.Z, 0, forward.X);
+            }
+        }
+        var d = right * input.X + forward * input.Y;
+        var len = d.Length();
+        return len > 1e-6f ? d / len : Vector3.Zero;
+    }
+
+    void Face(Vector3 direction, float dt)
+    {
+        var want = MathF.Atan2(-direction.X, -direction.Z) * MathX.Rad2Deg;
+        var have = Transform.EulerAngles.Y;
+        var diff = want - have;
+        while (diff > 180)
+            diff -= 360;
+        while (diff < -180)
+            diff += 360;
+        var step = TurnSpeed * dt;
+        var yaw = MathF.Abs(diff) <= step ? want : have + MathF.Sign(diff) * step;
+        Transform.Rotation = MathX.Euler(0, yaw, 0);
+    }
+
+    void Feed()
+    {
+        if (Animator is not { IsAlive: true } a)
+            return;
+        a.SetFloat("Speed", CurrentSpeed);
+        var moving = CurrentSpeed > 0.05f;
+        a.SetBool("Walk", moving && !IsRunning);
+        a.SetBool("Run", moving && IsRunning);
+    }
+
+    Collider? FindBody()
+    {
+        found.Clear();
+        GameObject.GetComponentsInChildren(found);
+        for (var i = 0; i < found.Count; i++)
+            if (!found[i].IsTrigger)
+                return found[i];
+        return null;
+    }
+}
