@@ -128,12 +128,23 @@ public sealed class Transform
 
     public void Rotate(float x, float y, float z) => LocalRotation = localRotation * MathX.Euler(x, y, z);
 
-    public void LookAt(Vector3 target)
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    /// <summary>Turns forward towards the target, keeping up as close to <paramref name="worldUp"/> as it can.</summary>
+    public void LookAt(Vector3 target, Vector3 worldUp)
     {
         var dir = target - Position;
         if (dir.LengthSquared() < 1e-8f)
             return;
-        var m = Matrix4x4.CreateLookAt(Vector3.Zero, dir, Vector3.UnitY);
+        var n = Vector3.Normalize(dir);
+        var upHint = worldUp.LengthSquared() < 1e-8f ? Vector3.UnitY : Vector3.Normalize(worldUp);
+        // Looking along the up hint has no defined roll: looking straight down the top of the view
+        // points along -Z (the default forward), straight up along +Z.
+        if (MathF.Abs(Vector3.Dot(n, upHint)) > 0.9999f)
+            upHint = Vector3.Dot(n, Vector3.UnitY) < 0 ? -Vector3.UnitZ : Vector3.UnitZ;
+        if (MathF.Abs(Vector3.Dot(n, upHint)) > 0.9999f)
+            upHint = Vector3.UnitY;
+        var m = Matrix4x4.CreateLookAt(Vector3.Zero, dir, upHint);
         Matrix4x4.Invert(m, out var inv);
         Rotation = Quaternion.CreateFromRotationMatrix(inv);
     }

@@ -105,8 +105,8 @@ public sealed class SphereCollider : Collider
 }
 
 /// <summary>
-/// A capsule along the local Y axis; ray casts use its box. Its bounds are those of the capsule
-/// itself, so a body turning about its axis keeps its footprint (it never turns into a wall).
+/// A capsule along the local Y axis; ray casts meet its round caps. Its bounds are those of the
+/// capsule itself, so a body turning about its axis keeps its footprint (it never turns into a wall).
 /// </summary>
 public sealed class CapsuleCollider : Collider
 {
@@ -128,5 +128,13 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    public override float? Raycast(Ray ray, float maxDistance) => RaycastLocalBox(Transform, Center, LocalSize, ray, maxDistance);
+    public override float? Raycast(Ray ray, float maxDistance)
+    {
+        var half = MathF.Max(Height / 2 - Radius, 0f);
+        var a = Transform.TransformPoint(Center + new Vector3(0, half, 0));
+        var b = Transform.TransformPoint(Center - new Vector3(0, half, 0));
+        var s = Transform.LossyScale;
+        var t = CapsuleGeometry.Raycast(ray, a, b, Radius * MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)));
+        return t is float d && d <= maxDistance ? d : null;
+    }
 }

@@ -99,30 +99,55 @@ public sealed class PhysicsWorld
         var moved = Vector3.Zero;
         for (var axis = 0; axis < 3; axis++)
         {
-            var step = axis == 0 ? new Vector3(delta.X, 0, 0) : axis == 1 ? new Vector3(0, delta.Y, 0) : new Vector3(0, 0, delta.Z);
-            if (step == Vector3.Zero)
+            var s = Axis(delta, axis);
+            if (s == 0)
                 continue;
-            var tried = new Bounds(box.Center + moved + step, box.Extents);
-            if (!OverlapsSolid(tried, mover, out var blocker))
-            {
-                moved += step;
-                continue;
-            }
-            // Blocked: come up to the blocker's face instead of stopping short of it.
-            var at = new Bounds(box.Center + moved, box.Extents);
-            float gap = axis switch
-            {
-                0 => step.X > 0 ? blocker.Min.X - at.Max.X : blocker.Max.X - at.Min.X,
-                1 => step.Y > 0 ? blocker.Min.Y - at.Max.Y : blocker.Max.Y - at.Min.Y,
-                _ => step.Z > 0 ? blocker.Min.Z - at.Max.Z : blocker.Max.Z - at.Min.Z,
-            };
-            var s = axis == 0 ? step.X : axis == 1 ? step.Y : step.Z;
-            // Only a gap in the direction of travel and shorter than the step is closed.
-            if (MathF.Sign(gap) == MathF.Sign(s) && MathF.Abs(gap) < MathF.Abs(s))
-                moved += axis == 0 ? new Vector3(gap, 0, 0) : axis == 1 ? new Vector3(0, gap, 0) : new Vector3(0, 0, gap);
+            var allowed = SweepAxis(mover, new Bounds(box.Center + moved, box.Extents), axis, s);
+            moved += AxisVector(axis, allowed);
         }
         return moved;
     }
+
+    /// <summary>
+    /// How far of <paramref name="s"/> the box can travel along one axis: the whole path is
+    /// checked, so a long step cannot jump over a thin wall. A blocker the box already overlaps
+    /// stops it going deeper but lets it get out.
+    /// </summary>
+    float SweepAxis(GameObject mover, Bounds at, int axis, float s)
+    {
+        var end = new Bounds(at.Center + AxisVector(axis, s), at.Extents);
+        var swept = Bounds.FromMinMax(Vector3.Min(at.Min, end.Min), Vector3.Max(at.Max, end.Max));
+        // Touching faces are not an overlap: a body resting on the floor can still slide along it.
+        var skin = new Vector3(ContactSkin);
+        var path = new Bounds(swept.Center, swept.Extents - skin);
+        var start = new Bounds(at.Center, at.Extents - skin);
+        var allowed = s;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsTrigger || !Live(c) || c.Transform.IsChildOf(mover.Transform))
+                continue;
+            var b = c.WorldBounds;
+            if (!b.Intersects(path))
+                continue;
+            if (b.Intersects(start))
+            {
+                if ((Axis(b.Center, axis) - Axis(at.Center, axis)) * s > 0)
+                    allowed = 0;
+                continue;
+            }
+            if (s > 0)
+                allowed = MathF.Min(allowed, MathF.Max(0, Axis(b.Min, axis) - Axis(at.Max, axis)));
+            else
+                allowed = MathF.Max(allowed, MathF.Min(0, Axis(b.Max, axis) - Axis(at.Min, axis)));
+        }
+        return allowed;
+    }
+
+    static float Axis(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
+
+    static Vector3 AxisVector(int axis, float length) =>
+        axis == 0 ? new Vector3(length, 0, 0) : axis == 1 ? new Vector3(0, length, 0) : new Vector3(0, 0, length);
 
     internal void Step(float dt)
     {
