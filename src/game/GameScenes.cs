@@ -8,6 +8,9 @@ public static class GameScenes
 
     public static IEnumerable<SceneDefinition> All()
     {
+        yield return new Scenes.SplashScene();
+        yield return new Scenes.MainMenuScene();
+        yield return new Scenes.LevelSelectionScene();
         yield return new Scenes.GamePlayScene();
     }
 

@@ -21,7 +21,7 @@ public sealed class GamePlayScene : SceneDefinition
 
         var canvas = Ui.Canvas("Canvas");
         var activity = PlayerPrefs.GetInt(PlayerPrefsManager.ActivityKey);
-        Ui.OverlayLabel(canvas, "ActivityLabel", new UiRect(340, 40, 600, 70), "Activity " + activity, Ui.TitleSize);
+        Ui.OverlayLabel(canvas, "ActivityLabel", new UiRect(340, 40, 600, 70), "Activity " + (activity + 1), Ui.TitleSize);
         Ui.OverlayLabel(canvas, "ActivityName", new UiRect(340, 110, 600, 40), StoryActivities.Name(activity), Ui.BodySize + 4);
         Ui.Button(canvas, "MainMenuButton", new UiRect(40, 620, 240, 64), "Main Menu", () =>
         {

@@ -32,6 +32,9 @@ public sealed class LevelSelection : Behaviour
     public GameObject? loading;
     public Slider? sliderBar;
 
+    /// <summary>The load of the gameplay scene once the wait after a level press is over.</summary>
+    internal AsyncOperation? load;
+
     protected override void Awake()
     {
         instance = this;
@@ -70,7 +73,8 @@ public sealed class LevelSelection : Behaviour
     IEnumerator LoadGamePlay()
     {
         yield return new WaitForSeconds(PlayWaitSeconds);
-        yield return SceneLoading.Load(GameScene, sliderBar, LoaderActivation.AfterFirstProgress);
+        load = SceneLoading.Begin(GameScene, LoaderActivation.AfterFirstProgress);
+        yield return SceneLoading.Follow(load, sliderBar, LoaderActivation.AfterFirstProgress);
     }
 
     public void Back()

@@ -17,6 +17,9 @@ public sealed class MenuManager : Behaviour
     public GameObject? sounon;
     public GameObject? soundoff;
 
+    /// <summary>The load of the level selection once Play started it.</summary>
+    internal AsyncOperation? load;
+
     protected override void Start()
     {
         Time.TimeScale = 1f;
@@ -32,7 +35,8 @@ public sealed class MenuManager : Behaviour
     {
         SoundManager.Click();
         loading?.SetActive(true);
-        StartCoroutine(SceneLoading.Load(PlayScene, sliderBar, LoaderActivation.AtOnce));
+        load = SceneLoading.Begin(PlayScene, LoaderActivation.AtOnce);
+        StartCoroutine(SceneLoading.Follow(load, sliderBar, LoaderActivation.AtOnce));
     }
 
     public void MoreGames() => OpenLink(MoregameLink);

@@ -19,12 +19,20 @@ public static class SceneLoading
     /// <summary>Load progress is shown as progress / 0.99, clamped to 0..1.</summary>
     public const float ProgressScale = 0.99f;
 
-    public static IEnumerator Load(string sceneName, Slider? bar, LoaderActivation activation)
+    /// <summary>Starts the asynchronous load, its activation held back unless <paramref name="activation"/> allows it at once.</summary>
+    public static AsyncOperation? Begin(string sceneName, LoaderActivation activation)
     {
         var op = SceneManager.LoadSceneAsync(sceneName);
+        if (op is not null)
+            op.AllowSceneActivation = activation == LoaderActivation.AtOnce;
+        return op;
+    }
+
+    /// <summary>Once a frame until the load is done: fills the bar and lets the scene in as <paramref name="activation"/> says.</summary>
+    public static IEnumerator Follow(AsyncOperation? op, Slider? bar, LoaderActivation activation)
+    {
         if (op is null)
             yield break;
-        op.AllowSceneActivation = activation == LoaderActivation.AtOnce;
         var frame = 0;
         while (!op.IsDone)
         {

@@ -11,6 +11,9 @@ public sealed class Splash : Behaviour
     public GameObject? loading;
     public Slider? slider;
 
+    /// <summary>The load of the main menu once it has started.</summary>
+    internal AsyncOperation? load;
+
     protected override void Start()
     {
         Application.KeepScreenOn(true);
@@ -26,6 +29,7 @@ public sealed class Splash : Behaviour
     public void Load()
     {
         loading?.SetActive(true);
-        StartCoroutine(SceneLoading.Load(NextScene, slider, LoaderActivation.FromSecondFrame));
+        load = SceneLoading.Begin(NextScene, LoaderActivation.FromSecondFrame);
+        StartCoroutine(SceneLoading.Follow(load, slider, LoaderActivation.FromSecondFrame));
     }
 }

@@ -15,7 +15,14 @@ public sealed class InputState
     bool cursorVisible = true;
     bool cursorLocked;
 
-    public InputState(IInputDevice device) => this.device = device;
+    // Made once: a lambda over the frame state would be a new delegate every frame.
+    readonly Predicate<Key> releasedThisFrame;
+
+    public InputState(IInputDevice device)
+    {
+        this.device = device;
+        releasedThisFrame = k => !current.KeysDown.Contains(k);
+    }
 
     public IInputDevice Device => device;
     public Vector2 MousePosition => current.Pointer;
@@ -87,7 +94,8 @@ public sealed class InputState
         device.Poll(frameNumber, current);
         MousePressedThisFrame = current.MouseDown && !previousMouse;
         MouseReleasedThisFrame = !current.MouseDown && previousMouse;
-        suppressed.RemoveWhere(k => !current.KeysDown.Contains(k));
+        if (suppressed.Count > 0)
+            suppressed.RemoveWhere(releasedThisFrame);
         InputString = current.Typed.Length == 0 ? "" : current.Typed.ToString();
     }
 

@@ -165,4 +165,19 @@ public static class Ui
         img.RaycastTarget = false;
         return img;
     }
+
+    /// <summary>
+    /// A loading screen over everything: a dimmer, a panel with a title, a hint line and a bar.
+    /// Starts hidden; the screen's loader shows it and fills the bar.
+    /// </summary>
+    public static GameObject LoadingPanel(GameObject canvas, string name, string hint, out Slider bar)
+    {
+        var root = Dimmer(canvas, name, 0.55f);
+        var panel = Panel(root, "Panel", UiRect.Centered(640, 360, 560, 250), "Loading...");
+        panel.AddComponent<UiPop>();
+        Label(panel, "Hint", new UiRect(30, 86, 500, 60), hint, BodySize, Palette.TextDark, wrap: true);
+        bar = Bar(panel, "Bar", new UiRect(40, 170, 480, 30), Palette.Primary);
+        root.SetActive(false);
+        return root;
+    }
 }

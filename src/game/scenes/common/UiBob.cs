@@ -1,0 +1,27 @@
+namespace SchoolDay.Game.Scenes.Common;
+
+/// <summary>Moves an interface element gently up and down (markers, hints).</summary>
+public sealed class UiBob : Behaviour
+{
+    public float Amplitude = 6f;
+    public float Period = 1.2f;
+
+    RectTransform? rect;
+    UiRect home;
+    float t;
+
+    protected override void Awake()
+    {
+        rect = GetComponent<RectTransform>();
+        if (rect is not null)
+            home = rect.Rect;
+    }
+
+    protected override void Update()
+    {
+        if (rect is null)
+            return;
+        t += Time.UnscaledDeltaTime;
+        rect.Rect = home.Offset(0, MathF.Sin(t * 2 * MathF.PI / Period) * Amplitude);
+    }
+}
