@@ -12,6 +12,10 @@ public static class GameScenes
         yield return new Scenes.MainMenuScene();
         yield return new Scenes.LevelSelectionScene();
         yield return new Scenes.GamePlayScene();
+        yield return new Scenes.Cafe.CafeMenuScene();
+        yield return new Scenes.Cafe.CareerMapScene();
+        yield return new Scenes.Cafe.ShopScene();
+        yield return new Scenes.Cafe.CoinPackScene();
     }
 
     public static void RegisterAll(Engine engine)

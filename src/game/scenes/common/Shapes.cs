@@ -56,6 +56,18 @@ public static class Shapes
     public static GameObject Cylinder(GameObject? parent, string name, Vector3 position, float diameter, float height, Color color, bool solid = false) =>
         Mesh(parent, name, PrimitiveMesh.Cylinder, position, new Vector3(diameter, height, diameter), color, solid);
 
+    /// <summary>Text in the world, facing the camera; <paramref name="size"/> is the line height in world units.</summary>
+    public static TextMesh Text(GameObject? parent, string name, Vector3 position, string text, float size, Color? color = null, bool outline = false)
+    {
+        var go = Empty(parent, name, position);
+        var t = go.AddComponent<TextMesh>();
+        t.Text = text;
+        t.CharacterSize = size;
+        t.Color = color ?? Palette.TextDark;
+        t.Outline = outline;
+        return t;
+    }
+
     /// <summary>A trigger volume (invisible) of the given size.</summary>
     public static GameObject Zone(GameObject? parent, string name, Vector3 position, Vector3 size)
     {

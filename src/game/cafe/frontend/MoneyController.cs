@@ -1,0 +1,54 @@
+using System.Collections;
+using System.Globalization;
+using SchoolDay.Game.Cafe.Round;
+
+namespace SchoolDay.Game.Cafe.Frontend;
+
+/// <summary>The coin packs: each tap on a pack adds its coins to the wallet and reloads the screen.</summary>
+public sealed class MoneyController : TapScreen
+{
+    /// <summary>Sound of a pack being added.</summary>
+    public AudioClip? coinsCheckout;
+
+    /// <summary>Click sound of the back button.</summary>
+    public AudioClip? tapSfx;
+
+    /// <summary>Shows the wallet.</summary>
+    public GameObject? playerMoney;
+
+    /// <summary>Working copy of the wallet.</summary>
+    public int availableMoney;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        availableMoney = PlayerPrefs.GetInt(CafeKeys.PlayerMoney);
+        var text = playerMoney?.GetComponent<TextMesh>();
+        if (text is not null)
+            text.Text = "Coins: " + availableMoney.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>Coins a pack adds, by its object name; 0 for anything that is not a pack.</summary>
+    public static int coinsOf(string packName) => packName switch
+    {
+        "coinPack-1" => 250,
+        "coinPack-2" => 600,
+        "coinPack-3" => 1500,
+        _ => 0,
+    };
+
+    protected override IEnumerator? onButton(GameObject hit)
+    {
+        Log.Info(hit.Name);
+        var coins = coinsOf(hit.Name);
+        if (coins > 0)
+        {
+            StartCoroutine(animateButton(hit));
+            availableMoney += coins;
+            PlayerPrefs.SetInt(CafeKeys.PlayerMoney, availableMoney);
+            playSfx(coinsCheckout);
+            return loadAfter(SceneManager.ActiveSceneName, 1.5f);
+        }
+        return hit.Name == "BackButton" ? leaveFor("Menu-kp", hit, tapSfx) : null;
+    }
+}

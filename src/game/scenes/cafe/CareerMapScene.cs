@@ -1,0 +1,109 @@
+using SchoolDay.Game.Cafe.Frontend;
+using SchoolDay.Game.Cafe.Round;
+using SchoolDay.Game.Scenes.Common;
+
+namespace SchoolDay.Game.Scenes.Cafe;
+
+/// <summary>The career map: 24 levels on three pages of eight, the page arrows and the way back to the menu.</summary>
+public sealed class CareerMapScene : SceneDefinition
+{
+    public const string SceneName = "LevelSelection-kp";
+
+    /// <summary>One career level: money goal, seconds, product numbers (from 1), candy, and the prize in coins.</summary>
+    public readonly record struct Level(int Goal, int Seconds, int[] Products, bool Candy, int Prize);
+
+    /// <summary>The levels in order of play; level n is entry n − 1. Goals rise faster than the time.</summary>
+    public static readonly Level[] Levels =
+    {
+        new(200, 120, new[] { 1 }, false, 100),
+        new(300, 120, new[] { 1, 2 }, false, 110),
+        new(400, 130, new[] { 1, 2 }, false, 120),
+        new(500, 140, new[] { 1, 2, 3 }, false, 130),
+        new(600, 150, new[] { 1, 2, 3 }, true, 140),
+        new(700, 150, new[] { 2, 3 }, true, 150),
+        new(800, 160, new[] { 1, 2, 3, 4 }, true, 160),
+        new(900, 170, new[] { 1, 2, 3, 4 }, false, 180),
+        new(1000, 180, new[] { 2, 3, 4 }, true, 200),
+        new(1100, 180, new[] { 1, 2, 3, 4 }, true, 210),
+        new(1200, 190, new[] { 1, 3, 4 }, false, 220),
+        new(1350, 200, new[] { 1, 2, 3, 4 }, true, 230),
+        new(1500, 210, new[] { 2, 3, 4 }, true, 240),
+        new(1650, 220, new[] { 1, 2, 3, 4 }, false, 250),
+        new(1800, 230, new[] { 1, 2, 3, 4 }, true, 270),
+        new(2000, 240, new[] { 3, 4 }, false, 290),
+        new(2200, 250, new[] { 1, 2, 3, 4 }, true, 300),
+        new(2400, 260, new[] { 1, 2, 3, 4 }, false, 320),
+        new(2600, 270, new[] { 2, 3, 4 }, true, 340),
+        new(2800, 280, new[] { 1, 2, 3, 4 }, false, 360),
+        new(3000, 290, new[] { 1, 2, 3, 4 }, true, 380),
+        new(3300, 300, new[] { 2, 3, 4 }, false, 400),
+        new(3600, 300, new[] { 1, 2, 3, 4 }, false, 450),
+        new(4000, 300, new[] { 1, 2, 3, 4 }, false, 500),
+    };
+
+    public const int LevelsPerPage = 8;
+    const float PageWidth = 20f;
+    static readonly Vector3 ItemSize = new(3.1f, 2.5f, 0.4f);
+    static readonly Texture Tile = TileTexture();
+
+    public override string Name => SceneName;
+
+    public override void Build(Engine engine)
+    {
+        CafeDecor.Room(engine);
+        Shapes.Text(null, "Title", new Vector3(0, 5.4f, 0), "Career", CafeDecor.TitleText, CafeDecor.DarkWood);
+
+        var holder = Shapes.Empty(null, "MasterHolder", Vector3.Zero);
+        for (var i = 0; i < Levels.Length; i++)
+            LevelItem(holder, i);
+
+        CafeDecor.Button(null, "ArrowNext", new Vector3(8.6f, 1.0f, 0.6f), new Vector3(1.3f, 1.6f, 0.4f), Palette.Secondary, ">", CafeDecor.ButtonText * 1.4f);
+        CafeDecor.Button(null, "ArrowPrev", new Vector3(-8.6f, 1.0f, 0.6f), new Vector3(1.3f, 1.6f, 0.4f), Palette.Secondary, "<", CafeDecor.ButtonText * 1.4f);
+
+        var back = CafeDecor.Button(null, "BackButton", new Vector3(-7.9f, 6.0f, 0.5f), new Vector3(3.0f, 0.9f, 0.4f), Palette.Primary, "< Menu", CafeDecor.SmallText * 1.2f);
+        var backKey = back.AddComponent<BackButton>();
+        backKey.backTo = CafeMenuScene.SceneName;
+        backKey.menuClickSfx = Sounds.Click;
+        CafeDecor.SfxSource(back);
+
+        var controller = new GameObject("CareerMapManager");
+        var map = controller.AddComponent<CareerMapManager>();
+        map.masterHolder = holder;
+        map.masterHolderX = holder.Transform.Position.X;
+        map.transitionAmount = PageWidth;
+        map.totalButtonHolders = (Levels.Length + LevelsPerPage - 1) / LevelsPerPage;
+        map.menuTap = Sounds.Click;
+        CafeDecor.SfxSource(controller);
+    }
+
+    static void LevelItem(GameObject holder, int index)
+    {
+        var level = Levels[index];
+        var page = index / LevelsPerPage;
+        var slot = index % LevelsPerPage;
+        var x = page * PageWidth + (slot % 4 - 1.5f) * 3.7f;
+        var y = slot < 4 ? 2.55f : -0.75f;
+        var item = Shapes.Box(holder, "Level-" + (index + 1), new Vector3(x, y, 0.3f), ItemSize, Color.White, solid: true);
+        item.Tag = CareerMapManager.LevelItemTag;
+        item.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("LevelTile", Color.White) { Texture = Tile };
+        var label = Shapes.Text(item, "Label", new Vector3(0, 0.12f, 0.5f + 0.3f / ItemSize.Z), "", CafeDecor.ButtonText * 1.5f, Palette.TextDark);
+        Shapes.Text(item, "Goal", new Vector3(0, -0.3f, 0.5f + 0.3f / ItemSize.Z), "Goal $" + level.Goal, CafeDecor.SmallText, CafeDecor.DarkWood);
+        var pulse = item.AddComponent<HeartBeatAnimationEffect>();
+        pulse.Enabled = false;
+        var setup = item.AddComponent<CareerLevelSetup>();
+        setup.label = label.GameObject;
+        setup.levelID = index + 1;
+        setup.levelPrize = level.Prize;
+        setup.careerGoalBallance = level.Goal;
+        setup.careerAvailableTime = level.Seconds;
+        setup.canUseCandy = level.Candy;
+        setup.availableProducts = new List<int>(level.Products);
+    }
+
+    /// <summary>A cream card with a wooden frame; the tile's colour tints it (half transparent when locked).</summary>
+    static Texture TileTexture() => Texture.Generate("LevelTile", 64, 64, (x, y) =>
+    {
+        var edge = Math.Min(Math.Min(x, 63 - x), Math.Min(y, 63 - y));
+        return edge < 4 ? CafeDecor.Wood : edge < 6 ? CafeDecor.DarkWood : CafeDecor.Cream;
+    });
+}

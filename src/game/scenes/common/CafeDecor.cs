@@ -1,0 +1,74 @@
+namespace SchoolDay.Game.Scenes.Common;
+
+/// <summary>
+/// The cafe's own look (wood and cream) for the screens around a round: the room seen from the
+/// front, 3D tap buttons with a darker lower edge and a label, and the coin badge.
+/// </summary>
+public static class CafeDecor
+{
+    public static readonly Color Cream = Color.Hex("#FFF1DC");
+    public static readonly Color Wall = Color.Hex("#F6E3C6");
+    public static readonly Color Wood = Color.Hex("#B9804F");
+    public static readonly Color DarkWood = Color.Hex("#7A4E2D");
+    public static readonly Color Floor = Color.Hex("#9C6A42");
+    public static readonly Color Board = Color.Hex("#35524A");
+
+    /// <summary>Line heights of world text at the screens' camera distance (about 56 px per unit).</summary>
+    public const float TitleText = 0.95f;
+    public const float ButtonText = 0.5f;
+    public const float SmallText = 0.34f;
+
+    /// <summary>The camera, the light, and the cafe wall behind the buttons (the wall's face is at z = -1).</summary>
+    public static Camera Room(Engine engine)
+    {
+        var cam = Shapes.Camera("Main Camera", new Vector3(0, 1.2f, 11f), Vector3.Zero);
+        cam.FieldOfView = 60f;
+        Shapes.Sun(engine, new Vector3(-40, -25, 0));
+        var room = Shapes.Empty(null, "Room", Vector3.Zero);
+        Shapes.Box(room, "Wall", new Vector3(0, 2, -1.5f), new Vector3(30, 14, 1), Wall);
+        Shapes.Box(room, "Wainscot", new Vector3(0, -3.4f, -0.9f), new Vector3(30, 3.2f, 0.3f), Wood);
+        Shapes.Box(room, "Rail", new Vector3(0, -1.75f, -0.7f), new Vector3(30, 0.22f, 0.4f), DarkWood);
+        Shapes.Box(room, "Floor", new Vector3(0, -5.2f, 3), new Vector3(30, 0.4f, 10), Floor);
+        // Hanging lamps and a shelf of cups so the wall reads as a cafe at a glance.
+        for (var i = -1; i <= 1; i += 2)
+        {
+            Shapes.Box(room, "LampCord", new Vector3(i * 6.2f, 7.2f, -0.6f), new Vector3(0.05f, 1.6f, 0.05f), DarkWood);
+            Shapes.Mesh(room, "Lamp", PrimitiveMesh.Cone, new Vector3(i * 6.2f, 6.2f, -0.6f), new Vector3(0.9f, 0.6f, 0.9f), Palette.Accent);
+        }
+        Shapes.Box(room, "Shelf", new Vector3(-6.6f, 4.3f, -0.8f), new Vector3(3.6f, 0.14f, 0.6f), DarkWood);
+        for (var i = 0; i < 3; i++)
+            Shapes.Cylinder(room, "Cup", new Vector3(-7.8f + i * 1.2f, 4.65f, -0.8f), 0.5f, 0.6f, i == 1 ? Palette.Secondary : Cream);
+        Shapes.Box(room, "Plant", new Vector3(6.9f, 4.7f, -0.8f), new Vector3(0.7f, 0.9f, 0.5f), Palette.Success);
+        Shapes.Box(room, "Pot", new Vector3(6.9f, 4.1f, -0.8f), new Vector3(0.6f, 0.5f, 0.5f), Palette.Primary);
+        Shapes.Box(room, "Shelf", new Vector3(6.6f, 3.8f, -0.8f), new Vector3(3.6f, 0.14f, 0.6f), DarkWood);
+        return cam;
+    }
+
+    /// <summary>
+    /// A tap button: a box with a box tap volume under its own name, a darker lower edge and a
+    /// white outlined label in front. Children scale with it, so the press animation moves them all.
+    /// </summary>
+    public static GameObject Button(GameObject? parent, string name, Vector3 position, Vector3 size, Color face, string label, float textSize = ButtonText, Color? textColor = null)
+    {
+        var b = Shapes.Box(parent, name, position, size, face, solid: true);
+        Shapes.Box(b, "Edge", new Vector3(0, -0.5f, -0.1f), new Vector3(1.02f, 0.16f, 0.9f), face.Scaled(0.72f));
+        if (label.Length > 0)
+            Shapes.Text(b, "Label", new Vector3(0, 0, 0.5f + 0.3f / size.Z), label, textSize, textColor ?? Palette.TextLight, outline: textColor is null);
+        return b;
+    }
+
+    /// <summary>The coin counter: a cream pill with a coin; returns the object whose text shows the amount.</summary>
+    public static GameObject CoinBadge(GameObject? parent, Vector3 position, float width = 4.4f)
+    {
+        var badge = Shapes.Box(parent, "CoinBadge", position, new Vector3(width, 0.9f, 0.3f), Cream);
+        var coin = Shapes.Cylinder(null, "Coin", position + new Vector3(-width / 2 + 0.5f, 0, 0.25f), 0.7f, 0.12f, Palette.Accent);
+        coin.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        coin.Transform.SetParent(badge.Transform, true);
+        var text = Shapes.Text(null, "PlayerMoney", position + new Vector3(0.3f, 0, 0.4f), "Coins: 0", 0.42f, Palette.TextDark);
+        text.Transform.SetParent(badge.Transform, true);
+        return text.GameObject;
+    }
+
+    /// <summary>A sound source for a screen controller's clicks.</summary>
+    public static AudioSource SfxSource(GameObject go) => go.AddComponent<AudioSource>();
+}
