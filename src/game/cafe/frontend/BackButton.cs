@@ -51,7 +51,7 @@ public sealed class BackButton : Behaviour
         SceneManager.LoadScene(backTo);
     }
 
-    public void playSFX(AudioClip? _sfx) => ScreenTap.Click(sfxSource, _sfx);
+    public void playSFX(AudioClip? _sfx) => RoundSfx.play(sfxSource, _sfx);
 
     /// <summary>A one-step swell; the scene is left right after, so it is not undone.</summary>
     public void makeButtonBigger(GameObject _objectHit)

@@ -130,7 +130,7 @@ public sealed class CareerMapManager : TapScreen
         {
             t += Time.DeltaTime * speed;
             var p = holder.Position;
-            holder.Position = new Vector3(ScreenTap.SmoothStep(masterHolderX, masterHolderX - amount * dir, t), p.Y, p.Z);
+            holder.Position = new Vector3(RoundSfx.smooth(masterHolderX, masterHolderX - amount * dir, t), p.Y, p.Z);
             yield return null;
         }
         masterHolderX -= amount * dir;

@@ -33,7 +33,7 @@ public sealed class MenuController : TapScreen
         {
             case "Button-01":
                 scene = "Game-kp";
-                mode = CafeKeys.FreePlay;
+                mode = CafeKeys.Freeplay;
                 break;
             case "Button-02":
                 scene = "LevelSelection-kp";

@@ -48,9 +48,6 @@ public static class ScreenTap
         return Physics.Raycast(ray, out hit);
     }
 
-    /// <summary>a + (b − a)·s with s the smooth step of t clamped to 0..1.</summary>
-    public static float SmoothStep(float a, float b, float t) => a + (b - a) * MathX.SmoothStep(t);
-
     /// <summary>
     /// The press animation: x and y grow to 1.1 times and shrink back, each half at
     /// <paramref name="speed"/> progress per second; z is left alone. The first step runs at once.
@@ -63,25 +60,15 @@ public static class ScreenTap
         while (t <= 1f)
         {
             t += Time.DeltaTime * speed;
-            button.LocalScale = new Vector3(SmoothStep(start.X, target.X, t), SmoothStep(start.Y, target.Y, t), button.LocalScale.Z);
+            button.LocalScale = new Vector3(RoundSfx.smooth(start.X, target.X, t), RoundSfx.smooth(start.Y, target.Y, t), button.LocalScale.Z);
             yield return null;
         }
         var r = 0f;
         while (r <= 1f)
         {
             r += Time.DeltaTime * speed;
-            button.LocalScale = new Vector3(SmoothStep(target.X, start.X, r), SmoothStep(target.Y, start.Y, r), button.LocalScale.Z);
+            button.LocalScale = new Vector3(RoundSfx.smooth(target.X, start.X, r), RoundSfx.smooth(target.Y, start.Y, r), button.LocalScale.Z);
             yield return null;
         }
-    }
-
-    /// <summary>The click rule: the clip is set on the source, which starts only if it is not already playing.</summary>
-    public static void Click(AudioSource? source, AudioClip? clip)
-    {
-        if (source is null)
-            return;
-        source.Clip = clip;
-        if (!source.IsPlaying)
-            source.Play();
     }
 }

@@ -81,5 +81,5 @@ public abstract class TapScreen : Behaviour
     }
 
     /// <summary>The click sound on this object's own source.</summary>
-    public void playSfx(AudioClip? _clip) => ScreenTap.Click(sfxSource, _clip);
+    public void playSfx(AudioClip? _clip) => RoundSfx.play(sfxSource, _clip);
 }

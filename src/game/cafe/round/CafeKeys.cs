@@ -1,39 +1,56 @@
-using System.Globalization;
-
 namespace SchoolDay.Game.Cafe.Round;
 
-/// <summary>The preference keys of the Cafe game; nothing else of it outlives a scene.</summary>
+/// <summary>
+/// The preference keys of the Cafe game: the coin wallet, the mode of the next round, the chosen
+/// career level, career progress and the shop upgrades. They share nothing with the Story keys.
+/// </summary>
 public static class CafeKeys
 {
-    /// <summary>The coin wallet.</summary>
+    /// <summary>int: the coin wallet; only the career prize reaches it from a round.</summary>
     public const string PlayerMoney = "PlayerMoney";
 
-    /// <summary>Mode of the round about to be played: <see cref="Career"/> or <see cref="FreePlay"/>.</summary>
+    /// <summary>string: "CAREER" or "FREEPLAY"; a missing key plays as free play.</summary>
     public const string GameMode = "gameMode";
 
     public const string Career = "CAREER";
-    public const string FreePlay = "FREEPLAY";
+    public const string Freeplay = "FREEPLAY";
 
+    /// <summary>int: number (from 1) of the career level being played.</summary>
     public const string CareerLevelID = "careerLevelID";
+
+    /// <summary>int: coins paid into the wallet on every win of the level.</summary>
     public const string CareerPrize = "careerPrize";
+
+    /// <summary>int: money the career round must make.</summary>
     public const string CareerGoalBallance = "careerGoalBallance";
+
+    /// <summary>int: seconds of a career round.</summary>
     public const string CareerAvailableTime = "careerAvailableTime";
 
-    /// <summary>1 when candy may be used in the career round.</summary>
+    /// <summary>int: 1 when candy may be used in the career round.</summary>
     public const string CanUseCandy = "canUseCandy";
 
-    /// <summary>How many "careerProduct_" keys are valid for the current level.</summary>
+    /// <summary>int: how many "careerProduct_" keys are valid for the current level.</summary>
     public const string AvailableProducts = "availableProducts";
 
-    /// <summary>Number of career levels beaten.</summary>
+    /// <summary>Prefix of the level's products (numbered from 1): "careerProduct_0", "careerProduct_1", ...</summary>
+    public const string CareerProductPrefix = "careerProduct_";
+
+    /// <summary>int: number of career levels beaten.</summary>
     public const string UserLevelAdvance = "userLevelAdvance";
 
-    public const string CareerProductPrefix = "careerProduct_";
+    /// <summary>Prefix of the shop upgrades owned (1 = owned): "shopItem-1", "shopItem-2", "shopItem-3".</summary>
     public const string ShopItemPrefix = "shopItem-";
 
-    /// <summary>Entry <paramref name="n"/> (from 0) of the level's product list, a product number from 1.</summary>
-    public static string CareerProduct(int n) => CareerProductPrefix + n.ToString(CultureInfo.InvariantCulture);
+    static readonly string[] shopItemKeys = { ShopItemPrefix + "1", ShopItemPrefix + "2", ShopItemPrefix + "3" };
 
-    /// <summary>1 when the shop upgrade with this index (1, 2, 3) is owned.</summary>
-    public static string ShopItem(int index) => ShopItemPrefix + index.ToString(CultureInfo.InvariantCulture);
+    /// <summary>"careerProduct_" followed by n in decimal.</summary>
+    public static string CareerProduct(int n) => CareerProductPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>"shopItem-" followed by n in decimal (built once for the game's three items).</summary>
+    public static string ShopItem(int n) =>
+        n >= 1 && n <= shopItemKeys.Length ? shopItemKeys[n - 1] : ShopItemPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>Only the value 1 counts as owned.</summary>
+    public static bool OwnsShopItem(int n) => PlayerPrefs.GetInt(ShopItem(n)) == 1;
 }

@@ -2,19 +2,18 @@ using System.Collections;
 
 namespace SchoolDay.Game.Cafe.Round;
 
-/// <summary>A heart-beat pulse: the object grows and shrinks in a loop, always from its first-frame size.</summary>
+/// <summary>A heart-beat pulse: the object grows a little and shrinks back, over and over, always from its first size.</summary>
 public sealed class HeartBeatAnimationEffect : Behaviour
 {
-    /// <summary>Size factor at the top of a beat.</summary>
     public float intensity = 1.1f;
-
-    /// <summary>Speed factor of a beat.</summary>
-    public float animSpeed = 1f;
-
-    /// <summary>A new beat may start.</summary>
+    public float animSpeed = 1.0f;
     public bool animationFlag;
+    public float startScaleX;
+    public float startScaleY;
+    public float endScaleX;
+    public float endScaleY;
 
-    public float startScaleX, startScaleY, endScaleX, endScaleY;
+    static readonly WaitForSeconds beatPause = new(0.1f);
 
     protected override void Start()
     {
@@ -34,34 +33,38 @@ public sealed class HeartBeatAnimationEffect : Behaviour
         StartCoroutine(animatePulse(GameObject));
     }
 
-    public IEnumerator animatePulse(GameObject _btn)
+    IEnumerator animatePulse(GameObject _btn)
     {
-        var t = _btn.Transform;
-        yield return new WaitForSeconds(0.1f);
-        var u = 0f;
-        do
+        yield return beatPause;
+        var t = 0f;
+        var first = true;
+        while (first || t <= 1)
         {
-            u += Time.DeltaTime * 5.5f * animSpeed;
-            t.LocalScale = new Vector3(Step(startScaleX, endScaleX, u), Step(startScaleY, endScaleY, u), t.LocalScale.Z);
+            first = false;
+            t += Time.DeltaTime * 5.5f * animSpeed;
+            setScale(_btn, RoundSfx.smooth(startScaleX, endScaleX, t), RoundSfx.smooth(startScaleY, endScaleY, t));
             yield return null;
         }
-        while (u <= 1f);
-        if (t.LocalScale.X >= endScaleX)
+        if (_btn.Transform.LocalScale.X >= endScaleX - 1e-5f)
         {
             var r = 0f;
-            while (r <= 1f)
+            while (r <= 1)
             {
-                r += Time.DeltaTime * 2f * animSpeed;
-                t.LocalScale = new Vector3(Step(endScaleX, startScaleX, r), Step(endScaleY, startScaleY, r), t.LocalScale.Z);
+                r += Time.DeltaTime * 2 * animSpeed;
+                setScale(_btn, RoundSfx.smooth(endScaleX, startScaleX, r), RoundSfx.smooth(endScaleY, startScaleY, r));
                 yield return null;
             }
         }
-        if (t.LocalScale.X <= startScaleX)
+        if (_btn.Transform.LocalScale.X <= startScaleX + 1e-5f)
         {
-            yield return new WaitForSeconds(0.1f);
+            yield return beatPause;
             animationFlag = true;
         }
     }
 
-    static float Step(float a, float b, float u) => a + (b - a) * MathX.SmoothStep(u);
+    static void setScale(GameObject go, float x, float y)
+    {
+        var s = go.Transform.LocalScale;
+        go.Transform.LocalScale = new Vector3(x, y, s.Z);
+    }
 }
