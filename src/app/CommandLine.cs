@@ -1,0 +1,79 @@
+using System.CommandLine;
+
+namespace SchoolDay.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record RunOptions
+{
+    public string? Scene { get; init; }
+    public bool ListScenes { get; init; }
+    public string? DataDirectory { get; init; }
+    public int? Seed { get; init; }
+    public bool Headless { get; init; }
+    public int? Frames { get; init; }
+    public float? FixedDelta { get; init; }
+    public string? InputScript { get; init; }
+    public string? DumpPath { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool ResetProgress { get; init; }
+}
+
+/// <summary>The options of the game's executable, with their help texts.</summary>
+public static class AppCommandLine
+{
+    public static RootCommand Build(Func<RunOptions, int> run)
+    {
+        var scene = new Option<string>("--scene") { Description = "Start in this scene instead of \"Splash\".", HelpName = "NAME" };
+        var listScenes = new Option<bool>("--list-scenes") { Description = "Print the names of the game's scenes and exit." };
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, settings and the log (default: $XDG_DATA_HOME/SchoolDay or ~/.local/share/SchoolDay).", HelpName = "DIR" };
+        var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers so that a run can be repeated.", HelpName = "N" };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window or sound (null renderer and audio)." };
+        var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", HelpName = "N" };
+        var fixedDt = new Option<float?>("--fixed-dt") { Description = "Seconds each frame advances (headless default 1/60; with a window, the real frame time).", HelpName = "S" };
+        var input = new Option<string>("--input") { Description = "Replay timed input from FILE: lines 'FRAME down|move|up|tap X Y', 'FRAME key|keydown|keyup NAME', 'FRAME type TEXT' in 1280x720 coordinates.", HelpName = "FILE" };
+        var dump = new Option<string>("--dump") { Description = "At the end, write the active scene, its objects, visible interface and preferences as JSON to FILE.", HelpName = "FILE" };
+        var screenshot = new Option<string>("--screenshot") { Description = "With a window, write a PNG of the last frame to FILE.", HelpName = "FILE" };
+        var reset = new Option<bool>("--reset-progress") { Description = "Move the saved progress aside (kept as a timestamped backup) and start fresh." };
+
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 0)
+                r.AddError("--frames must be 0 or more.");
+        });
+        fixedDt.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<float?>() is float v && (!(v > 0) || !float.IsFinite(v)))
+                r.AddError("--fixed-dt must be a positive number of seconds.");
+        });
+
+        var root = new RootCommand("School Day: three casual games (the Story school day, the Cafe, the Word puzzle) under one front end.")
+        {
+            scene, listScenes, dataDir, seed, headless, frames, fixedDt, input, dump, screenshot, reset,
+        };
+        root.SetAction(parse => run(new RunOptions
+        {
+            Scene = parse.GetValue(scene),
+            ListScenes = parse.GetValue(listScenes),
+            DataDirectory = parse.GetValue(dataDir),
+            Seed = parse.GetValue(seed),
+            Headless = parse.GetValue(headless),
+            Frames = parse.GetValue(frames),
+            FixedDelta = parse.GetValue(fixedDt),
+            InputScript = parse.GetValue(input),
+            DumpPath = parse.GetValue(dump),
+            ScreenshotPath = parse.GetValue(screenshot),
+            ResetProgress = parse.GetValue(reset),
+        }));
+        return root;
+    }
+
+    /// <summary>$XDG_DATA_HOME/SchoolDay, or ~/.local/share/SchoolDay.</summary>
+    public static string DefaultDataDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(root, "SchoolDay");
+    }
+}

@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using SchoolDay.Desktop;
+using SchoolDay.Game;
+using SchoolDay.Platform;
+
+namespace SchoolDay.App;
+
+/// <summary>One run of the game as the command line asked: headless or in a window.</summary>
+public static class GameRun
+{
+    public const int UsageError = 2;
+
+    public static int Execute(RunOptions o)
+    {
+        if (o.ListScenes)
+        {
+            foreach (var s in GameScenes.All())
+                Console.WriteLine(s.Name);
+            return 0;
+        }
+
+        var dataDir = Path.GetFullPath(o.DataDirectory ?? AppCommandLine.DefaultDataDirectory());
+
+        InputScript? script = null;
+        if (o.InputScript is { } scriptPath)
+        {
+            try
+            {
+                script = InputScript.Load(scriptPath);
+            }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine($"[error] Input script '{scriptPath}' {e.Message}");
+                return UsageError;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"[error] Input script '{scriptPath}' could not be read: {e.Message}");
+                return UsageError;
+            }
+        }
+
+        string? backup = null;
+        if (o.ResetProgress)
+        {
+            Directory.CreateDirectory(dataDir);
+            backup = ProgressReset.MoveAside(dataDir, DateTime.Now);
+        }
+
+        DesktopHost? host = null;
+        Engine? engine = null;
+        try
+        {
+            var bootLog = new Logger { EchoToStdErr = true };
+            if (!o.Headless)
+            {
+                try
+                {
+                    host = DesktopHost.Open(bootLog);
+                }
+                catch (InvalidOperationException e)
+                {
+                    Console.Error.WriteLine($"[error] {e.Message} Run with --headless to play without a window.");
+                    return 1;
+                }
+            }
+
+            var scripted = script is not null ? new ScriptedInput() : null;
+            script?.ApplyTo(scripted!);
+            engine = new Engine(new EngineOptions
+            {
+                DataDirectory = dataDir,
+                Seed = o.Seed,
+                EchoLog = true,
+                LogFile = true,
+                InputDevice = scripted ?? (host is not null ? new RaylibInput() : (IInputDevice?)null),
+                AudioDevice = host is not null ? new RaylibAudio(bootLog) : null,
+                // Headless runs keep the engine's logging stand-in: no browser is started.
+                DeviceServices = host is not null ? new DesktopDeviceServices(() => Engine.Current.Log) : null,
+            });
+            if (host is not null)
+                ReplaceDevices(engine, host, scripted is not null);
+
+            if (backup is not null)
+                engine.Log.Info($"Progress reset: the earlier preferences were kept as {backup}.");
+            else if (o.ResetProgress)
+                engine.Log.Info("Progress reset: there was no saved progress.");
+
+            GameScenes.RegisterAll(engine);
+            var scene = o.Scene ?? GameScenes.First;
+            if (!engine.Scenes.IsRegistered(scene))
+            {
+                engine.Log.Error($"Scene '{scene}' is not a scene of this game. Scenes: {string.Join(", ", engine.Scenes.RegisteredNames)}.");
+                engine.Shutdown();
+                return UsageError;
+            }
+            engine.Scenes.LoadNow(scene);
+
+            if (host is not null)
+                host.Run(engine, new WindowedRunOptions
+                {
+                    Frames = o.Frames ?? 0,
+                    FixedDelta = o.FixedDelta,
+                    ScreenshotPath = o.ScreenshotPath,
+                    Scripted = scripted is not null,
+                });
+            else
+            {
+                if (o.ScreenshotPath is not null)
+                    engine.Log.Info("--screenshot needs a window; no picture is taken in a headless run.");
+                RunHeadless(engine, o.Frames, o.FixedDelta ?? 1f / 60f);
+            }
+
+            if (o.DumpPath is { } dump)
+            {
+                SceneDump.Write(engine, dump);
+                engine.Log.Info($"Scene dump written to {Path.GetFullPath(dump)}");
+            }
+            var active = engine.Scenes.ActiveSceneName;
+            engine.Shutdown();
+            host?.Dispose();
+            host = null;
+            Console.Out.Flush();
+            Console.WriteLine($"active scene: {active}");
+            return 0;
+        }
+        catch (Exception e)
+        {
+            if (engine is not null)
+            {
+                engine.Log.Error($"The game stopped on an unexpected error: {e}");
+                engine.Shutdown();
+            }
+            else
+                Console.Error.WriteLine($"[error] The game stopped on an unexpected error: {e}");
+            return 1;
+        }
+        finally
+        {
+            host?.Dispose();
+        }
+    }
+
+    static void ReplaceDevices(Engine engine, DesktopHost host, bool scripted)
+    {
+        host.Attach(engine, scripted);
+        var started = Process.GetCurrentProcess().StartTime;
+        host.Renderer.FirstFrameShown = () =>
+            engine.Log.Info($"First frame shown {(DateTime.Now - started).TotalSeconds:0.000} s after the process started.");
+    }
+
+    static void RunHeadless(Engine engine, int? frames, float dt)
+    {
+        if (frames is int n)
+        {
+            engine.Run(n, dt);
+            return;
+        }
+        // No frame count: run until the game quits (Ctrl+C ends it sooner).
+        while (!engine.Application.QuitRequested)
+            engine.Step(dt);
+    }
+}

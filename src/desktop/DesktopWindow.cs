@@ -1,0 +1,59 @@
+using Raylib_cs;
+
+namespace SchoolDay.Desktop;
+
+/// <summary>
+/// The game's window: 1280×720 by default, resizable, Escape left to the game (raylib would close
+/// the window on it), full screen as a borderless window at the desktop's own resolution.
+/// </summary>
+public sealed class DesktopWindow : IWindowControl, IDisposable
+{
+    public const string Title = "School Day";
+
+    bool closed;
+
+    DesktopWindow() { }
+
+    /// <summary>Whether a display to open a window on is likely there.</summary>
+    public static bool DisplayAvailable =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Opens the window, or throws when no window can be opened.</summary>
+    public static DesktopWindow Open(int width = 1280, int height = 720, string title = Title)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened (no display, or its graphics libraries are missing).");
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(640, 360);
+        return new DesktopWindow();
+    }
+
+    public bool IsFocused => Raylib.IsWindowFocused();
+
+    public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
+
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public void SetFullScreen(bool on)
+    {
+        if (on == IsFullScreen)
+            return;
+        if (Raylib.IsWindowFullscreen())
+            Raylib.ToggleFullscreen();
+        else
+            Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void Dispose()
+    {
+        if (closed)
+            return;
+        closed = true;
+        Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,123 @@
+using Raylib_cs;
+using SchoolDay.Platform;
+
+namespace SchoolDay.Desktop;
+
+/// <summary>
+/// The sound card through raylib: each engine source has one voice; a clip is turned into a sound
+/// once and voices play aliases of it. Without a ready device nothing is loaded and the engine
+/// keeps the logical state of every source.
+/// </summary>
+public sealed unsafe class RaylibAudio : IAudioDevice
+{
+    sealed class Voice
+    {
+        public Sound Alias;
+        public AudioClip? Clip;
+        public bool Loop;
+        public bool Playing;
+    }
+
+    readonly Dictionary<AudioClip, Sound> sounds = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<int, Voice> voices = new();
+    readonly List<Voice> looping = new();
+    bool opened;
+
+    public RaylibAudio(Logger log)
+    {
+        QuietNative.Run(Raylib.InitAudioDevice);
+        opened = true;
+        IsReady = Raylib.IsAudioDeviceReady();
+        if (IsReady)
+            log.Info("Sound device ready.");
+    }
+
+    public bool IsReady { get; private set; }
+
+    Sound SoundFor(AudioClip clip)
+    {
+        if (sounds.TryGetValue(clip, out var s))
+            return s;
+        var pcm = new short[Math.Max(1, clip.Samples.Length)];
+        for (var i = 0; i < clip.Samples.Length; i++)
+            pcm[i] = (short)(Math.Clamp(clip.Samples[i], -1f, 1f) * short.MaxValue);
+        fixed (short* p = pcm)
+        {
+            var wave = new Wave { SampleCount = (uint)pcm.Length, SampleRate = (uint)clip.SampleRate, SampleSize = 16, Channels = 1, Data = p };
+            s = Raylib.LoadSoundFromWave(wave);
+        }
+        sounds[clip] = s;
+        return s;
+    }
+
+    public void Play(int sourceId, AudioClip clip, float volume, bool loop)
+    {
+        if (!IsReady)
+            return;
+        if (!voices.TryGetValue(sourceId, out var v))
+            voices[sourceId] = v = new Voice();
+        if (v.Clip != clip)
+        {
+            if (v.Clip is not null)
+            {
+                Raylib.StopSound(v.Alias);
+                Raylib.UnloadSoundAlias(v.Alias);
+            }
+            v.Alias = Raylib.LoadSoundAlias(SoundFor(clip));
+            v.Clip = clip;
+        }
+        v.Loop = loop;
+        v.Playing = true;
+        if (loop && !looping.Contains(v))
+            looping.Add(v);
+        Raylib.SetSoundVolume(v.Alias, volume);
+        Raylib.StopSound(v.Alias);
+        Raylib.PlaySound(v.Alias);
+    }
+
+    public void Stop(int sourceId)
+    {
+        if (!IsReady || !voices.TryGetValue(sourceId, out var v) || v.Clip is null)
+            return;
+        v.Playing = false;
+        looping.Remove(v);
+        Raylib.StopSound(v.Alias);
+    }
+
+    public void SetVolume(int sourceId, float volume)
+    {
+        if (IsReady && voices.TryGetValue(sourceId, out var v) && v.Clip is not null)
+            Raylib.SetSoundVolume(v.Alias, volume);
+    }
+
+    public void Update()
+    {
+        // Loops start again as soon as they end.
+        for (var i = 0; i < looping.Count; i++)
+        {
+            var v = looping[i];
+            if (v.Playing && v.Loop && !Raylib.IsSoundPlaying(v.Alias))
+                Raylib.PlaySound(v.Alias);
+        }
+    }
+
+    public void Shutdown()
+    {
+        if (!opened)
+            return;
+        opened = false;
+        if (IsReady)
+        {
+            foreach (var v in voices.Values)
+                if (v.Clip is not null)
+                    Raylib.UnloadSoundAlias(v.Alias);
+            foreach (var s in sounds.Values)
+                Raylib.UnloadSound(s);
+        }
+        voices.Clear();
+        sounds.Clear();
+        looping.Clear();
+        IsReady = false;
+        Raylib.CloseAudioDevice();
+    }
+}

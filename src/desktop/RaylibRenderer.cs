@@ -1,0 +1,102 @@
+using Raylib_cs;
+using SchoolDay.Platform;
+
+namespace SchoolDay.Desktop;
+
+/// <summary>Something the platform draws over the game after its interface (pause, settings).</summary>
+public interface IDesktopOverlay
+{
+    void Draw(UiPainter ui, Engine engine);
+}
+
+/// <summary>
+/// Draws a frame into the window: the 3D cameras into the letterbox, world sprites and text, the
+/// interface, the immediate-mode GUI, then the platform's overlays. Optionally keeps a PNG of the
+/// frame it has just shown.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    static readonly Raylib_cs.Color Bars = new(24, 26, 36, 255);
+
+    readonly TextureCache textures;
+    readonly TextPainter text;
+    readonly ShapePainter shapes;
+    readonly WorldPainter world;
+    readonly UiPainter ui;
+    readonly Logger log;
+
+    public RaylibRenderer(Logger log)
+    {
+        this.log = log;
+        textures = new TextureCache();
+        text = new TextPainter(log);
+        shapes = new ShapePainter(text, textures);
+        world = new WorldPainter(textures, shapes, text, log);
+        ui = new UiPainter(text, shapes);
+    }
+
+    public List<IDesktopOverlay> Overlays { get; } = new();
+
+    /// <summary>When set, the next drawn frame is written to this PNG file (then cleared).</summary>
+    public string? CapturePath { get; set; }
+
+    /// <summary>Frames drawn so far.</summary>
+    public int FramesDrawn { get; private set; }
+
+    /// <summary>Called once, right after the first frame is on screen (start-up timing).</summary>
+    public Action? FirstFrameShown { get; set; }
+
+    public Letterbox CurrentLetterbox => Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public void Render(Engine engine)
+    {
+        var box = CurrentLetterbox;
+        Raylib.BeginDrawing();
+        var drew3D = world.RenderCameras(engine, box);
+        Raylib.ClearBackground(Bars);
+        if (drew3D)
+            world.Blit(box);
+        else
+            Raylib.DrawRectangleGradientV((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Round(box.Width), (int)MathF.Round(box.Height), Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
+        if (drew3D)
+            world.DrawWorldOverlays(engine, box);
+        ui.Begin(box);
+        ui.DrawItems(engine);
+        ui.DrawGui(engine);
+        for (var i = 0; i < Overlays.Count; i++)
+            Overlays[i].Draw(ui, engine);
+        Raylib.EndDrawing();
+        FramesDrawn++;
+        if (CapturePath is { } path)
+        {
+            CapturePath = null;
+            Capture(path);
+        }
+        if (FramesDrawn == 1)
+            FirstFrameShown?.Invoke();
+    }
+
+    /// <summary>Writes what the window shows now to a PNG file.</summary>
+    public bool Capture(string path)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (dir is not null)
+            Directory.CreateDirectory(dir);
+        var image = Raylib.LoadImageFromScreen();
+        var ok = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (ok)
+            log.Info($"Screenshot written to {full}");
+        else
+            log.Error($"Writing the screenshot to '{full}' failed.");
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        world.Dispose();
+        textures.Dispose();
+        text.Dispose();
+    }
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SchoolDay.Platform;
+using RColor = Raylib_cs.Color;
+
+namespace SchoolDay.Desktop;
+
+/// <summary>
+/// Draws text in a TrueType font (DejaVu Sans when installed, raylib's own font otherwise). Each
+/// font is rasterised at a few sizes on first use and the nearest larger one is drawn, so text stays
+/// sharp at any window size. Strings are converted for raylib once and kept, so steady frames
+/// allocate nothing.
+/// </summary>
+public sealed unsafe class TextPainter : IDisposable
+{
+    static readonly int[] Sizes = [16, 24, 32, 48, 64, 96, 144];
+    const int MaxCached = 4096;
+    const float LineSpacing = 1.18f;
+
+    static readonly string[] RegularCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
+    ];
+
+    static readonly string[] BoldCandidates =
+    [
+        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+    ];
+
+    readonly string? regularPath = FirstExisting(RegularCandidates);
+    readonly string? boldPath = FirstExisting(BoldCandidates);
+    readonly Font[] regular = new Font[Sizes.Length];
+    readonly Font[] bold = new Font[Sizes.Length];
+    readonly bool[] regularLoaded = new bool[Sizes.Length];
+    readonly bool[] boldLoaded = new bool[Sizes.Length];
+    readonly Dictionary<string, IntPtr> native = new(StringComparer.Ordinal);
+    readonly Dictionary<WrapKey, WrappedText> wraps = new();
+    readonly int[] codepoints = BuildCodepoints();
+
+    readonly record struct WrapKey(string Text, int Size, int Width, bool Bold, bool Wrap);
+
+    sealed class WrappedText(string[] lines)
+    {
+        public readonly string[] Lines = lines;
+    }
+
+    public TextPainter(Logger log)
+    {
+        if (regularPath is null)
+            log.Info("No TrueType font found (DejaVu Sans); using raylib's built-in font.");
+    }
+
+    public bool HasTrueType => regularPath is not null;
+
+    static string? FirstExisting(string[] paths)
+    {
+        foreach (var p in paths)
+            if (File.Exists(p))
+                return p;
+        return null;
+    }
+
+    static int[] BuildCodepoints()
+    {
+        // ASCII, Latin-1 letters and the few typographic marks the texts use.
+        var list = new List<int>();
+        for (var c = 32; c < 127; c++)
+            list.Add(c);
+        for (var c = 160; c < 384; c++)
+            list.Add(c);
+        list.AddRange([0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2013, 0x2014, 0x20AC, 0x2022, 0x00D7, 0x2605, 0x2713]);
+        return list.ToArray();
+    }
+
+    Font FontFor(float px, bool wantBold, out float spacing)
+    {
+        var path = wantBold && boldPath is not null ? boldPath : regularPath;
+        if (path is null)
+        {
+            spacing = MathF.Max(1, px / 10);
+            return Raylib.GetFontDefault();
+        }
+        spacing = 0;
+        var i = 0;
+        while (i < Sizes.Length - 1 && Sizes[i] < px)
+            i++;
+        var isBold = wantBold && boldPath is not null;
+        var fonts = isBold ? bold : regular;
+        var loaded = isBold ? boldLoaded : regularLoaded;
+        if (!loaded[i])
+        {
+            loaded[i] = true;
+            fixed (int* cps = codepoints)
+            {
+                var utf8Path = Marshal.StringToCoTaskMemUTF8(path);
+                try
+                {
+                    fonts[i] = Raylib.LoadFontEx((sbyte*)utf8Path, Sizes[i], cps, codepoints.Length);
+                }
+                finally
+                {
+                    Marshal.FreeCoTaskMem(utf8Path);
+                }
+            }
+            if (!Raylib.IsFontValid(fonts[i]))
+                fonts[i] = Raylib.GetFontDefault();
+            else
+                Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
+        }
+        if (fonts[i].Texture.Id == Raylib.GetFontDefault().Texture.Id)
+            spacing = MathF.Max(1, px / 10);
+        return fonts[i];
+    }
+
+    sbyte* Native(string text)
+    {
+        if (!native.TryGetValue(text, out var p))
+        {
+            if (native.Count >= MaxCached)
+                ClearNative();
+            p = Marshal.StringToCoTaskMemUTF8(text);
+            native[text] = p;
+        }
+        return (sbyte*)p;
+    }
+
+    void ClearNative()
+    {
+        foreach (var p in native.Values)
+            Marshal.FreeCoTaskMem(p);
+        native.Clear();
+    }
+
+    /// <summary>Width and height in window pixels of one line.</summary>
+    public Vector2 Measure(string text, float px, bool wantBold = false)
+    {
+        if (text.Length == 0)
+            return new Vector2(0, px);
+        var font = FontFor(px, wantBold, out var spacing);
+        return Raylib.MeasureTextEx(font, Native(text), px, spacing);
+    }
+
+    /// <summary>One line with its top-left corner at <paramref name="position"/> (window pixels).</summary>
+    public void Draw(string text, Vector2 position, float px, RColor color, bool wantBold = false)
+    {
+        if (text.Length == 0 || color.A == 0)
+            return;
+        var font = FontFor(px, wantBold, out var spacing);
+        Raylib.DrawTextEx(font, Native(text), new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), px, spacing, color);
+    }
+
+    /// <summary>
+    /// Text inside a window rectangle: aligned left, centre or right, centred vertically, broken
+    /// into lines to fit the width when <paramref name="wrap"/> is set, with an optional outline.
+    /// </summary>
+    public void DrawInRect(string text, UiRect rect, float px, TextAlign align, bool wrap, RColor color, bool wantBold = false, bool outline = false, RColor outlineColor = default)
+    {
+        if (text.Length == 0 || color.A == 0 || px < 1)
+            return;
+        var lines = Lines(text, px, rect.Width, wantBold, wrap);
+        var lineHeight = px * LineSpacing;
+        var total = lineHeight * (lines.Length - 1) + px;
+        var y = rect.Y + (rect.Height - total) / 2;
+        var thickness = MathF.Max(1f, MathF.Round(px / 14f));
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = lines[i];
+            var w = Measure(line, px, wantBold).X;
+            var x = align switch
+            {
+                TextAlign.Left => rect.X,
+                TextAlign.Right => rect.Right - w,
+                _ => rect.X + (rect.Width - w) / 2,
+            };
+            if (outline)
+            {
+                var oc = new RColor(outlineColor.R, outlineColor.G, outlineColor.B, (byte)(outlineColor.A * color.A / 255));
+                for (var dx = -1; dx <= 1; dx++)
+                    for (var dy = -1; dy <= 1; dy++)
+                        if (dx != 0 || dy != 0)
+                            Draw(line, new Vector2(x + dx * thickness, y + dy * thickness), px, oc, wantBold);
+            }
+            Draw(line, new Vector2(x, y), px, color, wantBold);
+            y += lineHeight;
+        }
+    }
+
+    string[] Lines(string text, float px, float width, bool wantBold, bool wrap)
+    {
+        var key = new WrapKey(text, (int)MathF.Round(px * 4), wrap ? (int)width : 0, wantBold, wrap);
+        if (wraps.TryGetValue(key, out var cached))
+            return cached.Lines;
+        if (wraps.Count >= MaxCached)
+            wraps.Clear();
+        var result = new List<string>();
+        foreach (var paragraph in text.Split('\n'))
+        {
+            if (!wrap)
+            {
+                result.Add(paragraph);
+                continue;
+            }
+            var words = paragraph.Split(' ');
+            var line = "";
+            foreach (var word in words)
+            {
+                var attempt = line.Length == 0 ? word : line + " " + word;
+                if (line.Length > 0 && MeasureUncached(attempt, px, wantBold) > width)
+                {
+                    result.Add(line);
+                    line = word;
+                }
+                else
+                    line = attempt;
+            }
+            result.Add(line);
+        }
+        var lines = result.ToArray();
+        wraps[key] = new WrappedText(lines);
+        return lines;
+    }
+
+    float MeasureUncached(string text, float px, bool wantBold)
+    {
+        var font = FontFor(px, wantBold, out var spacing);
+        var p = Marshal.StringToCoTaskMemUTF8(text);
+        try
+        {
+            return Raylib.MeasureTextEx(font, (sbyte*)p, px, spacing).X;
+        }
+        finally
+        {
+            Marshal.FreeCoTaskMem(p);
+        }
+    }
+
+    public void Dispose()
+    {
+        var defaultId = Raylib.GetFontDefault().Texture.Id;
+        for (var i = 0; i < Sizes.Length; i++)
+        {
+            if (regularLoaded[i] && regular[i].Texture.Id != defaultId)
+                Raylib.UnloadFont(regular[i]);
+            if (boldLoaded[i] && bold[i].Texture.Id != defaultId)
+                Raylib.UnloadFont(bold[i]);
+        }
+        ClearNative();
+    }
+}

@@ -1,0 +1,251 @@
+using System.Numerics;
+using Raylib_cs;
+using SchoolDay.Platform;
+using Image = SchoolDay.Platform.Image;
+using RColor = Raylib_cs.Color;
+
+namespace SchoolDay.Desktop;
+
+/// <summary>
+/// Draws the interface in the one look of the games: the laid-out elements of the canvases, the
+/// immediate-mode GUI, and the platform's own overlays. Positions are in reference pixels and
+/// scaled into the window through the letterbox, so text is drawn at the window's own size.
+/// </summary>
+public sealed class UiPainter
+{
+    const float EdgeDepth = 4f;
+    const float PressDepth = 2f;
+
+    readonly TextPainter text;
+    readonly ShapePainter shapes;
+    Letterbox box = new(1, 0, 0);
+
+    public UiPainter(TextPainter text, ShapePainter shapes)
+    {
+        this.text = text;
+        this.shapes = shapes;
+    }
+
+    public Letterbox Letterbox => box;
+
+    public void Begin(Letterbox letterbox) => box = letterbox;
+
+    // ----- pieces of the look, in reference coordinates -----
+
+    /// <summary>A rounded panel with its soft shadow.</summary>
+    public void Panel(UiRect r, float radius, Platform.Color color, float alpha = 1f)
+    {
+        var w = box.ToWindow(r);
+        ShapePainter.SoftShadow(w, radius * box.Scale, box.Scale, alpha * color.A);
+        ShapePainter.RoundedBox(w, radius * box.Scale, color.ToRaylib(alpha));
+    }
+
+    public void Box(UiRect r, float radius, Platform.Color color, float alpha = 1f) =>
+        ShapePainter.RoundedBox(box.ToWindow(r), radius * box.Scale, color.ToRaylib(alpha));
+
+    /// <summary>
+    /// A pressable face: a darker lower edge, brighter under the pointer, 2 px lower while held,
+    /// faded and greyed when it cannot be pressed. Returns the face's rectangle.
+    /// </summary>
+    public UiRect ButtonFace(UiRect r, bool round, float radius, Platform.Color face, bool hover, bool pressed, bool enabled, float alpha = 1f)
+    {
+        var color = face;
+        if (!enabled)
+            color = face.Disabled();
+        else if (hover && !pressed)
+            color = Platform.Color.Lerp(face, Platform.Color.White, 0.14f).WithAlpha(face.A);
+        var edge = color.Scaled(0.72f);
+        var faceRect = new UiRect(r.X, r.Y, r.Width, r.Height - EdgeDepth);
+        var edgeRect = new UiRect(r.X, r.Y + EdgeDepth, r.Width, r.Height - EdgeDepth);
+        if (pressed && enabled)
+            faceRect = faceRect.Offset(0, PressDepth);
+        if (round)
+        {
+            var d = MathF.Min(r.Width, r.Height - EdgeDepth);
+            Circle(edgeRect.Center, d / 2, edge, alpha);
+            Circle(faceRect.Center, d / 2, color, alpha);
+        }
+        else
+        {
+            Box(edgeRect, radius, edge, alpha);
+            Box(faceRect, radius, color, alpha);
+        }
+        return faceRect;
+    }
+
+    public void Circle(Vector2 centre, float radius, Platform.Color color, float alpha = 1f) =>
+        Raylib.DrawCircleV(box.ToWindow(centre), radius * box.Scale, color.ToRaylib(alpha));
+
+    public void Label(UiRect r, string value, float size, Platform.Color color, TextAlign align = TextAlign.Center, bool wrap = false, bool outline = false, float alpha = 1f, bool bold = false) =>
+        text.DrawInRect(value, box.ToWindow(r), size * box.Scale, align, wrap, color.ToRaylib(alpha), bold, outline, Palette.TextDark.ToRaylib(0.9f));
+
+    /// <summary>A bar filled to <paramref name="normalized"/>, with a knob when it can be dragged.</summary>
+    public void Bar(UiRect r, float normalized, Platform.Color fill, Platform.Color back, bool knob, float alpha = 1f)
+    {
+        var radius = r.Height / 2;
+        Box(r, radius, back, alpha);
+        var f = Math.Clamp(normalized, 0f, 1f);
+        if (f > 0)
+            Box(new UiRect(r.X, r.Y, MathF.Max(r.Height, r.Width * f), r.Height), radius, fill, alpha);
+        if (knob)
+        {
+            var c = new Vector2(r.X + r.Width * f, r.Center.Y);
+            var kr = MathF.Max(r.Height * 0.9f, 12);
+            Circle(c + new Vector2(0, 2), kr, Palette.TextDark.WithAlpha(0.25f), alpha);
+            Circle(c, kr, Palette.TextLight, alpha);
+            Circle(c, kr * 0.55f, fill, alpha);
+        }
+    }
+
+    public void Sprite(Sprite sprite, UiRect r, Platform.Color tint, float alpha, bool preserveAspect) =>
+        shapes.Sprite(sprite, box.ToWindow(r), tint, alpha, preserveAspect);
+
+    public void Scissor(UiRect r)
+    {
+        var w = box.ToWindow(r);
+        Raylib.BeginScissorMode((int)MathF.Floor(w.X), (int)MathF.Floor(w.Y), (int)MathF.Ceiling(w.Width), (int)MathF.Ceiling(w.Height));
+    }
+
+    // ----- the canvases -----
+
+    /// <summary>Lays the canvases out and draws their elements back to front.</summary>
+    public void DrawItems(Engine engine)
+    {
+        engine.Ui.Layout();
+        var items = engine.Ui.Items;
+        GameObject? pressedButton = null;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Alpha <= 0.001f)
+                continue;
+            var go = item.GameObject;
+            var rect = item.Rect;
+            if (pressedButton is not null && IsInside(go, pressedButton))
+                rect = rect.Offset(0, PressDepth);
+            var button = go.GetComponent<Button>();
+            if (button is { Styled: true, IsPressed: true } && button.Interactable && item.Interactable)
+                pressedButton = go;
+            DrawElement(go, button, rect, item);
+        }
+    }
+
+    static bool IsInside(GameObject go, GameObject ancestor)
+    {
+        for (var t = go.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject == ancestor)
+                return true;
+        return false;
+    }
+
+    void DrawElement(GameObject go, Button? button, UiRect rect, UiItem item)
+    {
+        var alpha = item.Alpha;
+        var image = go.GetComponent<Image>();
+        if (image is { Enabled: true })
+            DrawImage(image, button, rect, item);
+        else if (button is { Styled: true, Enabled: true })
+            ButtonFace(rect, false, MathF.Min(18, rect.Height / 2), button.FaceColor, button.IsHovered, button.IsPressed, button.Interactable && item.Interactable, alpha);
+
+        if (go.GetComponent<Slider>() is { Enabled: true } slider)
+            Bar(rect, slider.Normalized, slider.FillColor, slider.BackColor, slider.Interactable && item.Interactable, alpha);
+
+        if (go.GetComponent<InputField>() is { Enabled: true } field)
+            DrawField(field, rect, alpha);
+
+        if (go.GetComponent<Text>() is { Enabled: true } t && t.Value.Length > 0)
+        {
+            var bold = t.FontSize >= 30 || go.Transform.Parent?.GameObject.GetComponent<Button>() is not null;
+            Label(rect, t.Value, t.FontSize, t.Color, t.Align, t.Wrap, t.Outline, alpha, bold);
+        }
+    }
+
+    void DrawImage(Image image, Button? button, UiRect rect, UiItem item)
+    {
+        var alpha = item.Alpha;
+        var clip = image.FillAmount < 0.999f;
+        if (clip)
+        {
+            if (image.FillAmount <= 0)
+                return;
+            Scissor(new UiRect(rect.X, rect.Y - 8, rect.Width * image.FillAmount, rect.Height + 16));
+        }
+        if (button is { Styled: true })
+        {
+            var enabled = button.Interactable && item.Interactable;
+            var face = ButtonFace(rect, image.Style == ImageStyle.Circle, ButtonRadius(image, rect), button.FaceColor, button.IsHovered, button.IsPressed, enabled, alpha);
+            if (image.Sprite is not null)
+                Sprite(image.Sprite, face, Platform.Color.White, alpha * (enabled ? 1 : 0.6f), image.PreserveAspect);
+        }
+        else
+        {
+            var color = image.Color;
+            switch (image.Style)
+            {
+                case ImageStyle.Panel:
+                    Panel(rect, image.CornerRadius > 0 ? image.CornerRadius : 16, color, alpha);
+                    break;
+                case ImageStyle.Pill:
+                    Box(rect, rect.Height / 2, color, alpha);
+                    break;
+                case ImageStyle.Circle:
+                    Circle(rect.Center, MathF.Min(rect.Width, rect.Height) / 2, color, alpha);
+                    break;
+                default:
+                    if (image.Sprite is null)
+                        Box(rect, image.CornerRadius, color, alpha);
+                    break;
+            }
+            if (image.Sprite is not null)
+                Sprite(image.Sprite, rect, image.Style == ImageStyle.Plain ? color : Platform.Color.White, alpha, image.PreserveAspect);
+        }
+        if (clip)
+            Raylib.EndScissorMode();
+    }
+
+    static float ButtonRadius(Image image, UiRect rect) =>
+        image.Style == ImageStyle.Pill ? rect.Height / 2 : image.CornerRadius > 0 ? image.CornerRadius : MathF.Min(18, rect.Height / 2);
+
+    void DrawField(InputField field, UiRect rect, float alpha)
+    {
+        var border = field.IsFocused ? Palette.Secondary : Palette.TextDark.WithAlpha(0.25f);
+        Box(rect, 12, border, alpha);
+        Box(rect.Inset(3), 10, Platform.Color.White, alpha);
+        var inner = new UiRect(rect.X + 14, rect.Y, rect.Width - 28, rect.Height);
+        var empty = field.Value.Length == 0;
+        Label(inner, empty ? field.Placeholder : field.Value, field.FontSize, empty ? Palette.TextDark.WithAlpha(0.45f) : Palette.TextDark, TextAlign.Left, false, false, alpha);
+        if (field.IsFocused && (Raylib.GetTime() % 1.0) < 0.55)
+        {
+            var w = empty ? 0 : text.Measure(field.Value, field.FontSize * box.Scale).X / box.Scale;
+            var h = field.FontSize * 1.1f;
+            Box(new UiRect(inner.X + w + 2, rect.Center.Y - h / 2, 2.5f, h), 0, Palette.TextDark, alpha);
+        }
+    }
+
+    // ----- immediate-mode GUI -----
+
+    public void DrawGui(Engine engine)
+    {
+        var commands = engine.Gui.Commands;
+        for (var i = 0; i < commands.Count; i++)
+        {
+            var c = commands[i];
+            switch (c.Kind)
+            {
+                case GuiKind.Label:
+                    Label(c.Rect, c.Text, c.FontSize, Palette.TextDark, TextAlign.Left, wrap: true);
+                    break;
+                case GuiKind.Box:
+                    Panel(c.Rect, 12, Palette.Panel);
+                    Label(new UiRect(c.Rect.X, c.Rect.Y + 4, c.Rect.Width, c.FontSize * 1.6f), c.Text, c.FontSize, Palette.TextDark, bold: true);
+                    break;
+                case GuiKind.Button:
+                    {
+                        var face = ButtonFace(c.Rect, false, MathF.Min(14, c.Rect.Height / 2), Palette.Primary, c.Hot, c.Hot && engine.Input.MouseHeld, true);
+                        Label(face, c.Text, c.FontSize, Palette.TextLight, bold: true);
+                        break;
+                    }
+            }
+        }
+    }
+}

@@ -1,0 +1,346 @@
+using System.Numerics;
+using Raylib_cs;
+using SchoolDay.Platform;
+using Camera = SchoolDay.Platform.Camera;
+using Material = Raylib_cs.Material;
+using RColor = Raylib_cs.Color;
+
+namespace SchoolDay.Desktop;
+
+/// <summary>
+/// Draws the 3D world of each live camera, lowest depth first, into an off-screen picture the size
+/// of the letterbox: sky or solid clear, lit low-poly meshes (one directional light and ambient),
+/// textures with offsets, soft round shadows under the renderers that ask for one. World sprites
+/// and world text are drawn afterwards on top, projected to the screen.
+/// </summary>
+public sealed unsafe class WorldPainter : IDisposable
+{
+    static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f));
+
+    readonly TextureCache textures;
+    readonly ShapePainter shapes;
+    readonly TextPainter text;
+    readonly Logger log;
+    readonly List<Camera> cameras = new();
+    readonly List<SpriteRenderer> sprites = new();
+    Shader shader;
+    Material material;
+    Mesh cube, sphere, cylinder, cone, plane;
+    Texture2D white, shadow;
+    RenderTexture2D target;
+    int targetWidth, targetHeight;
+    int locLightDir, locLightColor, locAmbient, locUnlit, locUv;
+    bool ready;
+    bool lit;
+
+    public WorldPainter(TextureCache textures, ShapePainter shapes, TextPainter text, Logger log)
+    {
+        this.textures = textures;
+        this.shapes = shapes;
+        this.text = text;
+        this.log = log;
+    }
+
+    void EnsureReady()
+    {
+        if (ready)
+            return;
+        ready = true;
+        shader = Raylib.LoadShaderFromMemory(LitShader.Vertex, LitShader.Fragment);
+        lit = Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault();
+        if (!lit)
+        {
+            log.Error("The lighting shader did not compile; the 3D world is drawn unlit.");
+            shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        }
+        else
+        {
+            locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
+            locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
+            locAmbient = Raylib.GetShaderLocation(shader, "ambient");
+            locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+            locUv = Raylib.GetShaderLocation(shader, "uvTransform");
+        }
+        material = Raylib.LoadMaterialDefault();
+        material.Shader = shader;
+        white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        cube = Raylib.GenMeshCube(1, 1, 1);
+        sphere = Raylib.GenMeshSphere(0.5f, 12, 16);
+        cylinder = Raylib.GenMeshCylinder(0.5f, 1, 18);
+        cone = Raylib.GenMeshCone(0.5f, 1, 18);
+        plane = Raylib.GenMeshPlane(1, 1, 1, 1);
+        var img = Raylib.GenImageGradientRadial(64, 64, 0f, new RColor(0, 0, 0, 120), new RColor(0, 0, 0, 0));
+        shadow = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        Raylib.SetTextureFilter(shadow, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws every live camera into the off-screen picture; false when there is none.</summary>
+    public bool RenderCameras(Engine engine, Letterbox box)
+    {
+        engine.Rendering.LiveCameras(cameras);
+        if (cameras.Count == 0)
+            return false;
+        EnsureReady();
+        EnsureTarget((int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
+        Raylib.BeginTextureMode(target);
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            var clear = i == 0 && cam.Clear == CameraClear.Nothing ? CameraClear.Sky : cam.Clear;
+            if (clear == CameraClear.Sky)
+            {
+                Raylib.ClearBackground(Palette.SkyBottom.ToRaylib());
+                Raylib.DrawRectangleGradientV(0, 0, targetWidth, targetHeight, Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
+            }
+            else if (clear == CameraClear.SolidColor)
+                Raylib.ClearBackground(cam.BackgroundColor.ToRaylib());
+            DrawCamera(engine, cam);
+        }
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    void EnsureTarget(int w, int h)
+    {
+        w = Math.Max(1, w);
+        h = Math.Max(1, h);
+        if (targetWidth == w && targetHeight == h)
+            return;
+        if (targetWidth > 0)
+            Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        targetWidth = w;
+        targetHeight = h;
+    }
+
+    /// <summary>Puts the off-screen picture into the letterbox rectangle of the window.</summary>
+    public void Blit(Letterbox box)
+    {
+        // Render textures are stored bottom-up.
+        var src = new Rectangle(0, 0, targetWidth, -targetHeight);
+        var dst = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
+        Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, RColor.White);
+    }
+
+    void DrawCamera(Engine engine, Camera cam)
+    {
+        var t = cam.Transform;
+        var pos = t.Position;
+        var view = new Camera3D
+        {
+            Position = pos,
+            Target = pos + t.Forward,
+            Up = t.Up,
+            FovY = cam.Orthographic ? cam.OrthographicSize * 2 : cam.FieldOfView,
+            Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+        SetLight(engine);
+        Raylib.BeginMode3D(view);
+        var meshes = engine.Rendering.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (r.IsActiveAndEnabled)
+                DrawRenderer(r);
+        }
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (r.DropShadow && r.IsActiveAndEnabled)
+                DrawShadow(engine, r);
+        }
+        Rlgl.EnableDepthMask();
+        Raylib.EndMode3D();
+    }
+
+    void SetLight(Engine engine)
+    {
+        if (!lit)
+            return;
+        var dir = DefaultLightDirection;
+        var color = new Vector3(0.75f, 0.73f, 0.7f);
+        var lights = engine.Rendering.Lights;
+        for (var i = 0; i < lights.Count; i++)
+        {
+            var l = lights[i];
+            if (!l.IsActiveAndEnabled)
+                continue;
+            dir = Vector3.Normalize(l.Transform.Forward);
+            color = new Vector3(l.Color.R, l.Color.G, l.Color.B) * l.Intensity;
+            break;
+        }
+        var amb = engine.Rendering.Ambient;
+        var ambient = new Vector3(amb.R, amb.G, amb.B);
+        Raylib.SetShaderValue(shader, locLightDir, &dir, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locLightColor, &color, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(shader, locAmbient, &ambient, ShaderUniformDataType.Vec3);
+    }
+
+    void SetSurface(Platform.Material m, float alpha = 1f)
+    {
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = m.Color.ToRaylib(alpha);
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = m.Texture is { } tex ? textures.Get(tex) : white;
+        if (!lit)
+            return;
+        var unlit = m.Unlit ? 1f : 0f;
+        var uv = new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y);
+        Raylib.SetShaderValue(shader, locUnlit, &unlit, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(shader, locUv, &uv, ShaderUniformDataType.Vec4);
+    }
+
+    void DrawRenderer(MeshRenderer r)
+    {
+        SetSurface(r.SharedMaterial);
+        var world = r.Transform.LocalToWorldMatrix;
+        switch (r.Mesh)
+        {
+            case PrimitiveMesh.Cube:
+                Draw(cube, world);
+                break;
+            case PrimitiveMesh.Sphere:
+                Draw(sphere, world);
+                break;
+            case PrimitiveMesh.Cylinder:
+                // raylib's cylinder and cone stand on y = 0; ours are centred.
+                Draw(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * world);
+                break;
+            case PrimitiveMesh.Cone:
+                Draw(cone, Matrix4x4.CreateTranslation(0, -0.5f, 0) * world);
+                break;
+            case PrimitiveMesh.Capsule:
+                Draw(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * world);
+                Draw(sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0) * world);
+                Draw(sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0) * world);
+                break;
+            case PrimitiveMesh.Plane:
+                Draw(plane, world);
+                break;
+            case PrimitiveMesh.Quad:
+                Draw(plane, Matrix4x4.CreateRotationX(MathF.PI / 2) * world);
+                break;
+        }
+    }
+
+    void Draw(Mesh mesh, Matrix4x4 world) => Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+
+    void DrawShadow(Engine engine, MeshRenderer r)
+    {
+        var world = r.Transform.LocalToWorldMatrix;
+        var pos = world.Translation;
+        var sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        var sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        var ground = GroundBelow(engine, r.GameObject, pos);
+        if (ground is not float y)
+            return;
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = RColor.White;
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = shadow;
+        if (lit)
+        {
+            var unlit = 1f;
+            var uv = new Vector4(1, 1, 0, 0);
+            Raylib.SetShaderValue(shader, locUnlit, &unlit, ShaderUniformDataType.Float);
+            Raylib.SetShaderValue(shader, locUv, &uv, ShaderUniformDataType.Vec4);
+        }
+        var size = MathF.Max(sx, sz) * 1.25f;
+        Draw(plane, Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(pos.X, y + 0.015f, pos.Z));
+    }
+
+    static float? GroundBelow(Engine engine, GameObject self, Vector3 from)
+    {
+        var origin = from;
+        for (var tries = 0; tries < 3; tries++)
+        {
+            if (!engine.Physics.Raycast(new Platform.Ray(origin, -Vector3.UnitY), out var hit, 50f, hitTriggers: false))
+                break;
+            if (!IsSelf(hit.GameObject, self))
+                return hit.Point.Y;
+            origin = hit.Point - new Vector3(0, 0.01f, 0);
+        }
+        return from.Y >= 0 ? 0f : null;
+    }
+
+    static bool IsSelf(GameObject hit, GameObject self)
+    {
+        for (var t = self.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == hit)
+                return true;
+        return false;
+    }
+
+    /// <summary>World sprites and world text of the main camera, projected into the window.</summary>
+    public void DrawWorldOverlays(Engine engine, Letterbox box)
+    {
+        var cam = engine.Rendering.Main;
+        if (cam is null)
+            return;
+        var world = engine.Rendering;
+        if (world.Sprites.Count > 0)
+        {
+            sprites.Clear();
+            for (var i = 0; i < world.Sprites.Count; i++)
+                if (world.Sprites[i].IsActiveAndEnabled && world.Sprites[i].Sprite is not null)
+                    sprites.Add(world.Sprites[i]);
+            sprites.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+            for (var i = 0; i < sprites.Count; i++)
+            {
+                var s = sprites[i];
+                if (!Project(cam, s.Transform.Position, out var at, out var ppu))
+                    continue;
+                var scale = s.Transform.LocalToWorldMatrix;
+                var sx = new Vector3(scale.M11, scale.M12, scale.M13).Length();
+                var sy = new Vector3(scale.M21, scale.M22, scale.M23).Length();
+                var w = s.Size.X * sx * ppu;
+                var h = s.Size.Y * sy * ppu;
+                var rect = box.ToWindow(UiRect.Centered(at.X, at.Y, w, h));
+                shapes.Sprite(s.Sprite!, rect, s.Color, 1f, false);
+            }
+        }
+        for (var i = 0; i < world.Texts.Count; i++)
+        {
+            var t = world.Texts[i];
+            if (!t.IsActiveAndEnabled || t.Text.Length == 0 || !Project(cam, t.Transform.Position, out var at, out var ppu))
+                continue;
+            var px = t.CharacterSize * ppu * box.Scale;
+            if (px < 4)
+                continue;
+            var c = box.ToWindow(at);
+            text.DrawInRect(t.Text, UiRect.Centered(c.X, c.Y, 4096, px * 2), px, TextAlign.Center, false, t.Color.ToRaylib(), true, t.Outline, Palette.TextDark.ToRaylib(0.9f));
+        }
+    }
+
+    /// <summary>Reference-screen point of a world point and reference pixels per world unit there.</summary>
+    static bool Project(Camera cam, Vector3 world, out Vector2 at, out float pixelsPerUnit)
+    {
+        var p = cam.WorldToScreenPoint(world);
+        at = new Vector2(p.X, p.Y);
+        if (cam.Orthographic)
+        {
+            pixelsPerUnit = RenderWorld.ReferenceHeight / (2 * cam.OrthographicSize);
+            return true;
+        }
+        pixelsPerUnit = 0;
+        if (p.Z <= cam.NearClip)
+            return false;
+        pixelsPerUnit = RenderWorld.ReferenceHeight / (2 * p.Z * MathF.Tan(cam.FieldOfView * MathF.PI / 360));
+        return true;
+    }
+
+    public void Dispose()
+    {
+        if (!ready)
+            return;
+        if (targetWidth > 0)
+            Raylib.UnloadRenderTexture(target);
+        Raylib.UnloadTexture(shadow);
+        Raylib.UnloadMesh(cube);
+        Raylib.UnloadMesh(sphere);
+        Raylib.UnloadMesh(cylinder);
+        Raylib.UnloadMesh(cone);
+        Raylib.UnloadMesh(plane);
+        if (lit)
+            Raylib.UnloadShader(shader);
+    }
+}
