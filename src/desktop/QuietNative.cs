@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace SchoolDay.Desktop;
 
 /// <summary>
-/// Runs a native call with the process's standard error sent to /dev/null: the sound library
-/// prints dozens of lines when there is no sound card, and the game's log says it once.
+/// Runs a native call with the process's standard output and error sent to /dev/null: the sound
+/// library prints dozens of lines when there is no sound card, and the game's log says it once.
 /// </summary>
 static partial class QuietNative
 {
@@ -27,18 +27,23 @@ static partial class QuietNative
             call();
             return;
         }
-        int saved = -1, devNull = -1;
+        int savedOut = -1, savedErr = -1, devNull = -1;
         try
         {
+            Console.Out.Flush();
             Console.Error.Flush();
-            saved = Dup(2);
             devNull = Open("/dev/null", 1);
-            if (saved >= 0 && devNull >= 0)
+            if (devNull >= 0)
+            {
+                savedOut = Dup(1);
+                savedErr = Dup(2);
+                Dup2(devNull, 1);
                 Dup2(devNull, 2);
+            }
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
-            saved = -1;
+            devNull = -1;
         }
         try
         {
@@ -46,10 +51,15 @@ static partial class QuietNative
         }
         finally
         {
-            if (saved >= 0)
+            if (savedOut >= 0)
             {
-                Dup2(saved, 2);
-                Close(saved);
+                Dup2(savedOut, 1);
+                Close(savedOut);
+            }
+            if (savedErr >= 0)
+            {
+                Dup2(savedErr, 2);
+                Close(savedErr);
             }
             if (devNull >= 0)
                 Close(devNull);

@@ -117,7 +117,9 @@ public sealed unsafe class RaylibAudio : IAudioDevice
         voices.Clear();
         sounds.Clear();
         looping.Clear();
+        // raylib complains when closing a device that never opened.
+        if (IsReady)
+            Raylib.CloseAudioDevice();
         IsReady = false;
-        Raylib.CloseAudioDevice();
     }
 }

@@ -3,6 +3,16 @@ using SchoolDay.Platform;
 
 namespace SchoolDay.Desktop;
 
+/// <summary>A picture of the window: RGBA bytes, rows from the top.</summary>
+public sealed record ScreenPixels(int Width, int Height, byte[] Rgba)
+{
+    public (byte R, byte G, byte B) At(int x, int y)
+    {
+        var i = (y * Width + x) * 4;
+        return (Rgba[i], Rgba[i + 1], Rgba[i + 2]);
+    }
+}
+
 /// <summary>Something the platform draws over the game after its interface (pause, settings).</summary>
 public interface IDesktopOverlay
 {
@@ -91,6 +101,30 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else
             log.Error($"Writing the screenshot to '{full}' failed.");
         return ok;
+    }
+
+    /// <summary>What the window shows now, as RGBA rows from the top (drawing tests read it).</summary>
+    public unsafe ScreenPixels CapturePixels()
+    {
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var bytes = new byte[image.Width * image.Height * 4];
+            var colors = Raylib.LoadImageColors(image);
+            for (var i = 0; i < image.Width * image.Height; i++)
+            {
+                bytes[i * 4] = colors[i].R;
+                bytes[i * 4 + 1] = colors[i].G;
+                bytes[i * 4 + 2] = colors[i].B;
+                bytes[i * 4 + 3] = colors[i].A;
+            }
+            Raylib.UnloadImageColors(colors);
+            return new ScreenPixels(image.Width, image.Height, bytes);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
     }
 
     public void Dispose()
