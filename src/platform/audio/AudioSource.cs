@@ -53,7 +53,9 @@ public sealed class AudioSource : Behaviour, IEngineAware
                 return false;
             if (Loop)
                 return true;
-            if (system is not null && system.Now - startedAt >= Clip.Length)
+            // The audio clock sums frame times, which carry float rounding: a clip of 0.5 s
+            // stepped at 0.01 s ends on frame 50, not 51.
+            if (system is not null && system.Now - startedAt + 1e-5 >= Clip.Length)
                 playing = false;
             return playing;
         }

@@ -113,8 +113,6 @@ public sealed class CapsuleCollider : Collider
     public float Radius { get; set; } = 0.5f;
     public float Height { get; set; } = 2f;
 
-    Vector3 LocalSize => new(Radius * 2, MathF.Max(Height, Radius * 2), Radius * 2);
-
     public override Bounds WorldBounds
     {
         get
