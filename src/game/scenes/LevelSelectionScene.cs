@@ -25,6 +25,9 @@ public sealed class LevelSelectionScene : SceneDefinition
         var header = Ui.Panel(canvas, "Header", new UiRect(340, 24, 600, 84));
         Ui.Label(header, "Title", new UiRect(0, 0, 600, 84), "Choose an Activity", Ui.TitleSize, Palette.TextDark);
 
+        // A board behind the cards, so that locked (see-through) cards read on one calm colour.
+        Ui.Panel(canvas, "Board", new UiRect(100, 126, 1080, 516));
+
         var screen = new GameObject("LevelSelection").AddComponent<LevelSelection>();
         var levels = Ui.Group(canvas, "Levels", new UiRect(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight));
         for (var i = 0; i < StoryActivities.Count; i++)
@@ -34,7 +37,7 @@ public sealed class LevelSelectionScene : SceneDefinition
         }
 
         Ui.Button(canvas, "Back", new UiRect(30, 30, 170, 72), "Back", screen.Back, Palette.Secondary, Icons.ArrowLeft);
-        Ui.Button(canvas, "UnlockLevel", new UiRect(1030, 640, 220, 56), "Unlock next", screen.UnlockLevel, Palette.TextDark.WithAlpha(0.8f), Icons.Lock, Ui.SmallSize + 2);
+        Ui.Button(canvas, "UnlockLevel", new UiRect(1030, 654, 220, 56), "Unlock next", screen.UnlockLevel, Color.Hex("#8E7CC3"), Icons.Unlock, Ui.SmallSize + 2);
 
         var loading = Ui.LoadingPanel(canvas, "Loading", "Walk into the glowing spots and press the action button.", out var bar);
         screen.levels = levels;

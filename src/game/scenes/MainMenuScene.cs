@@ -20,8 +20,10 @@ public sealed class MainMenuScene : SceneDefinition
         sounds.BGAudioSource!.Mute = !PlayerPrefsManager.MusicOn;
 
         var canvas = Ui.Canvas("Canvas");
-        StoryArt.Outdoors(canvas);
-        Ui.Image(canvas, "School", new UiRect(70, 290, 300, 300), Color.White, StoryArt.School).RaycastTarget = false;
+        // The sun stays clear of the music and settings buttons in the top corner.
+        StoryArt.Outdoors(canvas, new Vector2(1010, 230));
+        Ui.Image(canvas, "School", new UiRect(24, 300, 280, 280), Color.White, StoryArt.School).RaycastTarget = false;
+        Ui.Image(canvas, "Tree", new UiRect(1010, 330, 220, 240), Color.White, StoryArt.Tree).RaycastTarget = false;
         StoryArt.Title(canvas, new UiRect(340, 70, 600, 100), 84).AddComponent<UiPop>();
         Ui.Label(canvas, "Subtitle", new UiRect(340, 172, 600, 36), "Story Mode", Ui.BodySize + 4, Palette.TextDark);
 
@@ -36,7 +38,7 @@ public sealed class MainMenuScene : SceneDefinition
 
         // The four links, in one row under Play.
         var links = Ui.Group(canvas, "Links", new UiRect(320, 400, 640, 70));
-        Ui.Button(links, "MoreGames", new UiRect(0, 0, 150, 64), "More", menu.MoreGames, Palette.Secondary, Icons.Star, Ui.SmallSize + 2);
+        Ui.Button(links, "MoreGames", new UiRect(0, 0, 150, 64), "More", menu.MoreGames, Palette.Secondary, Icons.Grid, Ui.SmallSize + 2);
         Ui.Button(links, "RateUs", new UiRect(163, 0, 150, 64), "Rate", menu.RateUs, Palette.Secondary, Icons.Star, Ui.SmallSize + 2);
         Ui.Button(links, "ShareGame", new UiRect(326, 0, 150, 64), "Share", menu.ShareGame, Palette.Secondary, Icons.Share, Ui.SmallSize + 2);
         Ui.Button(links, "Privacypolicy", new UiRect(490, 0, 150, 64), "Privacy", menu.Privacypolicy, Palette.Secondary, Icons.Info, Ui.SmallSize + 2);

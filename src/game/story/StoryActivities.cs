@@ -6,7 +6,7 @@ public static class StoryActivities
     static readonly string[] names =
     {
         "Wake Up", "Breakfast", "Drive to School", "Chemistry Lab", "Canteen", "Class",
-        "Computer Lab", "Word Puzzle", "Supermarket", "Cafe Shift", "Bedtime",
+        "Computer Lab", "Word Puzzle", "Supermarket", "Library", "Back Home",
     };
 
     public static int Count => names.Length;

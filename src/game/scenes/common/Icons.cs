@@ -23,6 +23,18 @@ public static class Icons
         .RoundedRect(0.2f, 0.46f, 0.6f, 0.46f, 0.25f, Palette.TextDark)
         .Circle(0.5f, 0.66f, 0.07f, Palette.Accent);
 
+    /// <summary>An open padlock: something is being unlocked.</summary>
+    public static readonly Sprite Unlock = new Sprite("Unlock")
+        .Ring(0.62f, 0.3f, 0.2f, 0.09f, W, 180, 360)
+        .Rect(0.73f, 0.3f, 0.09f, 0.12f, W)
+        .RoundedRect(0.14f, 0.44f, 0.6f, 0.48f, 0.25f, W)
+        .Circle(0.44f, 0.66f, 0.07f, Palette.TextDark);
+
+    /// <summary>Four tiles: more of something (games, levels).</summary>
+    public static readonly Sprite Grid = new Sprite("Grid")
+        .RoundedRect(0.1f, 0.1f, 0.36f, 0.36f, 0.3f, W).RoundedRect(0.54f, 0.1f, 0.36f, 0.36f, 0.3f, W)
+        .RoundedRect(0.1f, 0.54f, 0.36f, 0.36f, 0.3f, W).RoundedRect(0.54f, 0.54f, 0.36f, 0.36f, 0.3f, W);
+
     public static readonly Sprite Gear = MakeGear();
 
     public static readonly Sprite Star = new Sprite("Star").Polygon(Palette.Accent, StarPoints());

@@ -22,6 +22,11 @@ public static class StoryArt
         .Ellipse(0.18f, 0.95f, 0.4f, 0.75f, LightGrass).Ellipse(0.82f, 1.0f, 0.45f, 0.8f, LightGrass)
         .Ellipse(0.5f, 1.15f, 0.6f, 0.75f, Grass).Rect(0, 0.8f, 1, 0.2f, Grass);
 
+    public static readonly Sprite Tree = new Sprite("Tree")
+        .Rect(0.44f, 0.55f, 0.12f, 0.42f, Wood)
+        .Circle(0.5f, 0.36f, 0.3f, Grass).Circle(0.3f, 0.5f, 0.2f, Grass).Circle(0.7f, 0.5f, 0.2f, Grass)
+        .Circle(0.42f, 0.3f, 0.12f, LightGrass).Circle(0.62f, 0.44f, 0.05f, Roof).Circle(0.36f, 0.52f, 0.05f, Roof);
+
     public static readonly Sprite Sun = new Sprite("Sun")
         .Circle(0.5f, 0.5f, 0.48f, Palette.Accent.WithAlpha(0.35f)).Circle(0.5f, 0.5f, 0.36f, Palette.Accent);
 
@@ -68,10 +73,11 @@ public static class StoryArt
     }
 
     /// <summary>The sunny outdoor backdrop of the Story menus: sky, sun, clouds and hills.</summary>
-    public static void Outdoors(GameObject canvas)
+    public static void Outdoors(GameObject canvas, Vector2? sunCentre = null)
     {
         Ui.Backdrop(canvas);
-        Ui.Image(canvas, "Sun", new UiRect(1090, 30, 140, 140), Color.White, Sun).RaycastTarget = false;
+        var sun = sunCentre ?? new Vector2(1160, 100);
+        Ui.Image(canvas, "Sun", UiRect.Centered(sun.X, sun.Y, 140, 140), Color.White, Sun).RaycastTarget = false;
         Ui.Image(canvas, "Cloud1", new UiRect(90, 60, 220, 110), Color.White, Cloud).RaycastTarget = false;
         Ui.Image(canvas, "Cloud2", new UiRect(880, 130, 180, 90), Color.White.WithAlpha(0.85f), Cloud).RaycastTarget = false;
         Ui.Image(canvas, "Hills", new UiRect(0, 500, 1280, 220), Color.White, Hills).RaycastTarget = false;
