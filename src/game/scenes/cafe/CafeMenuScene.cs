@@ -21,7 +21,7 @@ public sealed class CafeMenuScene : SceneDefinition
 
         Shapes.Text(null, "Title", new Vector3(0, 5.2f, 0), "Cafe", CafeDecor.TitleText * 1.3f, CafeDecor.DarkWood);
         Shapes.Text(null, "Subtitle", new Vector3(0, 4.1f, 0), "Serve every customer with a smile", CafeDecor.SmallText, Palette.TextDark);
-        var board = Shapes.Box(null, "Board", new Vector3(0, 0.45f, -0.6f), new Vector3(12.6f, 5.4f, 0.2f), CafeDecor.DarkWood);
+        var board = Shapes.Box(null, "Board", new Vector3(0, 0.45f, -0.6f), new Vector3(13.0f, 5.6f, 0.2f), CafeDecor.DarkWood);
         Shapes.Box(board, "BoardFace", new Vector3(0, 0, 0.3f), new Vector3(0.96f, 0.94f, 0.5f), CafeDecor.Board);
 
         Button("Button-01", -2.9f, 1.7f, "Free play", Palette.Primary);

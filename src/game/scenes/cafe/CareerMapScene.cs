@@ -82,11 +82,11 @@ public sealed class CareerMapScene : SceneDefinition
         var page = index / LevelsPerPage;
         var slot = index % LevelsPerPage;
         var x = page * PageWidth + (slot % 4 - 1.5f) * 3.7f;
-        var y = slot < 4 ? 2.55f : -0.75f;
+        var y = slot < 4 ? 2.8f : -0.3f;
         var item = Shapes.Box(holder, "Level-" + (index + 1), new Vector3(x, y, 0.3f), ItemSize, Color.White, solid: true);
         item.Tag = CareerMapManager.LevelItemTag;
         item.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("LevelTile", Color.White) { Texture = Tile };
-        var label = Shapes.Text(item, "Label", new Vector3(0, 0.12f, 0.5f + 0.3f / ItemSize.Z), "", CafeDecor.ButtonText * 1.5f, Palette.TextDark);
+        var label = Shapes.Text(item, "Label", new Vector3(0, 0.12f, 0.5f + 0.3f / ItemSize.Z), "", CafeDecor.ButtonText * 1.1f, Palette.TextDark);
         Shapes.Text(item, "Goal", new Vector3(0, -0.3f, 0.5f + 0.3f / ItemSize.Z), "Goal $" + level.Goal, CafeDecor.SmallText, CafeDecor.DarkWood);
         var pulse = item.AddComponent<HeartBeatAnimationEffect>();
         pulse.Enabled = false;

@@ -41,19 +41,40 @@ public sealed class CoinPackScene : SceneDefinition
     static void Pack(int i)
     {
         var name = "coinPack-" + (i + 1);
-        var front = 0.5f + 0.3f / PackSize.Z;
-        var pack = Shapes.Box(null, name, new Vector3((i - 1) * 5.2f, 0.9f, 0.3f), PackSize, CafeDecor.Cream, solid: true);
-        var title = Shapes.Text(pack, "Name", new Vector3(0, 0.36f, front), "", CafeDecor.ButtonText, CafeDecor.DarkWood);
-        // A stack of coins that grows with the pack.
-        for (var k = 0; k <= i * 2 + 1; k++)
-            Shapes.Cylinder(pack, "Coin", new Vector3((k % 2 - 0.5f) * 0.18f * (i > 0 ? 1 : 0), -0.02f + k / 2 * 0.045f + (k % 2) * 0.01f, 0.9f), 0.3f, 0.035f, Palette.Accent);
-        var button = Shapes.Box(pack, "BuyTag", new Vector3(0, -0.36f, 0.6f), new Vector3(0.8f, 0.16f, 0.5f), Palette.Primary);
-        var price = Shapes.Text(button, "Price", new Vector3(0, 0, 0.5f + 0.3f / (PackSize.Z * 0.5f)), "", CafeDecor.SmallText * 1.2f, Palette.TextLight, outline: true);
+        // The pack is an unscaled holder with the tap volume, so the coins on it keep their round faces.
+        var pack = Shapes.Empty(null, name, new Vector3((i - 1) * 5.2f, 0.9f, 0.3f));
+        pack.AddComponent<BoxCollider>().Size = PackSize;
+        Shapes.Box(pack, "Card", Vector3.Zero, PackSize, CafeDecor.Cream);
+        Shapes.Box(pack, "CardEdge", new Vector3(0, -PackSize.Y / 2, -0.05f), new Vector3(PackSize.X, 0.16f, PackSize.Z * 0.9f), CafeDecor.Wood);
+        var front = PackSize.Z / 2 + 0.3f;
+        var title = Shapes.Text(pack, "Name", new Vector3(0, 1.8f, front), "", CafeDecor.ButtonText, CafeDecor.DarkWood);
+        CoinPile(pack, i + 1, front);
+        var buy = Shapes.Box(pack, "BuyTag", new Vector3(0, -1.75f, front - 0.1f), new Vector3(3.4f, 0.8f, 0.2f), Palette.Primary);
+        Shapes.Box(buy, "Edge", new Vector3(0, -0.5f, -0.1f), new Vector3(1f, 0.16f, 0.9f), Palette.Primary.Scaled(0.72f));
+        var price = Shapes.Text(pack, "Price", new Vector3(0, -1.75f, front + 0.2f), "", CafeDecor.SmallText * 1.2f, Palette.TextLight, outline: true);
         var props = pack.AddComponent<CoinpackProperties>();
         props.itemIndex = i + 1;
         props.itemValue = MoneyController.coinsOf(name);
         props.itemPrice = Prices[i];
         props.nameGo = title.GameObject;
         props.priceGo = price.GameObject;
+    }
+
+    /// <summary>A pyramid of coins facing the player, taller for the bigger packs.</summary>
+    static void CoinPile(GameObject pack, int rows, float front)
+    {
+        const float d = 0.8f;
+        for (var r = 0; r < rows; r++)
+        {
+            var count = rows - r;
+            for (var k = 0; k < count; k++)
+            {
+                var x = (k - (count - 1) / 2f) * d;
+                var y = -0.75f + r * d * 0.86f;
+                var coin = Shapes.Cylinder(pack, "Coin", new Vector3(x, y, front - 0.15f + r * 0.02f), 0.74f, 0.1f, Palette.Accent);
+                coin.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+                Shapes.Cylinder(coin, "Inner", new Vector3(0, 0.6f, 0), 0.7f, 0.4f, Color.Hex("#F2B83A"));
+            }
+        }
     }
 }

@@ -83,7 +83,9 @@ public sealed class ShopScene : SceneDefinition
                 break;
             default:
                 Shapes.Box(card, "Box", new Vector3(0, 0.06f, z), new Vector3(0.42f, 0.26f, 0.6f), CafeDecor.Wood);
-                Shapes.Cylinder(card, "Speaker", new Vector3(0, 0.08f, z + 0.35f), 0.2f, 0.1f, CafeDecor.DarkWood).Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+                Shapes.Ball(card, "Speaker", new Vector3(-0.08f, 0.06f, z + 0.35f), 0.2f, CafeDecor.DarkWood).Transform.LocalScale = new Vector3(0.16f, 0.14f, 0.1f);
+                Shapes.Ball(card, "Knob", new Vector3(0.13f, 0.1f, z + 0.35f), 0.2f, Palette.Accent).Transform.LocalScale = new Vector3(0.05f, 0.045f, 0.1f);
+                Shapes.Box(card, "Note", new Vector3(0.14f, 0.2f, z + 0.35f), new Vector3(0.02f, 0.1f, 0.1f), Palette.TextDark);
                 break;
         }
     }

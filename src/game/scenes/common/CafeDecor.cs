@@ -7,10 +7,10 @@ namespace SchoolDay.Game.Scenes.Common;
 public static class CafeDecor
 {
     public static readonly Color Cream = Color.Hex("#FFF1DC");
-    public static readonly Color Wall = Color.Hex("#F6E3C6");
-    public static readonly Color Wood = Color.Hex("#B9804F");
+    public static readonly Color Wall = Color.Hex("#E8C796");
+    public static readonly Color Wood = Color.Hex("#A86F42");
     public static readonly Color DarkWood = Color.Hex("#7A4E2D");
-    public static readonly Color Floor = Color.Hex("#9C6A42");
+    public static readonly Color Floor = Color.Hex("#6E4427");
     public static readonly Color Board = Color.Hex("#35524A");
 
     /// <summary>Line heights of world text at the screens' camera distance (about 56 px per unit).</summary>
@@ -27,20 +27,22 @@ public static class CafeDecor
         var room = Shapes.Empty(null, "Room", Vector3.Zero);
         Shapes.Box(room, "Wall", new Vector3(0, 2, -1.5f), new Vector3(30, 14, 1), Wall);
         Shapes.Box(room, "Wainscot", new Vector3(0, -3.4f, -0.9f), new Vector3(30, 3.2f, 0.3f), Wood);
+        // Planks, so the lower wall reads as wood.
+        for (var i = -7; i <= 7; i++)
+            Shapes.Box(room, "Plank", new Vector3(i * 1.6f, -3.4f, -0.74f), new Vector3(0.06f, 3.2f, 0.02f), DarkWood);
         Shapes.Box(room, "Rail", new Vector3(0, -1.75f, -0.7f), new Vector3(30, 0.22f, 0.4f), DarkWood);
         Shapes.Box(room, "Floor", new Vector3(0, -5.2f, 3), new Vector3(30, 0.4f, 10), Floor);
-        // Hanging lamps and a shelf of cups so the wall reads as a cafe at a glance.
+        // Hanging lamps and shelves of cups at the sides, clear of every screen's buttons.
         for (var i = -1; i <= 1; i += 2)
         {
-            Shapes.Box(room, "LampCord", new Vector3(i * 6.2f, 7.2f, -0.6f), new Vector3(0.05f, 1.6f, 0.05f), DarkWood);
-            Shapes.Mesh(room, "Lamp", PrimitiveMesh.Cone, new Vector3(i * 6.2f, 6.2f, -0.6f), new Vector3(0.9f, 0.6f, 0.9f), Palette.Accent);
+            Shapes.Box(room, "LampCord", new Vector3(i * 4.2f, 7.4f, -0.6f), new Vector3(0.05f, 1.6f, 0.05f), DarkWood);
+            Shapes.Mesh(room, "Lamp", PrimitiveMesh.Cone, new Vector3(i * 4.2f, 6.4f, -0.6f), new Vector3(0.8f, 0.5f, 0.8f), Palette.Accent);
+            Shapes.Box(room, "Shelf", new Vector3(i * 10.2f, 3.6f, -0.8f), new Vector3(3.2f, 0.14f, 0.6f), DarkWood);
         }
-        Shapes.Box(room, "Shelf", new Vector3(-6.6f, 4.3f, -0.8f), new Vector3(3.6f, 0.14f, 0.6f), DarkWood);
         for (var i = 0; i < 3; i++)
-            Shapes.Cylinder(room, "Cup", new Vector3(-7.8f + i * 1.2f, 4.65f, -0.8f), 0.5f, 0.6f, i == 1 ? Palette.Secondary : Cream);
-        Shapes.Box(room, "Plant", new Vector3(6.9f, 4.7f, -0.8f), new Vector3(0.7f, 0.9f, 0.5f), Palette.Success);
-        Shapes.Box(room, "Pot", new Vector3(6.9f, 4.1f, -0.8f), new Vector3(0.6f, 0.5f, 0.5f), Palette.Primary);
-        Shapes.Box(room, "Shelf", new Vector3(6.6f, 3.8f, -0.8f), new Vector3(3.6f, 0.14f, 0.6f), DarkWood);
+            Shapes.Cylinder(room, "Cup", new Vector3(-11.2f + i * 1.0f, 3.95f, -0.8f), 0.45f, 0.55f, i == 1 ? Palette.Secondary : Cream);
+        Shapes.Box(room, "Pot", new Vector3(10.2f, 3.95f, -0.8f), new Vector3(0.6f, 0.55f, 0.5f), Palette.Primary);
+        Shapes.Ball(room, "Plant", new Vector3(10.2f, 4.55f, -0.8f), 0.9f, Palette.Success);
         return cam;
     }
 
@@ -60,13 +62,12 @@ public static class CafeDecor
     /// <summary>The coin counter: a cream pill with a coin; returns the object whose text shows the amount.</summary>
     public static GameObject CoinBadge(GameObject? parent, Vector3 position, float width = 4.4f)
     {
-        var badge = Shapes.Box(parent, "CoinBadge", position, new Vector3(width, 0.9f, 0.3f), Cream);
-        var coin = Shapes.Cylinder(null, "Coin", position + new Vector3(-width / 2 + 0.5f, 0, 0.25f), 0.7f, 0.12f, Palette.Accent);
+        var badge = Shapes.Empty(parent, "CoinBadge", position);
+        Shapes.Box(badge, "Pill", Vector3.Zero, new Vector3(width, 0.9f, 0.3f), Cream);
+        Shapes.Box(badge, "PillEdge", new Vector3(0, -0.45f, -0.05f), new Vector3(width, 0.12f, 0.25f), Wood);
+        var coin = Shapes.Cylinder(badge, "Coin", new Vector3(-width / 2 + 0.55f, 0, 0.25f), 0.7f, 0.12f, Palette.Accent);
         coin.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        coin.Transform.SetParent(badge.Transform, true);
-        var text = Shapes.Text(null, "PlayerMoney", position + new Vector3(0.3f, 0, 0.4f), "Coins: 0", 0.42f, Palette.TextDark);
-        text.Transform.SetParent(badge.Transform, true);
-        return text.GameObject;
+        return Shapes.Text(badge, "PlayerMoney", new Vector3(0.35f, 0, 0.4f), "Coins: 0", 0.42f, Palette.TextDark).GameObject;
     }
 
     /// <summary>A sound source for a screen controller's clicks.</summary>
