@@ -40,6 +40,9 @@ public sealed class FollowCamera : Behaviour
     /// <summary>Closest the camera comes to the look point when pulled in.</summary>
     public float MinDistance { get; set; } = 0.4f;
 
+    /// <summary>How much higher the camera goes when a wall pulls it all the way in.</summary>
+    public float RiseWhenPulledIn { get; set; } = 0.6f;
+
     /// <summary>A target move longer than this in one frame is a placement: the camera snaps.</summary>
     public float SnapDistance { get; set; } = 3f;
 
@@ -131,15 +134,31 @@ public sealed class FollowCamera : Behaviour
         if (length > 1e-4f)
         {
             var ray = new Ray(pivot, to / length);
-            if (Engine.Physics.Raycast(ray, out var hit, length + WallMargin, hitTriggers: false, ignore: Target!.GameObject)
-                && !hit.Transform.IsChildOf(Transform))
+            if (Blocked(ray, length, out var free))
             {
-                p = pivot + ray.Direction * MathF.Max(hit.Distance - WallMargin, MinDistance);
                 PulledIn = true;
+                // Pulled in close, look down over the target's head rather than into its back.
+                var rise = RiseWhenPulledIn * (1f - free / length);
+                p = pivot + ray.Direction * free;
+                var up = p + new Vector3(0, rise, 0) - pivot;
+                var upLength = up.Length();
+                var raised = new Ray(pivot, up / upLength);
+                p = pivot + raised.Direction * (Blocked(raised, upLength, out var upFree) ? upFree : upLength);
             }
         }
         Transform.Position = p;
         Transform.LookAt(pivot);
+    }
+
+    /// <summary>Whether a solid collider (not the target's, not the camera's) is within the ray's length and margin; <paramref name="free"/> is how far the camera may go.</summary>
+    bool Blocked(Ray ray, float length, out float free)
+    {
+        free = length;
+        if (!Engine.Physics.Raycast(ray, out var hit, length + WallMargin, hitTriggers: false, ignore: Target!.GameObject)
+            || hit.Transform.IsChildOf(Transform))
+            return false;
+        free = MathF.Max(hit.Distance - WallMargin, MinDistance);
+        return true;
     }
 
     /// <summary>Forward of a heading: yaw 0 looks along -Z, positive turns towards -X.</summary>
