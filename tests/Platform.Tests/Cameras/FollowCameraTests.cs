@@ -83,7 +83,11 @@ public class FollowCameraTests
 
         engine.Step(Dt);
         Assert.True(cam.PulledIn);
-        Assert.InRange(cam.Transform.Position.Z, 0.3f, 1.9f - 0.2f);
+        var pulled = cam.Transform.Position;
+        Assert.InRange(pulled.Z, 0.3f, 1.9f - 0.2f);
+        // Pulled in close it looks down a little more steeply than the straight pull along its line.
+        var onLine = cam.LookHeight + pulled.Z / cam.Distance * (cam.Height - cam.LookHeight);
+        Assert.InRange(pulled.Y, onLine + 0.1f, onLine + cam.RiseWhenPulledIn);
 
         // Walking back towards the wall never lets the camera through it.
         for (var i = 0; i < 60; i++)
