@@ -1,0 +1,63 @@
+using System.Collections;
+
+namespace SchoolDay.Game.Story;
+
+/// <summary>The one dialogue panel: types a line letter by letter and keeps the panel open for a while.</summary>
+public sealed class DialogueManager : Behaviour
+{
+    // Registered by each gameplay scene's dialogue manager when it wakes (last one wins); read by the line objects.
+    public static DialogueManager? instance;
+
+    static DialogueManager() => RunStatics.Register(static () => instance = null);
+
+    /// <summary>How long (scaled seconds) each shown line keeps the panel open.</summary>
+    public const float PanelSeconds = 6f;
+
+    public Text? Dialogue;
+    public GameObject? DialoguePanel;
+
+    readonly List<Coroutine> panelSequences = new();
+    Coroutine? typing;
+
+    protected override void Awake() => instance = this;
+
+    public void LoadDialogue(string _Dialogue)
+    {
+        if (typing is not null)
+            StopCoroutine(typing);
+        typing = StartCoroutine(TypedText.Type(Dialogue, _Dialogue));
+        ShowDialoguePanel();
+    }
+
+    /// <summary>Opens the panel for six seconds; earlier lines' sequences keep running and close it when they end.</summary>
+    public void ShowDialoguePanel()
+    {
+        panelSequences.RemoveAll(static c => c.IsDone);
+        panelSequences.Add(StartCoroutine(OpenForAWhile()));
+    }
+
+    IEnumerator OpenForAWhile()
+    {
+        SetPanelOpen(true);
+        yield return new WaitForSeconds(PanelSeconds);
+        SetPanelOpen(false);
+    }
+
+    /// <summary>Closes the panel at once; the typing goes on.</summary>
+    public void StopDialog()
+    {
+        foreach (var c in panelSequences)
+            StopCoroutine(c);
+        panelSequences.Clear();
+        SetPanelOpen(false);
+    }
+
+    /// <summary>Whether the panel object is still there (it goes with its scene).</summary>
+    public bool HasPanel => DialoguePanel is { IsAlive: true };
+
+    public void SetPanelOpen(bool open)
+    {
+        if (DialoguePanel is { IsAlive: true } panel)
+            panel.GetComponent<Animator>()?.SetBool("Open", open);
+    }
+}

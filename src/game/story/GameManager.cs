@@ -1,0 +1,329 @@
+using System.Collections;
+using SchoolDay.Game.Services;
+
+namespace SchoolDay.Game.Story;
+
+/// <summary>
+/// The controller of the gameplay scene: picks the player character for the activity, shows the
+/// first-time objective panel, starts the managers, and owns the result, pause, skip, objective
+/// and loading panels, the shared action button and the placement operations scene events use.
+/// </summary>
+public sealed class GameManager : Behaviour
+{
+    // Registered by each gameplay scene's controller when it wakes (last one wins); read by zones, cutscenes, the timer and the ads reward.
+    public static GameManager? instance;
+
+    static GameManager() => RunStatics.Register(static () => instance = null);
+
+    public const string GameScene = "GamePlay";
+    public const string MainMenuScene = "MainMenu";
+    public const string QuestionaireScene = "Questionaire";
+    public const string SkipVideoReward = "Skiplvl";
+
+    /// <summary>The loading panel shows this long (scaled seconds) before the next scene starts loading.</summary>
+    public const float LoaderWaitSeconds = 2f;
+
+    /// <summary>A placed player stays kinematic this long (scaled seconds) before its body is released.</summary>
+    public const float BodyReleaseSeconds = 2f;
+
+    /// <summary>Animation layer holding the picking pose.</summary>
+    public const int PickLayer = 1;
+
+    public GameObject? player;
+    public GameObject?[] Players = Array.Empty<GameObject?>();
+    public GameObject? PlayerCamera;
+    public GameObject? Car;
+    public GameObject? WinPanel;
+    public GameObject? LosePanel;
+    public GameObject? PausePanel;
+    public GameObject? SkipPanel;
+    public GameObject? FirstTimeObjectivePanel;
+    public GameObject? Controls;
+    public GameObject? loading;
+    public Slider? LoadingBar;
+    public GameObject? ObjectivePanel;
+    public Text? objectivesText;
+    public Button? ActionButton;
+    public GameObject? Trolly;
+    public GameObject? Spine;
+
+    protected override void Awake()
+    {
+        instance = this;
+        // Before any other component's first frame: the follow camera asks for the player then.
+        setplayer();
+    }
+
+    protected override void Start()
+    {
+        SoundManager.FollowMusicSetting();
+        if (LevelSelection.objectpnalchk)
+        {
+            FirstTimeObjectivePanel?.SetActive(true);
+            Time.TimeScale = 0f;
+            LevelSelection.objectpnalchk = false;
+        }
+        else
+        {
+            Time.TimeScale = 1f;
+            InitScene();
+        }
+        AdsCalls.ShowBanner();
+    }
+
+    public void setplayer()
+    {
+        var activity = PlayerPrefs.GetInt(PlayerPrefsManager.ActivityKey);
+        var index = activity <= 1 || activity == 9 ? 0 : 1;
+        player = index < Players.Length ? Players[index] : null;
+        if (player is null)
+            Log.Error($"'{GameObject.Path}' has no player character at Players[{index}] for activity {activity}.");
+    }
+
+    /// <summary>The OK button of the first-time objective panel (its wiring hides the panel).</summary>
+    public void ObjectivePnlOkBtn()
+    {
+        Time.TimeScale = 1f;
+        InitScene();
+    }
+
+    void InitScene()
+    {
+        // Each manager is required by the scene; a missing one is a scene fault, logged, and the others still start.
+        if (ActivityManager.Instance is { IsAlive: true } activities)
+            activities.Init();
+        else
+            Log.Error("The gameplay scene has no activity manager; no activity starts.");
+        if (SaveManager.Instance is { IsAlive: true } save)
+            save.Init();
+        else
+            Log.Error("The gameplay scene has no save manager.");
+        //TIMELINE if (TimelineManager.Instance is { IsAlive: true } timelines)
+        //TIMELINE     timelines.Init();
+        //TIMELINE else
+        //TIMELINE     Log.Error("The gameplay scene has no cutscene manager; the view is not switched.");
+    }
+
+    // ----- results -----
+
+    public void ActivityCompleted(float time)
+    {
+        PlaySound(SoundType.gameComplete);
+        StartCoroutine(Win(time));
+    }
+
+    IEnumerator Win(float time)
+    {
+        MuteMusic(true);
+        yield return new WaitForSeconds(time);
+        WinPanel?.SetActive(true);
+        StoryProgress.WinUnlock();
+        AdsCalls.ShowInterstitialAd();
+    }
+
+    public void ActivityFailed(float t)
+    {
+        PlaySound(SoundType.gameOver);
+        StartCoroutine(FailAfter(t));
+    }
+
+    IEnumerator FailAfter(float t)
+    {
+        yield return new WaitForSeconds(t);
+        ActivityFailed();
+    }
+
+    public void ActivityFailed()
+    {
+        MuteMusic(true);
+        LosePanel?.SetActive(true);
+        AdsCalls.ShowInterstitialAd();
+    }
+
+    // ----- panel buttons -----
+
+    public void Next()
+    {
+        SoundManager.Click();
+        MuteMusic(false);
+        Time.TimeScale = 1f;
+        StoryProgress.NextActivity();
+        loading?.SetActive(true);
+        AdsCalls.ShowInterstitialAd();
+        StartCoroutine(LoadScene(GameScene));
+    }
+
+    public void Restart()
+    {
+        SoundManager.Click();
+        MuteMusic(false);
+        Time.TimeScale = 1f;
+        SceneManager.LoadScene(GameScene);
+    }
+
+    public void MainMenu()
+    {
+        SoundManager.Click();
+        Time.TimeScale = 1f;
+        loading?.SetActive(true);
+        AdsCalls.ShowInterstitialAd();
+        AdsCalls.DestroyBanner();
+        StartCoroutine(LoadScene(MainMenuScene));
+    }
+
+    public void Questionaire()
+    {
+        SoundManager.Click();
+        Time.TimeScale = 1f;
+        loading?.SetActive(true);
+        StartCoroutine(LoadScene(QuestionaireScene));
+        AdsCalls.DestroyBanner();
+    }
+
+    /// <summary>Loads a scene named by a scene event, without the loading panel or an ad.</summary>
+    public void call(string Sname) => StartCoroutine(LoadScene(Sname));
+
+    public void Pause()
+    {
+        SoundManager.Click();
+        MuteMusic(true);
+        PausePanel?.SetActive(true);
+        AdsCalls.ShowInterstitialAd();
+    }
+
+    public void Resume()
+    {
+        SoundManager.Click();
+        MuteMusic(false);
+        Time.TimeScale = 1f;
+        PausePanel?.SetActive(false);
+    }
+
+    public void SkipLevel()
+    {
+        SoundManager.Click();
+        SkipPanel?.SetActive(true);
+        ControlsOff();
+    }
+
+    public void DontSkipLevel()
+    {
+        SoundManager.Click();
+        Time.TimeScale = 1f;
+        SkipPanel?.SetActive(false);
+        ControlsOn();
+    }
+
+    public void WatchVideoForSkipLevel()
+    {
+        SoundManager.Click();
+        PlayerPrefs.SetString(PlayerPrefsManager.WatchVideoKey, SkipVideoReward);
+        AdsCalls.ShowRewardedAd();
+    }
+
+    /// <summary>The rewarded video for a skip was watched to the end.</summary>
+    public void LevelSkipAfterVideo()
+    {
+        StoryProgress.Skip();
+        SkipPanel?.SetActive(false);
+        SceneManager.LoadScene(GameScene);
+    }
+
+    // ----- objective panel -----
+
+    public void textwrite(string text)
+    {
+        ObjectivePanel?.SetActive(true);
+        infoshow();
+        StartCoroutine(TypedText.Type(objectivesText, text));
+    }
+
+    public void infoshow()
+    {
+        SoundManager.Click();
+        ObjectivePanel?.GetComponent<Animator>()?.SetBool("Open", true);
+    }
+
+    public void infoclose()
+    {
+        SoundManager.Click();
+        ObjectivePanel?.GetComponent<Animator>()?.SetBool("Open", false);
+    }
+
+    // ----- placement and posing -----
+
+    public void SetPlayerPositionAndRotation(GameObject Dummy)
+    {
+        if (player is not null)
+            player.Transform.SetPositionAndRotation(Dummy.Transform.Position, Dummy.Transform.Rotation);
+        StartCoroutine(ReleaseBody());
+    }
+
+    public void SetCarPositionAndRotation(GameObject Dummy)
+    {
+        Car?.Transform.SetPositionAndRotation(Dummy.Transform.Position, Dummy.Transform.Rotation);
+        // The player's body is released, not the car's: the girl steps out where the car stopped.
+        StartCoroutine(ReleaseBody());
+    }
+
+    IEnumerator ReleaseBody()
+    {
+        yield return new WaitForSeconds(BodyReleaseSeconds);
+        if (player?.GetComponent<Rigidbody>() is { } body)
+            body.IsKinematic = false;
+    }
+
+    public void settrollyChild(GameObject Dummy)
+    {
+        if (Trolly is null || Spine is null)
+            return;
+        Trolly.Transform.SetParent(Spine.Transform, true);
+        Trolly.Transform.SetPositionAndRotation(Dummy.Transform.Position, Dummy.Transform.Rotation);
+    }
+
+    public void SetPlayerScale(float val)
+    {
+        if (player is not null)
+            player.Transform.LocalScale = new Vector3(val, val, val);
+    }
+
+    /// <summary>Hides the on-screen controls; invisible, they still respond to touches.</summary>
+    public void ControlsOff() => SetControlsAlpha(0f);
+
+    public void ControlsOn() => SetControlsAlpha(1f);
+
+    void SetControlsAlpha(float alpha)
+    {
+        if (Controls?.GetComponent<CanvasGroup>() is { } group)
+            group.Alpha = alpha;
+    }
+
+    public void pickAnim(bool pick)
+    {
+        SoundManager.Click();
+        player?.GetComponentInChildren<Animator>(includeInactive: true)?.SetLayerWeight(PickLayer, pick ? 1f : 0f);
+    }
+
+    // ----- helpers -----
+
+    /// <summary>Next, Main menu, Questionaire and scene events: wait, then load with the loading bar filling.</summary>
+    IEnumerator LoadScene(string sceneName)
+    {
+        yield return new WaitForSeconds(LoaderWaitSeconds);
+        yield return SceneLoading.Load(sceneName, LoadingBar, LoaderActivation.AfterFirstProgress);
+    }
+
+    static void PlaySound(SoundType sound)
+    {
+        if (SoundManager.instance is { IsAlive: true } sm)
+            sm.PlaySounds(sound);
+        else
+            Log.Error($"Scene '{SceneManager.ActiveSceneName}' has no sound manager; {sound} is not played.");
+    }
+
+    static void MuteMusic(bool mute)
+    {
+        if (SoundManager.instance is { IsAlive: true, BGAudioSource: { } bg })
+            bg.Mute = mute;
+    }
+}
