@@ -98,10 +98,10 @@ public sealed class GameManager : Behaviour
             save.Init();
         else
             Log.Error("The gameplay scene has no save manager.");
-        //TIMELINE if (TimelineManager.Instance is { IsAlive: true } timelines)
-        //TIMELINE     timelines.Init();
-        //TIMELINE else
-        //TIMELINE     Log.Error("The gameplay scene has no cutscene manager; the view is not switched.");
+        if (TimelineManager.Instance is { IsAlive: true } timelines)
+            timelines.Init();
+        else
+            Log.Error("The gameplay scene has no cutscene manager; the view is not switched.");
     }
 
     // ----- results -----
@@ -310,7 +310,8 @@ public sealed class GameManager : Behaviour
     IEnumerator LoadScene(string sceneName)
     {
         yield return new WaitForSeconds(LoaderWaitSeconds);
-        yield return SceneLoading.Load(sceneName, LoadingBar, LoaderActivation.AfterFirstProgress);
+        var op = SceneLoading.Begin(sceneName, LoaderActivation.AfterFirstProgress);
+        yield return SceneLoading.Follow(op, LoadingBar, LoaderActivation.AfterFirstProgress);
     }
 
     static void PlaySound(SoundType sound)
