@@ -24,7 +24,7 @@ public sealed class MainMenuScene : SceneDefinition
         StoryArt.Outdoors(canvas, new Vector2(1010, 230));
         Ui.Image(canvas, "School", new UiRect(24, 300, 280, 280), Color.White, StoryArt.School).RaycastTarget = false;
         Ui.Image(canvas, "Tree", new UiRect(1010, 330, 220, 240), Color.White, StoryArt.Tree).RaycastTarget = false;
-        StoryArt.Title(canvas, new UiRect(340, 70, 600, 100), 84).AddComponent<UiPop>();
+        StoryArt.Title(canvas, new UiRect(340, 70, 600, 100), 84).AddComponent<UiEaseIn>();
         Ui.Label(canvas, "Subtitle", new UiRect(340, 172, 600, 36), "Story Mode", Ui.BodySize + 4, Palette.TextDark);
 
         var menu = new GameObject("MenuManager").AddComponent<MenuManager>();
@@ -34,7 +34,7 @@ public sealed class MainMenuScene : SceneDefinition
         menu.PrivacyPolicyLink = PrivacyLink;
 
         var play = Ui.Button(canvas, "Play", UiRect.Centered(640, 300, 340, 100), "Play", menu.Play, Palette.Primary, Icons.Play, 40);
-        play.GameObject.AddComponent<UiPop>().Delay = 0.15f;
+        play.GameObject.AddComponent<UiEaseIn>().Delay = 0.15f;
 
         // The four links, in one row under Play.
         var links = Ui.Group(canvas, "Links", new UiRect(320, 400, 640, 70));
@@ -89,14 +89,14 @@ public sealed class MainMenuScene : SceneDefinition
     static void OpenSettings()
     {
         SoundManager.Click();
-        Log.Info("Settings requested; this platform has no settings screen.");
+        SettingsOverlay.Open();
     }
 
     static GameObject ExitPanel(GameObject canvas, MenuManager menu)
     {
         var root = Ui.Dimmer(canvas, "ExitPanel");
         var panel = Ui.Panel(root, "Panel", UiRect.Centered(640, 360, 520, 300), "Leaving already?");
-        panel.AddComponent<UiPop>();
+        panel.AddComponent<UiEaseIn>();
         Ui.Label(panel, "Question", new UiRect(30, 84, 460, 80), "Do you want to quit School Day?", Ui.BodySize + 2, Palette.TextDark, wrap: true);
         Ui.Button(panel, "Yes", new UiRect(40, 190, 200, 72), "Yes", menu.ExitGame_Yes, Palette.Failure, Icons.Check);
         Ui.Button(panel, "No", new UiRect(280, 190, 200, 72), "No", () => CloseExitPanel(root), Palette.Success, Icons.Close);

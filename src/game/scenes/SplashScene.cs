@@ -17,9 +17,9 @@ public sealed class SplashScene : SceneDefinition
         StoryArt.Outdoors(canvas);
         var school = Ui.Image(canvas, "School", new UiRect(490, 70, 300, 300), Color.White, StoryArt.School);
         school.RaycastTarget = false;
-        school.GameObject.AddComponent<UiPop>().Duration = 0.5f;
+        school.GameObject.AddComponent<UiEaseIn>().Duration = 0.5f;
         var title = StoryArt.Title(canvas, new UiRect(240, 380, 800, 110), 96);
-        title.AddComponent<UiPop>().Delay = 0.25f;
+        title.AddComponent<UiEaseIn>().Delay = 0.25f;
         Ui.Label(canvas, "Tagline", new UiRect(240, 490, 800, 40), "One girl, eleven activities, a whole school day", Ui.BodySize + 2, Palette.TextDark);
 
         // The loading strip sits on the grass; Load() shows it and the loader fills its bar.

@@ -174,9 +174,20 @@ public static class Ui
     {
         var root = Dimmer(canvas, name, 0.55f);
         var panel = Panel(root, "Panel", UiRect.Centered(640, 360, 560, 250), "Loading...");
-        panel.AddComponent<UiPop>();
-        Label(panel, "Hint", new UiRect(30, 86, 500, 60), hint, BodySize, Palette.TextDark, wrap: true);
-        bar = Bar(panel, "Bar", new UiRect(40, 170, 480, 30), Palette.Primary);
+        panel.AddComponent<UiEaseIn>();
+        Label(panel, "Hint", new UiRect(30, 80, 500, 60), hint, BodySize, Palette.TextDark, wrap: true);
+        // Three bouncing dots keep the wait alive before the bar starts to fill.
+        for (var i = 0; i < 3; i++)
+        {
+            var dot = Image(panel, "Dot" + i, new UiRect(250 + i * 24, 148, 14, 14), Palette.Primary);
+            dot.Style = ImageStyle.Circle;
+            dot.RaycastTarget = false;
+            var bob = dot.GameObject.AddComponent<UiBob>();
+            bob.Amplitude = 5f;
+            bob.Period = 0.9f;
+            bob.Phase = -i * 0.15f;
+        }
+        bar = Bar(panel, "Bar", new UiRect(40, 180, 480, 30), Palette.Primary);
         root.SetActive(false);
         return root;
     }

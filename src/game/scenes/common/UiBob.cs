@@ -6,6 +6,9 @@ public sealed class UiBob : Behaviour
     public float Amplitude = 6f;
     public float Period = 1.2f;
 
+    /// <summary>Where in its swing the element starts, 0..1 of a period (staggered dots).</summary>
+    public float Phase;
+
     RectTransform? rect;
     UiRect home;
     float t;
@@ -22,6 +25,6 @@ public sealed class UiBob : Behaviour
         if (rect is null)
             return;
         t += Time.UnscaledDeltaTime;
-        rect.Rect = home.Offset(0, MathF.Sin(t * 2 * MathF.PI / Period) * Amplitude);
+        rect.Rect = home.Offset(0, MathF.Sin((t / Period + Phase) * 2 * MathF.PI) * Amplitude);
     }
 }
