@@ -325,6 +325,53 @@ public class LifecycleTests
         Assert.Contains("r.Start@3", r.Journal);
     }
 
+    [Fact]
+    public void An_object_switched_off_while_its_scene_is_built_wakes_when_first_switched_on()
+    {
+        var engine = TestKit.NewEngine();
+        Recorder? r = null;
+        GameObject? panel = null;
+        engine.Scenes.Register("S", e =>
+        {
+            panel = e.Make("panel");
+            r = panel.AddComponent<Recorder>();
+            panel.SetActive(false);
+        });
+        engine.Scenes.LoadNow("S");
+        engine.Run(2);
+        Assert.Empty(r!.Journal);
+        panel!.SetActive(true);
+        engine.Step(0.01f);
+        Assert.Equal(new[] { "r.Awake@2", "r.OnEnable@2", "r.Start@3", "r.Update@3", "r.LateUpdate@3" }, r.Journal);
+    }
+
+    sealed class DestroysParentOnDestroy : Behaviour
+    {
+        public int Destroys;
+
+        protected override void OnDestroy()
+        {
+            Destroys++;
+            DestroyImmediate(Transform.Parent?.GameObject);
+        }
+    }
+
+    [Fact]
+    public void Destroying_from_inside_on_destroy_runs_each_on_destroy_once()
+    {
+        var engine = TestKit.NewEngine();
+        var parent = engine.Make("parent");
+        var child = engine.Make("child", parent);
+        var c = child.AddComponent<DestroysParentOnDestroy>();
+        var p = parent.AddComponent<Recorder>();
+
+        Component.DestroyImmediate(parent);
+
+        Assert.Equal(1, c.Destroys);
+        Assert.Single(p.Journal, s => s.StartsWith("r.OnDestroy"));
+        Assert.True(parent.IsDestroyed && child.IsDestroyed);
+    }
+
     sealed class Faulty : Behaviour
     {
         protected override void Update() => throw new InvalidOperationException("broken");

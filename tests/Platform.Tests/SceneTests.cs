@@ -181,4 +181,23 @@ public class SceneTests
         Assert.Contains("r.Update@1", engine.Scenes.Find("first")!.GetComponent<Recorder>()!.Journal);
         Assert.Contains(engine.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("half built"));
     }
+
+    sealed class LeavesSomethingBehind : Behaviour
+    {
+        public List<string> Journal = new();
+
+        protected override void OnDestroy() =>
+            new GameObject(GameObject.Engine, "left behind").AddComponent(new Recorder { Journal = Journal, Label = "left" });
+    }
+
+    [Fact]
+    public void Objects_made_while_a_scene_is_torn_down_go_with_it()
+    {
+        var (engine, _) = TwoScenes();
+        var maker = engine.Scenes.Find("a")!.AddComponent<LeavesSomethingBehind>();
+        engine.Scenes.LoadScene("B");
+        engine.Run(3);
+        Assert.Equal("B", engine.Scenes.ActiveSceneName);
+        Assert.Equal(new[] { "left.Awake@1", "left.OnEnable@1", "left.OnDisable@1", "left.OnDestroy@1" }, maker.Journal);
+    }
 }

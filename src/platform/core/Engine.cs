@@ -346,8 +346,10 @@ public sealed class Engine
 
     internal void DestroyNow(GameObject go)
     {
-        if (go.IsDestroyed)
+        // An OnDestroy that destroys its own object or a parent again must not start a second teardown.
+        if (go.IsDestroyed || go.destroying)
             return;
+        go.destroying = true;
         // Children first, the way a scene is torn down: leaves see their parents still alive.
         var kids = go.Transform.Children;
         for (var i = kids.Count - 1; i >= 0; i--)

@@ -9,6 +9,7 @@ public sealed class GameObject
     string name;
     string tag = Untagged;
     bool activeSelf = true;
+    internal bool destroying;
 
     /// <summary>Creates an object in the engine's active scene (or the scene being built).</summary>
     public GameObject(string name = "GameObject") : this(Engine.Current, name) { }

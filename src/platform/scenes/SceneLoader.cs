@@ -124,9 +124,10 @@ public sealed class SceneLoader
     void Switch(string name)
     {
         var old = active;
-        // Tear the old scene down completely before the new one is built.
-        for (var i = old.Roots.Count - 1; i >= 0; i--)
-            engine.DestroyNow(old.Roots[i]);
+        // Tear the old scene down completely before the new one is built, including anything an
+        // OnDestroy creates on the way out (it would otherwise live on in no scene).
+        while (old.Roots.Count > 0)
+            engine.DestroyNow(old.Roots[^1]);
         var scene = new Scene(name);
         building = scene;
         active = scene;
