@@ -71,9 +71,9 @@ public sealed unsafe class TextPainter : IDisposable
         var list = new List<int>();
         for (var c = 32; c < 127; c++)
             list.Add(c);
-        for (var c = 160; c < 384; c++)
+        for (var c = 160; c < 256; c++)
             list.Add(c);
-        list.AddRange([0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2013, 0x2014, 0x20AC, 0x2022, 0x00D7, 0x2605, 0x2713]);
+        list.AddRange([0x2018, 0x2019, 0x201C, 0x201D, 0x2026, 0x2013, 0x2014, 0x20AC, 0x2022, 0x2605, 0x2713]);
         return list.ToArray();
     }
 

@@ -1,7 +1,6 @@
 using System.Globalization;
-using SchoolDay.Platform;
 
-namespace SchoolDay.App;
+namespace SchoolDay.Platform;
 
 /// <summary>--reset-progress: the saved preferences are moved aside as a timestamped backup, never deleted.</summary>
 public static class ProgressReset

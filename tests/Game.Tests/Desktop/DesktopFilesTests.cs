@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using SchoolDay.Desktop;
+
+namespace Game.Tests.Desktop;
+
+public sealed class DesktopFilesTests : IDisposable
+{
+    readonly string dir = Path.Combine(Path.GetTempPath(), "sd-desktop-" + Guid.NewGuid().ToString("N"));
+
+    public DesktopFilesTests() => Directory.CreateDirectory(dir);
+
+    public void Dispose() => Directory.Delete(dir, recursive: true);
+
+    [Fact]
+    public void Settings_survive_a_restart_in_their_own_file()
+    {
+        var log = new Logger();
+        var s = DesktopSettings.Load(dir, log);
+        Assert.Equal(1f, s.MasterVolume);
+        Assert.True(s.PauseWhenUnfocused);
+        s.MasterVolume = 0.25f;
+        s.MusicVolume = 0f;
+        s.EffectsVolume = 0.5f;
+        s.MuteWhenUnfocused = false;
+        s.PauseWhenUnfocused = false;
+        s.FullScreen = true;
+        s.Save(log);
+
+        var again = DesktopSettings.Load(dir, log);
+        Assert.Equal((0.25f, 0f, 0.5f, false, false, true),
+            (again.MasterVolume, again.MusicVolume, again.EffectsVolume, again.MuteWhenUnfocused, again.PauseWhenUnfocused, again.FullScreen));
+        Assert.True(File.Exists(Path.Combine(dir, "settings.json")));
+        Assert.False(File.Exists(Path.Combine(dir, Preferences.FileName)));
+        Assert.Equal(0, log.ErrorCount);
+
+        var engine = new Engine();
+        again.ApplyVolumes(engine.Audio);
+        Assert.Equal((0.25f, 0f, 0.5f), (engine.Audio.MasterVolume, engine.Audio.MusicVolume, engine.Audio.EffectsVolume));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2]")]
+    public void An_unreadable_settings_file_is_set_aside_and_the_defaults_used(string content)
+    {
+        var path = Path.Combine(dir, "settings.json");
+        File.WriteAllText(path, content);
+        var log = new Logger();
+        var s = DesktopSettings.Load(dir, log);
+        Assert.Equal(1f, s.MasterVolume);
+        Assert.Equal(1, log.ErrorCount);
+        var aside = Assert.Single(Directory.GetFiles(dir, "settings.json.corrupt-*"));
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.False(File.Exists(path));
+    }
+
+    [Fact]
+    public void Out_of_range_or_wrongly_typed_values_fall_back_one_by_one()
+    {
+        File.WriteAllText(Path.Combine(dir, "settings.json"), """{"masterVolume": 7, "musicVolume": "loud", "effectsVolume": 0.3, "fullScreen": 1}""");
+        var s = DesktopSettings.Load(dir, new Logger());
+        Assert.Equal((1f, 0.8f, 0.3f, false), (s.MasterVolume, s.MusicVolume, s.EffectsVolume, s.FullScreen));
+    }
+
+    [Fact]
+    public void Resetting_progress_keeps_the_old_preferences_as_a_backup()
+    {
+        var prefs = Path.Combine(dir, Preferences.FileName);
+        File.WriteAllText(prefs, "{\"int\": {\"Activity\": 5}}");
+        var now = new DateTime(2026, 12, 23, 7, 30, 0);
+        var first = ProgressReset.MoveAside(dir, now);
+        Assert.Equal(prefs + ".backup-20261223-073000", first);
+        Assert.False(File.Exists(prefs));
+        Assert.Contains("Activity", File.ReadAllText(first!));
+
+        File.WriteAllText(prefs, "{}");
+        var second = ProgressReset.MoveAside(dir, now);
+        Assert.NotEqual(first, second);
+        Assert.True(File.Exists(first) && File.Exists(second));
+        Assert.Null(ProgressReset.MoveAside(dir, now));
+    }
+
+    [Theory]
+    [InlineData("https://example.org/school", true)]
+    [InlineData("http://example.org/a?b=c&d=e", true)]
+    [InlineData("market://details?id=com.schoolday.game", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("https://example.org/$(reboot)\n", false)]
+    [InlineData("; rm -rf ~", false)]
+    [InlineData("", false)]
+    public void Only_web_and_store_links_reach_the_opener_as_one_argument(string url, bool opened)
+    {
+        var log = new Logger();
+        var started = new List<ProcessStartInfo>();
+        var device = new DesktopDeviceServices(() => log, info =>
+        {
+            started.Add(info);
+            return true;
+        });
+        Assert.Equal(opened, device.OpenUrl(url));
+        if (opened)
+        {
+            var info = Assert.Single(started);
+            Assert.Equal("xdg-open", info.FileName);
+            Assert.False(info.UseShellExecute);
+            Assert.Equal([url], info.ArgumentList);
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Info && l.Message == "Opened link " + url);
+        }
+        else
+        {
+            Assert.Empty(started);
+            Assert.Equal(1, log.ErrorCount);
+        }
+    }
+
+    [Fact]
+    public void A_missing_opener_is_an_error_line_not_a_crash()
+    {
+        var log = new Logger();
+        var device = new DesktopDeviceServices(() => log, _ => throw new System.ComponentModel.Win32Exception(2, "No such file"));
+        Assert.False(device.OpenUrl("https://example.org"));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("No such file"));
+    }
+}
