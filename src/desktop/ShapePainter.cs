@@ -44,8 +44,9 @@ public sealed class ShapePainter
         var color = Palette.TextDark.ToRaylib(0.075f * alpha);
         for (var i = layers; i >= 1; i--)
         {
-            var grow = i * 3f * scale;
-            var box = new UiRect(r.X - grow, r.Y - grow + 6 * scale, r.Width + 2 * grow, r.Height + 2 * grow);
+            var grow = i * 2.5f * scale;
+            // Mostly below the box, as if lit from above.
+            var box = new UiRect(r.X - grow, r.Y - grow * 0.4f + 5 * scale, r.Width + 2 * grow, r.Height + grow * 1.4f);
             RoundedBox(box, radius + grow, color);
         }
     }

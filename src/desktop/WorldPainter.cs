@@ -174,6 +174,9 @@ public sealed unsafe class WorldPainter : IDisposable
         }
         var amb = engine.Rendering.Ambient;
         var ambient = new Vector3(amb.R, amb.G, amb.B);
+        // A face turned to the light shows its material's own colour rather than washing out:
+        // the light fills what the ambient leaves, a little over.
+        color *= 1.25f * (1f - MathF.Min(0.9f, MathF.Max(ambient.X, MathF.Max(ambient.Y, ambient.Z))));
         Raylib.SetShaderValue(shader, locLightDir, &dir, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locLightColor, &color, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(shader, locAmbient, &ambient, ShaderUniformDataType.Vec3);

@@ -27,7 +27,7 @@ public class DrawingTests
     }
 
     [SkippableFact]
-    public void A_button_face_has_its_colour_over_the_sky_and_a_cube_is_lit()
+    public void A_button_face_has_its_colour_over_the_sky()
     {
         using var window = OpenWindowOrSkip();
         var engine = new Engine();
@@ -65,5 +65,42 @@ public class DrawingTests
         engine.Run(1);
         var dim = renderer.CapturePixels().At((int)ButtonRect.Center.X, (int)(ButtonRect.Y + 30));
         Assert.False(Near(dim, Palette.Primary, 20), $"a button that cannot be pressed still shows the full colour {dim}");
+    }
+
+    [SkippableFact]
+    public void A_cube_in_front_of_the_camera_is_drawn_lit_in_its_colour_and_its_faces_differ()
+    {
+        using var window = OpenWindowOrSkip();
+        var engine = new Engine();
+        using var renderer = new RaylibRenderer(engine.Log);
+        engine.Renderer = renderer;
+        engine.Scenes.Register("World", e =>
+        {
+            var cam = new GameObject(e, "Camera") { Tag = "MainCamera" };
+            cam.AddComponent<Camera>();
+            cam.Transform.Position = new Vector3(0, 2.2f, 4);
+            cam.Transform.LocalEulerAngles = new Vector3(-28, 0, 0);
+            var sun = new GameObject(e, "Sun");
+            sun.AddComponent<Light>();
+            sun.Transform.LocalEulerAngles = new Vector3(-60, 20, 0);
+            var cube = new GameObject(e, "Cube");
+            cube.Transform.LocalEulerAngles = new Vector3(0, 45, 0);
+            cube.Transform.LocalScale = new Vector3(1.6f);
+            cube.AddComponent<MeshRenderer>().SharedMaterial = new Material("Teal", Palette.Secondary);
+        });
+        engine.Scenes.LoadNow("World");
+        engine.Run(3);
+
+        var shot = renderer.CapturePixels();
+        var sky = shot.At(640, 6);
+        Assert.True(Near(sky, Palette.SkyTop, 12), $"top of the picture is {sky}, expected the sky");
+        // The cube's top face is above the centre of the screen, its two front faces below it.
+        var top = shot.At(640, 300);
+        var left = shot.At(600, 430);
+        var right = shot.At(680, 430);
+        foreach (var p in new[] { top, left, right })
+            Assert.True(p.G > p.R + 30 && p.B > p.R + 30, $"cube pixel {p} is not the cube's teal");
+        var brightness = new[] { top, left, right }.Select(p => p.R + p.G + p.B).ToArray();
+        Assert.True(brightness.Max() - brightness.Min() > 30, $"the faces are lit alike: {string.Join(", ", brightness)}");
     }
 }
