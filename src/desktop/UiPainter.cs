@@ -65,9 +65,18 @@ public sealed class UiPainter
             Circle(edgeRect.Center, d / 2, edge, alpha);
             Circle(faceRect.Center, d / 2, color, alpha);
         }
-        else
+        else if (color.A * alpha >= 0.999f)
         {
             Box(edgeRect, radius, edge, alpha);
+            Box(faceRect, radius, color, alpha);
+        }
+        else
+        {
+            // See-through faces (greyed buttons) would show the edge through them: draw the edge
+            // only below the face.
+            Scissor(new UiRect(r.X - 1, faceRect.Bottom, r.Width + 2, r.Bottom - faceRect.Bottom + 1));
+            Box(edgeRect, radius, edge, alpha);
+            Raylib.EndScissorMode();
             Box(faceRect, radius, color, alpha);
         }
         return faceRect;
