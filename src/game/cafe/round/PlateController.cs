@@ -1,0 +1,125 @@
+using System.Collections;
+
+namespace SchoolDay.Game.Cafe.Round;
+
+/// <summary>
+/// The serving plate (tag "serverPlate"): collects the stacked ingredients; dragged to a customer
+/// it hands over the stack as the order, dropped at the trash bin it loses the stack at a cost.
+/// </summary>
+public sealed class PlateController : Behaviour
+{
+    // The plate can be dragged and customers measure their distance to it; false for a moment
+    // after each return. Written here, read by the customers and the trash bin.
+    public static bool canDeliverOrder;
+
+    static PlateController() => RunStatics.Register(() => canDeliverOrder = false);
+
+    public Vector3 initialPosition;
+    public GameObject? trashbin;
+    public AudioClip? trashSfx;
+    public Template? money3dText;
+
+    AudioSource? source;
+    ColorTint? tint;
+    readonly List<GameObject> found = new();
+
+    protected override void Awake()
+    {
+        source = GetComponent<AudioSource>();
+        tint = GetComponent<ColorTint>();
+        canDeliverOrder = true;
+        initialPosition = Transform.Position;
+        trashbin = GameObject.FindWithTag("trashbin");
+    }
+
+    protected override void Update() => manageDeliveryDrag();
+
+    void manageDeliveryDrag()
+    {
+        var picked = PressPick.Picked();
+        if (picked is not null && picked.Tag == "serverPlate" && picked.Name == Name && !IngredientsController.itemIsInHand)
+            StartCoroutine(createDeliveryPackage());
+    }
+
+    IEnumerator createDeliveryPackage()
+    {
+        while (true)
+        {
+            if (!canDeliverOrder || MainGameController.deliveryQueueItems <= 0)
+                yield break;
+            Transform.Position = PressPick.WorldPosition;
+            setAlpha(0.5f);
+            if (!PressPick.IsReleased)
+            {
+                yield return null;
+                continue;
+            }
+            found.Clear();
+            GameObject.FindGameObjectsWithTag("customer", found);
+            if (found.Count == 0)
+            {
+                resetPosition();
+                yield break;
+            }
+            CustomerController? receiver = null;
+            for (var i = 0; i < found.Count; i++)
+            {
+                var c = found[i].GetComponent<CustomerController>();
+                if (c is not null && c.isCloseEnoughToDelivery)
+                    receiver = c;
+            }
+            if (receiver is not null)
+            {
+                var content = MainGameController.deliveryQueueItemsContent;
+                for (var j = 0; j < content.Count; j++)
+                    Log.Info("Delivery Items ID " + j + " = " + content[j]);
+                receiver.receiveOrder(content);
+                emptyQueue();
+            }
+            resetPosition();
+            yield break;
+        }
+    }
+
+    void emptyQueue()
+    {
+        MainGameController.deliveryQueueItems = 0;
+        MainGameController.deliveryQueueIsFull = false;
+        MainGameController.deliveryQueueItemsContent.Clear();
+        found.Clear();
+        GameObject.FindGameObjectsWithTag("deliveryQueueItem", found);
+        for (var i = 0; i < found.Count; i++)
+            Destroy(found[i]);
+    }
+
+    void resetPosition()
+    {
+        var bin = trashbin?.GetComponent<TrashBinController>();
+        if (bin is not null && bin.isCloseEnoughToTrashbin)
+        {
+            playSfx(trashSfx);
+            MainGameController.totalMoneyMade -= MainGameController.globalTrashLoss;
+            TextMeshController.create(money3dText, trashbin!.Transform.Position + new Vector3(0, 0, -0.8f), "- $" + MainGameController.globalTrashLoss);
+            emptyQueue();
+        }
+        Log.Info("Back to where we belong");
+        Transform.Position = initialPosition;
+        setAlpha(1f);
+        canDeliverOrder = false;
+        StartCoroutine(reactivate());
+    }
+
+    IEnumerator reactivate()
+    {
+        yield return new WaitForSeconds(0.25f);
+        canDeliverOrder = true;
+    }
+
+    void setAlpha(float a)
+    {
+        if (tint is not null)
+            tint.Color = tint.Color.WithAlpha(a);
+    }
+
+    void playSfx(AudioClip? _sfx) => RoundSfx.play(source, _sfx);
+}

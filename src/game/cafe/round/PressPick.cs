@@ -1,0 +1,82 @@
+namespace SchoolDay.Game.Cafe.Round;
+
+/// <summary>
+/// The round's pointer, shared by every dispenser and draggable thing. A press is the first touch
+/// while it moves, or else the primary mouse button going down this frame; it picks the first
+/// object hit by a ray from the round's fixed camera. The pick is worked out once per frame: every
+/// component of the round asks in the same frame and sees the same input.
+/// </summary>
+public static class PressPick
+{
+    /// <summary>Depth of the plane in which held things follow the pointer.</summary>
+    public const float PointerDepth = -0.5f;
+
+    // Cache of this frame's pick; cleared between runs.
+    static Engine? cachedEngine;
+    static int cachedFrame = -1;
+    static GameObject? cachedPick;
+
+    static PressPick() => RunStatics.Register(() =>
+    {
+        cachedEngine = null;
+        cachedFrame = -1;
+        cachedPick = null;
+    });
+
+    /// <summary>The object picked by this frame's press, or null when there is no press or nothing is hit.</summary>
+    public static GameObject? Picked()
+    {
+        var engine = Engine.Current;
+        var frame = engine.Clock.FrameCount;
+        if (cachedEngine == engine && cachedFrame == frame)
+            return cachedPick is { IsAlive: true, ActiveInHierarchy: true } ? cachedPick : null;
+        cachedEngine = engine;
+        cachedFrame = frame;
+        cachedPick = Pick(engine);
+        return cachedPick;
+    }
+
+    static GameObject? Pick(Engine engine)
+    {
+        var input = engine.Input;
+        Vector2 point;
+        if (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Moved)
+            point = input.GetTouch(0).Position;
+        else if (input.GetMouseButtonDown(0))
+            point = input.MousePosition;
+        else
+            return null;
+        var cam = engine.Rendering.Main;
+        if (cam is null)
+            return null;
+        return engine.Physics.Raycast(cam.ScreenPointToRay(point), out var hit) ? hit.GameObject : null;
+    }
+
+    /// <summary>The pointer counts as held while the primary button is down.</summary>
+    public static bool IsHeld => Engine.Current.Input.GetMouseButton(0);
+
+    /// <summary>Released: no touch and the primary button up.</summary>
+    public static bool IsReleased
+    {
+        get
+        {
+            var input = Engine.Current.Input;
+            return input.TouchCount == 0 && !input.GetMouseButton(0);
+        }
+    }
+
+    /// <summary>The pointer in the world, on the plane where held things are carried.</summary>
+    public static Vector3 WorldPosition
+    {
+        get
+        {
+            var engine = Engine.Current;
+            var cam = engine.Rendering.Main;
+            if (cam is null)
+                return new Vector3(0, 0, PointerDepth);
+            var mouse = engine.Input.MousePosition;
+            var p = cam.ScreenToWorldPoint(new Vector3(mouse.X, mouse.Y, 0));
+            return new Vector3(p.X, p.Y, PointerDepth);
+        }
+    }
+}

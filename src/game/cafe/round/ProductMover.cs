@@ -1,0 +1,308 @@
+using System.Collections;
+
+namespace SchoolDay.Game.Cafe.Round;
+
+/// <summary>
+/// A dispensed ingredient on its way: a ready one is dragged onto the serving plate and stacked; a
+/// raw one is dragged onto the grill, cooks, and is carried to the plate before it burns; a burnt
+/// one can only go into the trash bin, at a cost.
+/// </summary>
+public sealed class ProductMover : Behaviour
+{
+    static readonly Color Highlight = new(0.5f, 0.5f, 0.5f, 1);
+
+    public int factoryID;
+    public bool needsProcess;
+    public string processorTag = "";
+
+    /// <summary>For raw ingredients: [0] raw (the template's own), [1] cooked, [2] burnt.</summary>
+    public List<Look> beforeAfterMat = new();
+    public Template? money3dText;
+    public bool processFlag;
+    public bool isProcessing;
+    public bool isProcessed;
+    public bool isOverburned;
+    public GameObject? target;
+    public bool canGetDragged;
+    public GameObject? serverPlate;
+    public GameObject? grill;
+    public GameObject? trashBin;
+    public bool isFinished;
+    public float minDeliveryDistance = 1.0f;
+    public float myDistance;
+
+    int lastBurnLogTenth = -1;
+
+    protected override void Start()
+    {
+        isFinished = processFlag = isProcessed = isOverburned = isProcessing = false;
+        canGetDragged = true;
+        minDeliveryDistance = 1;
+        serverPlate = GameObject.FindWithTag("serverPlate");
+        grill = GameObject.FindWithTag("grill");
+        trashBin = GameObject.FindWithTag("trashbin");
+        target = needsProcess ? grill : serverPlate;
+    }
+
+    protected override void Update()
+    {
+        var released = PressPick.IsReleased;
+        if (PressPick.IsHeld && canGetDragged)
+            followInputPosition();
+        if (released && !isFinished && !needsProcess)
+        {
+            canGetDragged = false;
+            checkCorrectPlacement();
+        }
+        if (released && !isFinished && needsProcess)
+        {
+            canGetDragged = false;
+            checkCorrectPlacementOnProcessor();
+        }
+        if (needsProcess)
+        {
+            var free = !MainGameController.deliveryQueueIsFull && !IngredientsController.itemIsInHand;
+            if (isProcessed && !isOverburned && free)
+                manageSecondDrag();
+            if (isProcessed && isOverburned && free)
+                manageDiscard();
+        }
+        if (!IsAlive || GameObject.IsDestroyed)
+            return;
+        if (!processFlag || (isProcessed && target == serverPlate))
+            changeTargetsColor(target);
+    }
+
+    void followInputPosition() => Transform.Position = PressPick.WorldPosition;
+
+    /// <summary>Where the item that becomes number <paramref name="n"/> (from 0) of the stack sits.</summary>
+    public static Vector3 stackPosition(Vector3 plate, int n) =>
+        new(plate.X, plate.Y + 0.35f * n, plate.Z - (0.2f * n + 0.1f));
+
+    static Vector3 grillPosition(Vector3 g) => new(g.X, g.Y + 0.75f, g.Z - 0.1f);
+
+    void checkCorrectPlacement()
+    {
+        if (serverPlate is not null && Vector3.Distance(serverPlate.Transform.Position, Transform.Position) < minDeliveryDistance)
+            landOnPlate();
+        else
+            Destroy(GameObject);
+        isFinished = true;
+    }
+
+    void landOnPlate()
+    {
+        var plate = serverPlate!;
+        var at = stackPosition(plate.Transform.Position, MainGameController.deliveryQueueItems);
+        Transform.SetParent(plate.Transform, true);
+        Transform.Position = at;
+        MainGameController.deliveryQueueItems += 1;
+        MainGameController.deliveryQueueItemsContent.Add(factoryID);
+        setColor(plate, Color.White);
+        Enabled = false;
+    }
+
+    void checkCorrectPlacementOnProcessor()
+    {
+        var g = grill?.GetComponent<GrillController>();
+        if (grill is null || g is null)
+        {
+            Destroy(GameObject);
+            isFinished = true;
+            return;
+        }
+        if (!g.isEmpty)
+        {
+            Destroy(GameObject);
+            setColor(grill, Color.White);
+        }
+        else if (Vector3.Distance(grill.Transform.Position, Transform.Position) < 1.0f)
+        {
+            Transform.SetParent(grill.Transform, true);
+            Transform.Position = grillPosition(grill.Transform.Position);
+            setColor(grill, Color.White);
+            StartCoroutine(processRawIngredient());
+        }
+        else
+            Destroy(GameObject);
+        isFinished = true;
+    }
+
+    void changeTargetsColor(GameObject? _target)
+    {
+        if (_target is null || !IngredientsController.itemIsInHand)
+            return;
+        myDistance = Vector3.Distance(_target.Transform.Position, Transform.Position);
+        setColor(_target, myDistance < 1.0f ? Highlight : Color.White);
+    }
+
+    static void setColor(GameObject? go, Color c)
+    {
+        var tint = go?.GetComponent<ColorTint>();
+        if (tint is not null)
+            tint.Color = c;
+    }
+
+    IEnumerator processRawIngredient()
+    {
+        var g = grill!.GetComponent<GrillController>()!;
+        processFlag = true;
+        isProcessed = false;
+        isOverburned = false;
+        isProcessing = true;
+        var cookTime = GrillController.grillTimer;
+        var warmTime = GrillController.grillKeepWarmTimer;
+        g.isOn = true;
+        g.isEmpty = false;
+        g.playSfx(g.frySfx);
+        var t = 0f;
+        yield return null;
+        while (t < 1)
+        {
+            t += Time.DeltaTime / cookTime;
+            yield return null;
+        }
+
+        isProcessing = false;
+        isProcessed = true;
+        isOverburned = false;
+        g.isWarm = true;
+        g.playSfx(g.readySfx);
+        GameObject.Tag = "ingredient";
+        if (Name.Length >= 4)
+            GameObject.Name = Name[..^4];
+        if (beforeAfterMat.Count > 1)
+            beforeAfterMat[1].applyTo(GameObject);
+        target = serverPlate;
+        var v = 0f;
+        while (v < 1)
+        {
+            if (!IngredientsController.itemIsInHand)
+                v += Time.DeltaTime / warmTime;
+            logTimeToBurn(1 - v);
+            yield return null;
+        }
+
+        if (GameObject.Tag != "deliveryQueueItem" && !IngredientsController.itemIsInHand)
+        {
+            isProcessing = false;
+            isProcessed = true;
+            isOverburned = true;
+            if (beforeAfterMat.Count > 2)
+                beforeAfterMat[2].applyTo(GameObject);
+            g.playSfx(g.overburnSfx);
+            g.isEmpty = false;
+            g.isWarm = false;
+            g.isOn = true;
+            g.isOverburned = true;
+            GameObject.Tag = "overburnedIngredient";
+            target = trashBin;
+        }
+    }
+
+    // The countdown is logged at each tenth of the warm time, not every frame.
+    void logTimeToBurn(float left)
+    {
+        var tenth = (int)MathF.Ceiling(left * 10);
+        if (tenth == lastBurnLogTenth)
+            return;
+        lastBurnLogTenth = tenth;
+        Log.Info("Time to OverBurn: " + left.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    void manageSecondDrag()
+    {
+        var picked = PressPick.Picked();
+        if (picked is null || picked.Tag != "ingredient" || picked.Name != Name)
+            return;
+        IngredientsController.itemIsInHand = true;
+        target = serverPlate;
+        StartCoroutine(followInputTimeIndependent());
+    }
+
+    IEnumerator followInputTimeIndependent()
+    {
+        while (true)
+        {
+            if (!IngredientsController.itemIsInHand && target != serverPlate)
+                yield break;
+            Transform.Position = PressPick.WorldPosition;
+            if (PressPick.IsReleased)
+            {
+                var plate = serverPlate;
+                if (plate is not null && Vector3.Distance(plate.Transform.Position, Transform.Position) <= 1.0f)
+                {
+                    Log.Info("Landed on Plate in: " + Time.CurrentTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
+                    var g = grill?.GetComponent<GrillController>();
+                    if (g is not null)
+                    {
+                        g.isEmpty = true;
+                        g.isWarm = false;
+                        g.isOn = false;
+                    }
+                    GameObject.Tag = "deliveryQueueItem";
+                    var shape = GetComponent<Collider>();
+                    if (shape is not null)
+                        shape.Enabled = false;
+                    landOnPlate();
+                    yield break;
+                }
+                backToGrill();
+            }
+            yield return null;
+        }
+    }
+
+    void backToGrill()
+    {
+        target = grill;
+        if (grill is null)
+            return;
+        Transform.SetParent(grill.Transform, true);
+        Transform.Position = grillPosition(grill.Transform.Position);
+    }
+
+    void manageDiscard()
+    {
+        var picked = PressPick.Picked();
+        if (picked is null || picked.Tag != "overburnedIngredient" || picked.Name != Name)
+            return;
+        IngredientsController.itemIsInHand = true;
+        target = trashBin;
+        StartCoroutine(discardIngredient());
+    }
+
+    IEnumerator discardIngredient()
+    {
+        var bin = trashBin?.GetComponent<TrashBinController>();
+        while (true)
+        {
+            if (!IngredientsController.itemIsInHand && target != trashBin)
+                yield break;
+            Transform.Position = PressPick.WorldPosition;
+            var d = trashBin is null ? float.MaxValue : Vector3.Distance(trashBin.Transform.Position, Transform.Position);
+            bin?.updateDoorState(d <= 1.0f);
+            if (PressPick.IsReleased)
+            {
+                if (d <= 1.0f && trashBin is not null)
+                {
+                    bin?.playSfx(bin.deleteSfx);
+                    MainGameController.totalMoneyMade -= MainGameController.globalTrashLoss;
+                    TextMeshController.create(money3dText, trashBin.Transform.Position + new Vector3(0, 0, -0.8f), "- $" + MainGameController.globalTrashLoss);
+                    var g = grill?.GetComponent<GrillController>();
+                    if (g is not null)
+                    {
+                        g.isEmpty = true;
+                        g.isWarm = false;
+                        g.isOn = false;
+                        g.isOverburned = false;
+                    }
+                    Destroy(GameObject);
+                    yield break;
+                }
+                backToGrill();
+            }
+            yield return null;
+        }
+    }
+}

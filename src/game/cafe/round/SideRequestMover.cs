@@ -1,0 +1,219 @@
+using System.Collections;
+
+namespace SchoolDay.Game.Cafe.Round;
+
+/// <summary>
+/// A side drink on its way: a ready drink goes straight to a customer; an empty cup is dropped into
+/// the coffee maker, filled, then carried to a customer.
+/// </summary>
+public sealed class SideRequestMover : Behaviour
+{
+    static readonly Color Highlight = new(0.5f, 0.5f, 0.5f, 1);
+
+    public int sideReqID;
+    public bool needsProcess;
+    public string processorTag = "";
+
+    /// <summary>[0] empty, [1] filled.</summary>
+    public List<Look> beforeAfterMat = new();
+    public bool processFlag;
+    public bool isProcessing;
+    public bool isProcessed;
+    public bool isFinished;
+    public GameObject? processorMachine;
+    public GameObject? target;
+    public bool canGetDragged;
+    public float minDeliveryDistance = 1.0f;
+    public float myDistance;
+
+    readonly List<GameObject> found = new();
+
+    protected override void Awake()
+    {
+        isFinished = false;
+        canGetDragged = true;
+        minDeliveryDistance = 1;
+        processorMachine = target = GameObject.FindWithTag("coffeeMaker");
+    }
+
+    /// <summary>Shows one of the drink's looks.</summary>
+    public void setMaterial(Look mat) => mat.applyTo(GameObject);
+
+    protected override void Update()
+    {
+        var released = PressPick.IsReleased;
+        if (PressPick.IsHeld && canGetDragged)
+            followInputPosition();
+        if (released && !needsProcess && !isFinished)
+        {
+            canGetDragged = false;
+            SideRequestsController.canDeliverSideRequest = false;
+            checkCorrectPlacement();
+        }
+        if (released && needsProcess && !isFinished && !processFlag)
+        {
+            canGetDragged = false;
+            checkCorrectPlacementOnProcessor();
+        }
+        if (!needsProcess)
+            return;
+        if (isProcessed && !IngredientsController.itemIsInHand)
+            manageSecondDrag();
+        if (target is not null && (!processFlag || isProcessed))
+            changeTargetsColor(target);
+    }
+
+    void followInputPosition() => Transform.Position = PressPick.WorldPosition;
+
+    CustomerController? closestCustomer(out bool anyCustomer)
+    {
+        found.Clear();
+        GameObject.FindGameObjectsWithTag("customer", found);
+        anyCustomer = found.Count > 0;
+        CustomerController? receiver = null;
+        for (var i = 0; i < found.Count; i++)
+        {
+            var c = found[i].GetComponent<CustomerController>();
+            if (c is not null && c.isCloseEnoughToSideRequest)
+                receiver = c;
+        }
+        return receiver;
+    }
+
+    void checkCorrectPlacement()
+    {
+        closestCustomer(out _)?.receiveSideRequest(sideReqID);
+        isFinished = true;
+        Destroy(GameObject);
+    }
+
+    void checkCorrectPlacementOnProcessor()
+    {
+        var machine = processorMachine?.GetComponent<CoffeeMakerController>();
+        if (processorMachine is null || machine is null)
+        {
+            Destroy(GameObject);
+            isFinished = true;
+            return;
+        }
+        if (!machine.isEmpty)
+        {
+            Destroy(GameObject);
+            setColor(processorMachine, Color.White);
+        }
+        else if (Vector3.Distance(processorMachine.Transform.Position, Transform.Position) < 1.0f)
+        {
+            var m = processorMachine.Transform.Position;
+            Transform.SetParent(processorMachine.Transform, true);
+            Transform.Position = new Vector3(m.X + 0.15f, m.Y - 0.45f, m.Z - 0.1f);
+            setColor(processorMachine, Color.White);
+            Transform.LocalScale /= 1.5f;
+            StartCoroutine(processRawSideReq());
+            isFinished = true;
+        }
+        else
+        {
+            Destroy(GameObject);
+            isFinished = true;
+        }
+    }
+
+    void changeTargetsColor(GameObject _target)
+    {
+        if (!IngredientsController.itemIsInHand)
+            return;
+        myDistance = Vector3.Distance(_target.Transform.Position, Transform.Position);
+        setColor(_target, myDistance < 1.0f ? Highlight : Color.White);
+    }
+
+    static void setColor(GameObject? go, Color c)
+    {
+        var tint = go?.GetComponent<ColorTint>();
+        if (tint is not null)
+            tint.Color = c;
+    }
+
+    IEnumerator processRawSideReq()
+    {
+        var machine = processorMachine!.GetComponent<CoffeeMakerController>()!;
+        processFlag = true;
+        isProcessed = false;
+        isProcessing = true;
+        var fillTime = CoffeeMakerController.processTimer;
+        machine.isOn = true;
+        machine.isEmpty = false;
+        machine.playSfx();
+        var t = 0f;
+        yield return null;
+        while (t < 1)
+        {
+            t += Time.DeltaTime / fillTime;
+            yield return null;
+        }
+        isProcessed = true;
+        isProcessing = false;
+        GameObject.Tag = "sideRequest";
+        machine.isOn = false;
+        if (beforeAfterMat.Count > 1)
+            setMaterial(beforeAfterMat[1]);
+        target = null;
+    }
+
+    void manageSecondDrag()
+    {
+        var picked = PressPick.Picked();
+        if (picked is null || picked.Tag != "sideRequest" || picked.Name != Name)
+            return;
+        IngredientsController.itemIsInHand = true;
+        target = null;
+        StartCoroutine(followInputTimeIndependent());
+    }
+
+    IEnumerator followInputTimeIndependent()
+    {
+        var machine = processorMachine?.GetComponent<CoffeeMakerController>();
+        while (true)
+        {
+            if (!IngredientsController.itemIsInHand && target is not null)
+                yield break;
+            GameObject.Tag = "deliverySideRequest";
+            SideRequestsController.canDeliverSideRequest = true;
+            Transform.Position = PressPick.WorldPosition;
+            if (PressPick.IsReleased)
+            {
+                var receiver = closestCustomer(out var anyCustomer);
+                if (!anyCustomer)
+                {
+                    freeMachine(machine);
+                    Destroy(GameObject);
+                    yield break;
+                }
+                if (receiver is not null)
+                {
+                    receiver.receiveSideRequest(sideReqID);
+                    freeMachine(machine);
+                    Destroy(GameObject, 0.05f);
+                    yield break;
+                }
+                GameObject.Tag = "sideRequest";
+                SideRequestsController.canDeliverSideRequest = false;
+                target = processorMachine;
+                if (processorMachine is not null)
+                {
+                    var m = processorMachine.Transform.Position;
+                    Transform.SetParent(processorMachine.Transform, true);
+                    Transform.Position = new Vector3(m.X + 0.35f, m.Y - 0.35f, m.Z - 0.1f);
+                }
+            }
+            yield return null;
+        }
+    }
+
+    void freeMachine(CoffeeMakerController? machine)
+    {
+        if (machine is not null)
+            machine.isEmpty = true;
+        setColor(processorMachine, Color.White);
+        SideRequestsController.canDeliverSideRequest = false;
+    }
+}
