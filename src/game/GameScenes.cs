@@ -16,6 +16,7 @@ public static class GameScenes
         yield return new Scenes.Cafe.CareerMapScene();
         yield return new Scenes.Cafe.ShopScene();
         yield return new Scenes.Cafe.CoinPackScene();
+        yield return new Scenes.CafeGameScene();
     }
 
     public static void RegisterAll(Engine engine)
