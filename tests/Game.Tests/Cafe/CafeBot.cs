@@ -1,0 +1,187 @@
+using SchoolDay.Game.Cafe.Round;
+using SchoolDay.Game.Scenes.CafeRound;
+
+namespace SchoolDay.Game.Tests.Cafe;
+
+/// <summary>
+/// A player for whole rounds: it reads the seated customers' orders from the scene and serves them
+/// with scripted pointer input only (press on a dispenser, drag, release over the plate, the grill,
+/// the coffee maker, a customer or the bin). Cooks raw items on the grill, fills coffee, gives candy
+/// to customers running out of patience. Set <see cref="Serving"/> false to let the round run without it.
+/// </summary>
+public sealed class CafeBot
+{
+    readonly CafeRound round;
+    int busyUntilFrame;
+
+    public CafeBot(CafeRound round) => this.round = round;
+
+    public bool Serving { get; set; } = true;
+
+    /// <summary>Gestures made, by kind ("plate", "grill", "cook-to-plate", "soda", "cup", "coffee", "candy", "bin", "trash-plate").</summary>
+    public Dictionary<string, int> Gestures { get; } = new();
+
+    public Engine Engine => round.Engine;
+
+    /// <summary>Plays until <paramref name="done"/> holds or <paramref name="maxSeconds"/> of round time pass.</summary>
+    public bool PlayUntil(Func<bool> done, float maxSeconds)
+    {
+        var frames = (int)(maxSeconds / CafeRound.Dt);
+        for (var i = 0; i < frames; i++)
+        {
+            if (done())
+                return true;
+            Step();
+        }
+        return done();
+    }
+
+    /// <summary>Plays a round from the scene already loaded in <paramref name="round"/>.</summary>
+    public static CafeBot PlayUntil(CafeRound round, Func<bool> done, float maxSeconds)
+    {
+        var bot = new CafeBot(round);
+        bot.PlayUntil(done, maxSeconds);
+        return bot;
+    }
+
+    public void Step()
+    {
+        if (Serving && round.Input.NextFrame > busyUntilFrame)
+            Plan();
+        round.Engine.Step(CafeRound.Dt);
+    }
+
+    void Gesture(string kind, Vector3 from, Vector3 to)
+    {
+        var frames = round.Drag(from, to);
+        busyUntilFrame = round.Input.NextFrame + frames;
+        Gestures[kind] = Gestures.GetValueOrDefault(kind) + 1;
+    }
+
+    void Wait(int frames) => busyUntilFrame = round.Input.NextFrame + frames;
+
+    void Plan()
+    {
+        if (MainGameController.gameIsFinished)
+            return;
+        var grill = round.Grill;
+        var onGrill = ItemOn(round.GrillObject);
+        if (onGrill is { isOverburned: true })
+        {
+            Gesture("bin", onGrill.Transform.Position, round.Bin.Transform.Position);
+            return;
+        }
+        var customer = NextCustomer();
+        if (customer is null)
+        {
+            Wait(4);
+            return;
+        }
+        var bubble = customer.requestBubble!.Transform.Position;
+
+        if (customer.currentCustomerPatience < 6 && CandyController.availableCandy > 0 && round.CandyJar.ActiveInHierarchy)
+        {
+            Gesture("candy", round.CandyJar.Transform.Position, customer.Transform.Position + new Vector3(0, 0, -0.7f));
+            return;
+        }
+
+        if (customer.customerSideReq == CafeIngredients.Coffee - 1 && !customer.sideRequestIsFulfilled)
+        {
+            var cup = CupInMachine();
+            if (cup is null && round.CoffeeMaker.isEmpty)
+            {
+                Gesture("cup", round.Dispenser("Cups").Transform.Position, round.CoffeeMakerObject.Transform.Position);
+                return;
+            }
+            if (cup is { isProcessed: true })
+            {
+                Gesture("coffee", cup.Transform.Position, bubble);
+                return;
+            }
+        }
+        if (customer.customerSideReq == CafeIngredients.Soda - 1 && !customer.sideRequestIsFulfilled && customer.mainOrderIsFulfilled)
+        {
+            Gesture("soda", round.Dispenser("Soda").Transform.Position, bubble);
+            return;
+        }
+        if (customer.mainOrderIsFulfilled)
+        {
+            Wait(4);
+            return;
+        }
+
+        var recipe = customer.productIngredientsIDs;
+        var onPlate = MainGameController.deliveryQueueItemsContent;
+        if (!IsPrefix(onPlate, recipe))
+        {
+            Gesture("trash-plate", round.Plate.Transform.Position, round.Bin.Transform.Position);
+            return;
+        }
+        if (onPlate.Count == recipe.Count)
+        {
+            Gesture("plate", round.Plate.Transform.Position, bubble);
+            return;
+        }
+        var next = recipe[onPlate.Count];
+        // Start the next raw ingredient early so it cooks while the layers below it go on.
+        var nextRaw = -1;
+        for (var k = onPlate.Count; k < recipe.Count && nextRaw < 0; k++)
+            if (CafeIngredients.IsRaw(recipe[k]))
+                nextRaw = recipe[k];
+        if (nextRaw > 0 && grill.isEmpty && onGrill is null)
+        {
+            Gesture("grill", round.Dispenser(CafeIngredients.Names[nextRaw - 1]).Transform.Position, round.GrillObject.Transform.Position);
+            return;
+        }
+        if (CafeIngredients.IsRaw(next))
+        {
+            if (onGrill is { isProcessed: true, isOverburned: false } && onGrill.factoryID == next)
+                Gesture("cook-to-plate", onGrill.Transform.Position, round.Plate.Transform.Position);
+            else if (onGrill is { isProcessed: true, isOverburned: false })
+                Gesture("bin", onGrill.Transform.Position, round.Bin.Transform.Position);
+            else
+                Wait(4);
+            return;
+        }
+        Gesture("ingredient", round.Dispenser(CafeIngredients.Names[next - 1]).Transform.Position, round.Plate.Transform.Position);
+    }
+
+    CustomerController? NextCustomer()
+    {
+        CustomerController? best = null;
+        foreach (var c in round.Customers())
+        {
+            if (!c.isOnSeat || c.isLeaving || c.requestBubble is null)
+                continue;
+            if (best is null || c.creationTime < best.creationTime)
+                best = c;
+        }
+        return best;
+    }
+
+    static ProductMover? ItemOn(GameObject grill)
+    {
+        foreach (var t in grill.Transform.Children)
+            if (t.GameObject.GetComponent<ProductMover>() is { } m)
+                return m;
+        return null;
+    }
+
+    SideRequestMover? CupInMachine()
+    {
+        foreach (var t in round.CoffeeMakerObject.Transform.Children)
+            if (t.GameObject.GetComponent<SideRequestMover>() is { } m)
+                return m;
+        return null;
+    }
+
+    static bool IsPrefix(List<int> plate, List<int> recipe)
+    {
+        if (plate.Count > recipe.Count)
+            return false;
+        for (var i = 0; i < plate.Count; i++)
+            if (plate[i] != recipe[i])
+                return false;
+        return true;
+    }
+}
