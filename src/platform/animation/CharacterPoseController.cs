@@ -2,11 +2,13 @@ namespace SchoolDay.Platform;
 
 /// <summary>
 /// Procedural motion of a shape-built figure through its <see cref="CharacterRig"/>:
-/// idle breathing; a walk or run cycle from the float "Speed" (metres per second; the bools
-/// "Walk" and "Run" stand in for it when it is 0, so a cutscene can walk a figure it moves);
-/// still poses on bools ("Sit", "Sleep", "Bow" and any added with <see cref="AddPose"/>); the washing
-/// motion on "WashRoom"; and the picking pose blended in by the weight of layer 1. Every change
-/// eases in and out over <see cref="BlendSeconds"/>.
+/// idle breathing; a walk or run cycle from the float "Speed" (metres per second; when it is 0 the
+/// bools "Walk" and "Run", or the triggers "walkTrigger" and "runTrigger", stand in for it, so a
+/// cutscene or a viewer can walk a figure in place or along a track); "idleTrigger" stops that and
+/// "bowTrigger" bows once; while standing, the integer "pose" from 1 holds one of
+/// <see cref="Stances"/>; still poses on bools ("Sit", "Sleep", "Bow" and any added with
+/// <see cref="AddPose"/>); the washing motion on "WashRoom"; and the picking pose blended in by
+/// the weight of layer 1. Every change eases in and out over <see cref="BlendSeconds"/>.
 /// </summary>
 public sealed class CharacterPoseController : AnimatorController
 {
@@ -15,6 +17,12 @@ public sealed class CharacterPoseController : AnimatorController
 
     /// <summary>Running speed the cycle is tuned for; "Run" alone plays at it.</summary>
     public const float RunReference = 4.2f;
+
+    public const string IdleTrigger = "idleTrigger";
+    public const string WalkTrigger = "walkTrigger";
+    public const string RunTrigger = "runTrigger";
+    public const string BowTrigger = "bowTrigger";
+    public const string StanceParameter = "pose";
 
     readonly CharacterRig rig;
     readonly Vector3[] angles = new Vector3[CharacterRig.JointCount];
@@ -25,6 +33,9 @@ public sealed class CharacterPoseController : AnimatorController
     float speed;
     float washWeight;
     float pickWeight;
+    float bowTime;
+    int stance;
+    float stanceWeight;
 
     public CharacterPoseController(CharacterRig rig)
     {
@@ -42,6 +53,17 @@ public sealed class CharacterPoseController : AnimatorController
 
     /// <summary>Where the stride is, in radians (0 to 2π).</summary>
     public float Phase => phase;
+
+    /// <summary>What the triggers last asked for.</summary>
+    public FigureMotion Motion { get; private set; }
+
+    /// <summary>Standing poses numbered from 1 by the integer "pose".</summary>
+    public List<Pose> Stances { get; } = new();
+
+    /// <summary>The stance number shown (0 when none).</summary>
+    public int ShownStance => stanceWeight > 0 ? stance : 0;
+
+    public float BowSeconds { get; set; } = 1.6f;
 
     public float PickWeight => pickWeight;
     public float WashWeight => washWeight;
@@ -62,33 +84,87 @@ public sealed class CharacterPoseController : AnimatorController
         var dt = MathF.Max(deltaTime, 0f);
         time += dt;
         var blend = BlendSeconds > 0 ? dt / BlendSeconds : 1f;
+        ReadTriggers(animator, dt);
 
         var wanted = animator.GetFloat("Speed");
         if (wanted <= 0.01f)
-            wanted = animator.GetBool("Run") ? RunReference : animator.GetBool("Walk") ? WalkReference : 0f;
+        {
+            var run = animator.GetBool("Run") || Motion == FigureMotion.Run;
+            var walk = animator.GetBool("Walk") || Motion == FigureMotion.Walk;
+            wanted = run ? RunReference : walk ? WalkReference : 0f;
+        }
         speed += (wanted - speed) * MathX.Clamp01(dt * 10f);
         washWeight = MathX.MoveTowards(washWeight, animator.GetBool("WashRoom") ? 1f : 0f, blend);
         pickWeight = MathX.MoveTowards(pickWeight, animator.GetLayerWeight(1), blend);
 
         Array.Clear(angles);
         var hips = Vector3.Zero;
-        Locomotion(dt, ref hips);
+        var standing = Locomotion(dt, ref hips);
 
+        var asked = animator.GetInteger(StanceParameter);
+        if (asked < 1 || asked > Stances.Count)
+            asked = 0;
+        if (asked != stance)
+        {
+            // Out of the old stance first, then into the new one.
+            stanceWeight = MathX.MoveTowards(stanceWeight, 0f, blend);
+            if (stanceWeight <= 0)
+                stance = asked;
+        }
+        else
+            stanceWeight = MathX.MoveTowards(stanceWeight, stance > 0 ? 1f : 0f, blend);
+        if (stance > 0 && stanceWeight > 0)
+            Blend(Stances[stance - 1], MathX.SmoothStep(stanceWeight) * standing, ref hips);
+
+        // Held poses hold still; breathing shows only in standing and stances.
+        var held = MathF.Max(washWeight, pickWeight);
         for (var i = 0; i < poses.Count; i++)
         {
             var w = MathX.MoveTowards(poseWeights[i], animator.GetBool(poses[i].Parameter) ? 1f : 0f, blend);
             poseWeights[i] = w;
+            held = MathF.Max(held, w);
             if (w > 0)
                 Blend(poses[i].Pose, MathX.SmoothStep(w), ref hips);
+        }
+        if (Motion == FigureMotion.Bow)
+        {
+            var ease = MathF.Min(0.4f, BowSeconds / 2);
+            var w = MathF.Min(MathX.SmoothStep(bowTime / ease), MathX.SmoothStep((BowSeconds - bowTime) / ease));
+            Blend(Pose.Bow, w, ref hips);
+            held = MathF.Max(held, w);
         }
         if (washWeight > 0)
             Washing(MathX.SmoothStep(washWeight));
         if (pickWeight > 0)
             Blend(Pose.Pick, MathX.SmoothStep(pickWeight), ref hips);
+        Breathing(standing * (1f - held), ref hips);
         rig.Apply(angles, hips);
     }
 
-    void Locomotion(float dt, ref Vector3 hips)
+    void ReadTriggers(Animator animator, float dt)
+    {
+        // Several in one frame: the last in this order wins; all are consumed.
+        if (animator.ConsumeTrigger(IdleTrigger))
+            Motion = FigureMotion.Idle;
+        if (animator.ConsumeTrigger(WalkTrigger))
+            Motion = FigureMotion.Walk;
+        if (animator.ConsumeTrigger(RunTrigger))
+            Motion = FigureMotion.Run;
+        if (animator.ConsumeTrigger(BowTrigger))
+        {
+            Motion = FigureMotion.Bow;
+            bowTime = 0;
+            return;
+        }
+        if (Motion != FigureMotion.Bow)
+            return;
+        bowTime += dt;
+        if (bowTime >= BowSeconds)
+            Motion = FigureMotion.Idle;
+    }
+
+    /// <summary>Poses the stride; returns how much the figure is standing (1 still, 0 walking).</summary>
+    float Locomotion(float dt, ref Vector3 hips)
     {
         var move = MathX.Clamp01(speed / WalkReference);
         var run = MathX.Clamp01((speed - 2.4f) / (RunReference - 2.4f));
@@ -113,9 +189,12 @@ public sealed class CharacterPoseController : AnimatorController
         Add(HumanJoint.LowerArmLeft, elbow * move);
         Add(HumanJoint.Spine, -MathX.Lerp(3f, 12f, run) * move, 5f * s * move);
         hips.Y += MathF.Abs(s) * MathX.Lerp(0.025f, 0.06f, run) * move;
+        return 1f - move;
+    }
 
-        // Breathing, fading out as the figure starts to walk.
-        var rest = 1f - move;
+    /// <summary>Breathing on top of whatever the figure does, fading out as it starts to walk.</summary>
+    void Breathing(float rest, ref Vector3 hips)
+    {
         var breath = MathF.Sin(time * 2f * MathF.PI / 3.2f);
         Add(HumanJoint.Spine, 1.6f * breath * rest);
         Add(HumanJoint.Head, -1.2f * breath * rest);

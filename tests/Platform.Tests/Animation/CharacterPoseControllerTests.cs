@@ -129,4 +129,46 @@ public class CharacterPoseControllerTests
         var hips = f.Rig[HumanJoint.Hips]!.LocalPosition.Y;
         Assert.Equal(0.9f + pose.HipsOffset.Y * f.Rig.HipHeight, hips, 2);
     }
+
+    [Fact]
+    public void Triggers_walk_in_place_stop_and_bow_once()
+    {
+        var f = Build();
+        f.Animator.SetTrigger(CharacterPoseController.WalkTrigger);
+        Assert.InRange(LargestLegSwing(f, 120), 20f, 30f);
+        Assert.False(f.Animator.IsTriggerSet(CharacterPoseController.WalkTrigger));
+
+        f.Animator.SetTrigger(CharacterPoseController.IdleTrigger);
+        f.Animator.SetTrigger(CharacterPoseController.BowTrigger);      // both in one frame: the bow wins
+        f.Engine.Run(48, Dt);                                           // 0.8 s: the middle of the bow
+        Assert.Equal(FigureMotion.Bow, f.Controller.Motion);
+        Assert.Equal(Pose.Bow.Angles[(int)HumanJoint.Spine].X, f.X(HumanJoint.Spine), 0);
+        Assert.True(MathF.Abs(f.X(HumanJoint.UpperLegRight)) < 1f);
+
+        f.Engine.Run(60, Dt);
+        Assert.Equal(FigureMotion.Idle, f.Controller.Motion);
+        Assert.InRange(f.X(HumanJoint.Spine), -3f, 3f);
+    }
+
+    [Theory]
+    [InlineData(2, 2)]
+    [InlineData(0, 0)]
+    [InlineData(3, 0)]      // beyond the list: standing
+    public void The_pose_number_holds_a_stance(int number, int shown)
+    {
+        var f = Build();
+        var wave = new Pose("Wave").Set(HumanJoint.UpperArmRight, 0, 0, 150).Set(HumanJoint.LowerArmRight, 40);
+        f.Controller.Stances.Add(new Pose("HandsOnHips").Both(HumanJoint.UpperArmRight, HumanJoint.UpperArmLeft, 0, 0, 40));
+        f.Controller.Stances.Add(wave);
+        f.Animator.SetInteger(CharacterPoseController.StanceParameter, number);
+
+        f.Engine.Run(40, Dt);
+
+        Assert.Equal(shown, f.Controller.ShownStance);
+        var raise = f.Controller.Angles[(int)HumanJoint.UpperArmRight].Z;
+        if (shown == 2)
+            Assert.InRange(raise, 145f, 155f);                          // breathing still moves it a little
+        else
+            Assert.InRange(raise, 0f, 10f);
+    }
 }
