@@ -63,4 +63,27 @@ public class TimeTests
         engine.Step(0.01f);
         Assert.Equal(2, r.Journal.Count(s => s.StartsWith("r.Update")));
     }
+
+    [Fact]
+    public void A_held_application_keeps_scaled_time_still_and_real_time_going()
+    {
+        var engine = TestKit.NewEngine();
+        engine.Scenes.Register("S", _ => { });
+        engine.Scenes.LoadNow("S");
+        var doomed = engine.Make("doomed");
+        Component.Destroy(doomed, 0.5f);
+        engine.Run(10, 0.01f);
+        engine.Application.Hold();
+        engine.Run(100, 0.1f);
+        Assert.False(doomed.IsDestroyed);
+        Assert.Equal(0.1f, engine.Clock.Time, 4);
+        Assert.Equal(0.1f, engine.Clock.TimeSinceLevelLoad, 4);
+        Assert.Equal(0f, engine.Clock.DeltaTime);
+        Assert.Equal(10.1f, engine.Clock.RealtimeSinceStartup, 3);
+        engine.Application.Release();
+        engine.Run(39, 0.01f);
+        Assert.False(doomed.IsDestroyed);
+        engine.Step(0.01f);
+        Assert.True(doomed.IsDestroyed);
+    }
 }

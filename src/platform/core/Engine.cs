@@ -113,7 +113,9 @@ public sealed class Engine
             frameSystems[i].BeginFrame(this);
         if (Application.IsHeld)
         {
-            // A held game (window in the background, an ad in front) runs no frame of its own.
+            // A held game (window in the background, an ad in front) runs no frame of its own,
+            // and its scaled clock stands still.
+            Clock.FreezeScaledTime();
             Renderer?.Render(this);
             EndFrame();
             return;

@@ -18,6 +18,7 @@ public sealed class Clock
     public int FrameCount { get; private set; }
 
     float timeScale = 1f;
+    double timeAtFrameStart;
 
     public float TimeScale
     {
@@ -34,7 +35,19 @@ public sealed class Clock
         UnscaledDeltaTime = unscaledDelta;
         DeltaTime = unscaledDelta * timeScale;
         UnscaledTimeAsDouble += unscaledDelta;
+        timeAtFrameStart = TimeAsDouble;
         TimeAsDouble += DeltaTime;
         FrameCount++;
+    }
+
+    /// <summary>
+    /// Takes back this frame's scaled time: a held game (window in the background, settings in
+    /// front) is paused, so its timed waits and delayed destroys must not run out meanwhile.
+    /// Real time goes on.
+    /// </summary>
+    internal void FreezeScaledTime()
+    {
+        TimeAsDouble = timeAtFrameStart;
+        DeltaTime = 0;
     }
 }
