@@ -77,7 +77,8 @@ public sealed class CharacterMotor : Behaviour
     {
         input = Vector2.Zero;
         run = false;
-        if (!InputEnabled)
+        // Letters typed into a focused text field are not steps.
+        if (!InputEnabled || Engine.Ui.Focused is not null)
             return;
         var keys = Engine.Input;
         if (keys.GetKey(Key.D) || keys.GetKey(Key.Right))

@@ -16,6 +16,8 @@ public enum AfterPlayback
 /// Shows an object during its spans (start inclusive, end exclusive) and hides it outside them
 /// while the cutscene plays. The state follows the playback time, so a jump (a skip) lands the
 /// object in the state of the new time, and the end of playback applies <see cref="After"/>.
+/// An object whose span starts at 0 is best saved hidden: then the start of playback is its
+/// activation (components that react to being shown see the cutscene start).
 /// </summary>
 public sealed class ActivationTrack : CutsceneTrack
 {

@@ -119,4 +119,20 @@ public class FollowCameraTests
         Assert.Equal(40f, cam.Transform.Position.X, 3);
         Assert.Equal(-cam.Distance, cam.Transform.Position.Z, 3);
     }
+
+    [Fact]
+    public void Shown_again_after_a_cutscene_it_snaps_behind_its_target()
+    {
+        var engine = new Engine();
+        var girl = Player(engine, Vector3.Zero);
+        var cam = Rig(engine, () => girl.Transform);
+        engine.Run(5, Dt);
+
+        cam.GameObject.SetActive(false);
+        girl.Transform.SetPositionAndRotation(new Vector3(1.5f, 0, -1.5f), MathX.Euler(0, -90, 0));   // facing +X
+        engine.Run(5, Dt);
+        cam.GameObject.SetActive(true);
+
+        TestKit.AssertNear(new Vector3(1.5f - cam.Distance, cam.Height, -1.5f), cam.Transform.Position, 1e-3f);
+    }
 }

@@ -187,4 +187,25 @@ public class CharacterMotorTests
         Assert.Equal(1.8f, girl.Transform.Position.X, 2);
         Assert.Equal(0f, girl.Transform.Position.Y, 3);
     }
+
+    [Fact]
+    public void Typing_into_a_focused_field_does_not_walk()
+    {
+        var engine = TestKit.NewEngine(new ScriptedInput().Tap(1, 640, 360).KeyDown(3, Key.W));
+        engine.Build(() =>
+        {
+            var canvas = new GameObject(engine, "Canvas");
+            canvas.AddComponent<Canvas>();
+            var field = new GameObject(engine, "Password");
+            field.Transform.SetParent(canvas.Transform, false);
+            field.AddComponent<RectTransform>().Rect = new UiRect(540, 330, 200, 60);
+            field.AddComponent<InputField>();
+        });
+        var girl = Girl(engine, Vector3.Zero);
+
+        engine.Run(30, Dt);
+
+        Assert.NotNull(engine.Ui.Focused);
+        Assert.Equal(Vector3.Zero, girl.Transform.Position);
+    }
 }
