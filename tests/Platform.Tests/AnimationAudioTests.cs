@@ -143,6 +143,31 @@ public class AnimationAudioTests
         Assert.Equal(0.3f, anim.Transform.LocalPosition.Y, 3);
     }
 
+    sealed class BrokenController : AnimatorController
+    {
+        public override void Advance(Animator animator, float deltaTime) => throw new InvalidOperationException("broken");
+    }
+
+    [Fact]
+    public void A_failing_clip_or_controller_is_an_error_line_and_the_others_still_move()
+    {
+        var engine = TestKit.NewEngine();
+        var broken = engine.Make("broken").AddComponent<LegacyAnimation>();
+        broken.AddClip(new AnimationClip("bad", 1f, WrapMode.Loop, (_, _) => throw new InvalidOperationException("bad pose")));
+        broken.Play("bad");
+        engine.Make("stuck").AddComponent<Animator>().Controller = new BrokenController();
+        var good = engine.Make("good").AddComponent<LegacyAnimation>();
+        good.AddClip(Bob(WrapMode.Loop));
+        good.Play("bob");
+
+        engine.Run(3, 0.1f);
+
+        Assert.Equal(0.3f, good.Transform.LocalPosition.Y, 3);
+        Assert.False(broken.IsPlaying);
+        Assert.Single(engine.Log.Lines, l => l.Message.Contains("'bad'") && l.Message.Contains("'broken'"));
+        Assert.Equal(3, engine.Log.Lines.Count(l => l.Message.Contains("Animator on 'stuck'")));
+    }
+
     [Fact]
     public void Playing_an_unknown_clip_is_an_error_line()
     {

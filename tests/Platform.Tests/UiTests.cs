@@ -208,6 +208,19 @@ public class UiTests
     }
 
     [Fact]
+    public void A_failing_value_handler_is_an_error_line_and_the_drag_goes_on()
+    {
+        var s = new Screen();
+        var slider = s.Element("Volume", new UiRect(100, 100, 400, 40)).AddComponent<Slider>();
+        slider.Interactable = true;
+        slider.OnValueChanged.Wire(() => throw new InvalidOperationException("bad handler"));
+        s.Input.Down(1, 200, 120).Move(2, 400, 120).Up(3, 400, 120);
+        s.Engine.Run(3);
+        Assert.Equal(0.75f, slider.Value, 4);
+        Assert.Equal(2, s.Engine.ErrorLines());
+    }
+
+    [Fact]
     public void A_slider_that_is_not_interactable_ignores_the_pointer()
     {
         var s = new Screen();

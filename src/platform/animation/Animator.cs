@@ -89,10 +89,32 @@ public sealed class AnimationSystem : IFrameSystem
 
     public void LateFrame(Engine engine, float deltaTime)
     {
+        // Controllers and clips are game code: one that throws is an error line, not a stopped game.
         for (var i = 0; i < animators.Count; i++)
-            animators[i].Advance(deltaTime);
+        {
+            try
+            {
+                animators[i].Advance(deltaTime);
+            }
+            catch (Exception e)
+            {
+                engine.Log.Error($"Animator on '{animators[i].GameObject.Path}' failed: {e}");
+            }
+        }
         for (var i = 0; i < clipPlayers.Count; i++)
-            clipPlayers[i].Advance(deltaTime);
+        {
+            var player = clipPlayers[i];
+            try
+            {
+                player.Advance(deltaTime);
+            }
+            catch (Exception e)
+            {
+                // A broken clip would fail every frame; it is stopped after its one error line.
+                engine.Log.Error($"Animation clip '{player.PlayingClip}' on '{player.GameObject.Path}' failed: {e}");
+                player.Stop();
+            }
+        }
     }
 
     public void EndFrame(Engine engine)

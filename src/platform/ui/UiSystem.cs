@@ -145,7 +145,17 @@ public sealed class UiSystem
         {
             var r = slider.GetComponent<RectTransform>()?.WorldRect;
             if (r is { Width: > 0 } rr)
-                slider.Value = slider.MinValue + MathX.Clamp01((input.MousePosition.X - rr.X) / rr.Width) * (slider.MaxValue - slider.MinValue);
+            {
+                try
+                {
+                    slider.Value = slider.MinValue + MathX.Clamp01((input.MousePosition.X - rr.X) / rr.Width) * (slider.MaxValue - slider.MinValue);
+                }
+                catch (Exception e)
+                {
+                    // The value is set before its handlers run; a faulty handler is an error line.
+                    engine.Log.Error($"Value handler of '{slider.GameObject.Path}' failed: {e}");
+                }
+            }
         }
 
         if (input.MouseReleasedThisFrame && pressed is not null)
