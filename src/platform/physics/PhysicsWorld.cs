@@ -132,7 +132,9 @@ public sealed class PhysicsWorld
                 continue;
             if (b.Intersects(start))
             {
-                if ((Axis(b.Center, axis) - Axis(at.Center, axis)) * s > 0)
+                // Deeper means more overlap along the axis of travel: a body set a little into
+                // the floor still walks across it, and one stuck in a wall can only get out.
+                if (Overlap(end, b, axis) > Overlap(at, b, axis) + 1e-5f)
                     allowed = 0;
                 continue;
             }
@@ -143,6 +145,9 @@ public sealed class PhysicsWorld
         }
         return allowed;
     }
+
+    static float Overlap(Bounds a, Bounds b, int axis) =>
+        MathF.Min(Axis(a.Max, axis), Axis(b.Max, axis)) - MathF.Max(Axis(a.Min, axis), Axis(b.Min, axis));
 
     static float Axis(Vector3 v, int axis) => axis == 0 ? v.X : axis == 1 ? v.Y : v.Z;
 

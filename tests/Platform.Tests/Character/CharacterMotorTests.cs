@@ -208,4 +208,18 @@ public class CharacterMotorTests
         Assert.NotNull(engine.Ui.Focused);
         Assert.Equal(Vector3.Zero, girl.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(Key.A)]
+    [InlineData(Key.D)]
+    public void A_body_set_a_little_into_the_floor_still_walks_either_way(Key key)
+    {
+        var engine = TestKit.NewEngine(Hold(key));
+        Solid(engine, "Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
+        var girl = Girl(engine, new Vector3(3, -0.05f, 0));   // placed by a marker 5 cm too low
+
+        engine.Run(60, Dt);
+
+        Assert.Equal(key == Key.D ? 4.8f : 1.2f, girl.Transform.Position.X, 3);
+    }
 }
