@@ -74,6 +74,7 @@ public sealed class CafeGameScene : SceneDefinition
             new CafeCustomers.Sounds { Ok = CafeSounds.OrderOk, NotOk = CafeSounds.OrderNotOk, Good = CafeSounds.Good });
 
         var hud = CafeHud.Build();
+        Cafe.CafePauseMenu.Build(cam);
         var sounds = new GameObject("Sounds");
         CafeArt.Source(sounds);
         sounds.AddComponent<SfxPlayer>(s => s.Sfx = new List<AudioClip> { CafeSounds.Click, CafeSounds.Good });

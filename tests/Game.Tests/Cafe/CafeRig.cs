@@ -38,6 +38,18 @@ sealed class CafeRig
         return new Vector2(p.X, p.Y);
     }
 
+    /// <summary>The centre of a shown interface element, in reference pixels.</summary>
+    public Vector2 UiCenterOf(string name)
+    {
+        Engine.Ui.Layout();
+        foreach (var item in Engine.Ui.Items)
+            if (item.GameObject.Name == name)
+                return item.Rect.Center;
+        throw new InvalidOperationException($"no interface element '{name}' is shown in '{Scene}'");
+    }
+
+    public void TapUi(string name) => TapAt(UiCenterOf(name));
+
     /// <summary>Mouse down on one frame, up on the next (the release frame is the last one stepped).</summary>
     public void Tap(string name) => TapAt(ScreenOf(name));
 
