@@ -17,6 +17,13 @@ public sealed class CafeRound
         Engine.Scenes.LoadNow(CafeGameScene.SceneName);
     }
 
+    /// <summary>A round reached some other way (a playthrough from the menu) in an engine already running.</summary>
+    public CafeRound(Engine engine, ScriptedInput input)
+    {
+        Engine = engine;
+        Input = input;
+    }
+
     public Engine Engine { get; }
     public ScriptedInput Input { get; }
 

@@ -184,4 +184,14 @@ public class CareerMapTests
         }
         Assert.All(setups, s => Assert.NotEmpty(s.availableProducts));
     }
+
+    [Fact]
+    public void Every_level_offers_only_products_of_the_round_menu()
+    {
+        var menu = SchoolDay.Game.Scenes.CafeRound.CafeIngredients.Menu.Length;
+        Assert.All(CareerMapScene.Levels, level => Assert.All(level.Products, p => Assert.InRange(p, 1, menu)));
+        // The first level is the simplest burger, so a new player learns one recipe.
+        Assert.Equal(new[] { 1 }, CareerMapScene.Levels[0].Products);
+        Assert.Equal("Hamburger", SchoolDay.Game.Scenes.CafeRound.CafeIngredients.Menu[0].name);
+    }
 }

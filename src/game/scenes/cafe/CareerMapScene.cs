@@ -15,31 +15,34 @@ public sealed class CareerMapScene : SceneDefinition
     /// <summary>The levels in order of play; level n is entry n − 1. Goals rise faster than the time.</summary>
     public static readonly Level[] Levels =
     {
-        new(200, 120, new[] { 1 }, false, 100),
-        new(300, 120, new[] { 1, 2 }, false, 110),
-        new(400, 130, new[] { 1, 2 }, false, 120),
-        new(500, 140, new[] { 1, 2, 3 }, false, 130),
-        new(600, 150, new[] { 1, 2, 3 }, true, 140),
-        new(700, 150, new[] { 2, 3 }, true, 150),
-        new(800, 160, new[] { 1, 2, 3, 4 }, true, 160),
-        new(900, 170, new[] { 1, 2, 3, 4 }, false, 180),
-        new(1000, 180, new[] { 2, 3, 4 }, true, 200),
-        new(1100, 180, new[] { 1, 2, 3, 4 }, true, 210),
-        new(1200, 190, new[] { 1, 3, 4 }, false, 220),
-        new(1350, 200, new[] { 1, 2, 3, 4 }, true, 230),
-        new(1500, 210, new[] { 2, 3, 4 }, true, 240),
-        new(1650, 220, new[] { 1, 2, 3, 4 }, false, 250),
-        new(1800, 230, new[] { 1, 2, 3, 4 }, true, 270),
-        new(2000, 240, new[] { 3, 4 }, false, 290),
-        new(2200, 250, new[] { 1, 2, 3, 4 }, true, 300),
-        new(2400, 260, new[] { 1, 2, 3, 4 }, false, 320),
-        new(2600, 270, new[] { 2, 3, 4 }, true, 340),
-        new(2800, 280, new[] { 1, 2, 3, 4 }, false, 360),
-        new(3000, 290, new[] { 1, 2, 3, 4 }, true, 380),
-        new(3300, 300, new[] { 2, 3, 4 }, false, 400),
-        new(3600, 300, new[] { 1, 2, 3, 4 }, false, 450),
-        new(4000, 300, new[] { 1, 2, 3, 4 }, false, 500),
+        new(200, 120, new[] { Hamburger }, false, 100),
+        new(300, 120, new[] { Hamburger, HotDog }, false, 110),
+        new(400, 130, new[] { Hamburger, HotDog }, false, 120),
+        new(500, 140, new[] { Hamburger, Cheeseburger, HotDog }, false, 130),
+        new(600, 150, new[] { Hamburger, Cheeseburger, HotDog }, true, 140),
+        new(700, 160, new[] { Cheeseburger, HotDog, CheesyDog }, true, 150),
+        new(800, 170, new[] { Hamburger, Cheeseburger, HotDog, CheesyDog }, true, 160),
+        new(900, 180, new[] { Hamburger, Cheeseburger, GardenBurger, HotDog }, false, 180),
+        new(1000, 190, new[] { Cheeseburger, GardenBurger, CheesyDog }, true, 200),
+        new(1100, 200, new[] { Hamburger, Cheeseburger, GardenBurger, HotDog, CheesyDog }, true, 210),
+        new(1200, 210, new[] { GardenBurger, HotDog, CheesyDog }, false, 220),
+        new(1350, 220, new[] { Hamburger, Cheeseburger, GardenBurger, HotDog, CheesyDog }, true, 230),
+        new(1500, 230, new[] { Cheeseburger, DeluxeBurger, HotDog }, true, 240),
+        new(1650, 240, new[] { Hamburger, GardenBurger, DeluxeBurger, CheesyDog }, false, 250),
+        new(1800, 250, new[] { Hamburger, Cheeseburger, GardenBurger, DeluxeBurger, HotDog, CheesyDog }, true, 270),
+        new(2000, 260, new[] { DeluxeBurger, GardenBurger, CheesyDog }, false, 290),
+        new(2200, 270, new[] { Hamburger, Cheeseburger, GardenBurger, DeluxeBurger, HotDog, CheesyDog }, true, 300),
+        new(2400, 280, new[] { Cheeseburger, GardenBurger, DeluxeBurger, CheesyDog }, false, 320),
+        new(2600, 290, new[] { Hamburger, Cheeseburger, GardenBurger, DeluxeBurger, HotDog, CheesyDog }, true, 340),
+        new(2800, 300, new[] { Cheeseburger, DeluxeBurger, CheesyDog }, false, 360),
+        new(3000, 300, new[] { Hamburger, Cheeseburger, GardenBurger, DeluxeBurger, HotDog, CheesyDog }, true, 380),
+        new(3300, 300, new[] { GardenBurger, DeluxeBurger, CheesyDog }, false, 400),
+        new(3600, 300, new[] { Hamburger, Cheeseburger, GardenBurger, DeluxeBurger, HotDog, CheesyDog }, false, 450),
+        new(4000, 300, new[] { Cheeseburger, GardenBurger, DeluxeBurger, HotDog, CheesyDog }, false, 500),
     };
+
+    // Product numbers (from 1) in the round's menu.
+    const int Hamburger = 1, Cheeseburger = 2, GardenBurger = 3, DeluxeBurger = 4, HotDog = 5, CheesyDog = 6;
 
     public const int LevelsPerPage = 8;
     const float PageWidth = 20f;

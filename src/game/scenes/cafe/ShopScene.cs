@@ -14,9 +14,9 @@ public sealed class ShopScene : SceneDefinition
     /// <summary>Entry n − 1 is "shopItem-n", matching the round's decorations in the same order.</summary>
     public static readonly Upgrade[] Upgrades =
     {
-        new("Flower pots", 250, 2),
-        new("Wall painting", 600, 5),
-        new("Music box", 1200, 8),
+        new("Potted plant", 100, 2),
+        new("String lights", 400, 5),
+        new("Wall picture", 900, 8),
     };
 
     static readonly Vector3 CardSize = new(4.4f, 5.0f, 0.4f);
@@ -77,15 +77,16 @@ public sealed class ShopScene : SceneDefinition
                 Shapes.Ball(card, "Leaves", new Vector3(0, 0.15f, z), 0.3f, Palette.Success).Transform.LocalScale = new Vector3(0.3f, 0.2f, 0.8f);
                 break;
             case 1:
-                Shapes.Box(card, "Frame", new Vector3(0, 0.08f, z), new Vector3(0.5f, 0.3f, 0.3f), CafeDecor.DarkWood);
-                Shapes.Box(card, "Canvas", new Vector3(0, 0.08f, z + 0.2f), new Vector3(0.42f, 0.24f, 0.3f), Palette.SkyTop);
-                Shapes.Box(card, "Hill", new Vector3(0, 0.02f, z + 0.4f), new Vector3(0.42f, 0.1f, 0.2f), Palette.Success);
+                Shapes.Box(card, "Wire", new Vector3(0, 0.14f, z), new Vector3(0.7f, 0.006f, 0.1f), Palette.TextDark);
+                Color[] bulbs = { Palette.Accent, Palette.Primary, Palette.Secondary, Palette.Success };
+                for (var k = 0; k < 5; k++)
+                    Shapes.Ball(card, "Bulb", new Vector3(-0.28f + k * 0.14f, 0.1f - (k % 2) * 0.02f, z + 0.1f), 0.2f, bulbs[k % 4]).Transform.LocalScale = new Vector3(0.06f, 0.07f, 0.2f);
                 break;
             default:
-                Shapes.Box(card, "Box", new Vector3(0, 0.06f, z), new Vector3(0.42f, 0.26f, 0.6f), CafeDecor.Wood);
-                Shapes.Ball(card, "Speaker", new Vector3(-0.08f, 0.06f, z + 0.35f), 0.2f, CafeDecor.DarkWood).Transform.LocalScale = new Vector3(0.16f, 0.14f, 0.1f);
-                Shapes.Ball(card, "Knob", new Vector3(0.13f, 0.1f, z + 0.35f), 0.2f, Palette.Accent).Transform.LocalScale = new Vector3(0.05f, 0.045f, 0.1f);
-                Shapes.Box(card, "Note", new Vector3(0.14f, 0.2f, z + 0.35f), new Vector3(0.02f, 0.1f, 0.1f), Palette.TextDark);
+                Shapes.Box(card, "Frame", new Vector3(0, 0.08f, z), new Vector3(0.36f, 0.34f, 0.3f), CafeDecor.DarkWood);
+                Shapes.Box(card, "Canvas", new Vector3(0, 0.08f, z + 0.2f), new Vector3(0.29f, 0.28f, 0.3f), CafeDecor.Cream);
+                Shapes.Box(card, "Mug", new Vector3(-0.02f, 0.06f, z + 0.4f), new Vector3(0.12f, 0.1f, 0.2f), Palette.Primary);
+                Shapes.Box(card, "Handle", new Vector3(0.06f, 0.065f, z + 0.4f), new Vector3(0.04f, 0.05f, 0.2f), Palette.Primary);
                 break;
         }
     }
