@@ -1,21 +1,5 @@
 namespace SchoolDay.Game.Services;
 
-/// <summary>What the games ask of the ads manager. The ads manager implements it and registers itself.</summary>
-public interface IAdsCalls
-{
-    bool IsAlive { get; }
-
-    void ShowInterstitialAd();
-
-    void ShowRewardedAd();
-
-    /// <summary>The banner's ShowBanner.</summary>
-    void ShowBanner();
-
-    /// <summary>The banner's DestroyBanner.</summary>
-    void DestroyBanner();
-}
-
 /// <summary>
 /// The one way game code calls into ads: only when a live ads manager is registered, inside a guard
 /// that swallows any failure, using no result, so an ad can never stop a screen. With no manager
