@@ -155,4 +155,69 @@ public class AllocationTests
         Assert.Equal(0, engine.ErrorLines());
         Assert.True(allocated == 0, $"1000 frames allocated {allocated} bytes");
     }
+
+    [Fact]
+    public void A_walking_character_a_follow_camera_and_a_looping_cutscene_do_not_allocate()
+    {
+        var input = new ScriptedInput();
+        var engine = TestKit.NewEngine(input);
+        CharacterMotor? motor = null;
+        CutscenePlayer? player = null;
+        var loops = 0;
+        engine.Scenes.Register("Walk", e =>
+        {
+            e.Make("floor").AddComponent<BoxCollider>().Size = new Vector3(100, 0.1f, 100);
+            for (var i = 0; i < 20; i++)
+            {
+                var wall = e.Make("wall " + i);
+                wall.Transform.Position = new Vector3(i * 3 - 30, 1, -12);
+                wall.AddComponent<BoxCollider>().Size = new Vector3(1, 2, 1);
+            }
+            var hero = e.Make("hero");
+            hero.Transform.Position = new Vector3(0, 1.06f, 0);
+            hero.AddComponent<CapsuleCollider>();
+            hero.AddComponent<Rigidbody>().IsKinematic = true;
+            hero.AddComponent<Animator>();
+            motor = hero.AddComponent<CharacterMotor>();
+
+            var cam = e.Make("Main Camera");
+            cam.Tag = "MainCamera";
+            cam.AddComponent<Camera>();
+            cam.AddComponent<FollowCamera>().Target = hero.Transform;
+
+            var canvas = e.Make("Canvas");
+            canvas.AddComponent<Canvas>();
+            canvas.AddComponent<RectTransform>().Rect = new UiRect(0, 0, 1280, 720);
+            motor.Joystick = Joystick.Build(canvas.Transform, new UiRect(60, 460, 200, 200));
+
+            var prop = e.Make("prop");
+            var shown = e.Make("shown");
+            var asset = new CutsceneAsset("loop", 2f);
+            asset.Move(prop.Transform).Key(0, Vector3.Zero).Key(2, new Vector3(0, 0, 5));
+            asset.Activate(shown, 0.5f, 1.5f);
+            asset.Call(1f, () => loops++);
+            player = prop.AddComponent<CutscenePlayer>();
+            player.Finished.Wire(() => player.Play(asset));
+            player.Play(asset);
+        });
+        // Walk with the keys, then with the stick, turning now and then.
+        input.KeyDown(1, Key.W);
+        for (var f = 100; f < 1300; f += 100)
+        {
+            input.KeyDown(f, Key.A).KeyUp(f + 30, Key.A);
+            input.Down(f + 50, 160, 560).Move(f + 52, 240, 500).Up(f + 80, 240, 500);
+        }
+        engine.Scenes.LoadNow("Walk");
+
+        engine.Run(300, 1f / 60f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var start = motor!.Transform.Position;
+        engine.Run(1000, 1f / 60f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(Vector3.Distance(start, motor.Transform.Position) > 5, "the character walked");
+        Assert.True(loops >= 8, $"cutscene loops {loops}");
+        Assert.Equal(0, engine.ErrorLines());
+        Assert.True(allocated == 0, $"1000 frames allocated {allocated} bytes");
+    }
 }

@@ -19,4 +19,28 @@ public class EngineSmokeTests
         engine.Run(5);
         Assert.Equal(5, counter!.Updates);
     }
+
+    [Fact]
+    public void Each_thread_sees_the_engine_it_made_and_others_see_the_latest()
+    {
+        Engine? seenOnOther = null;
+        Engine? madeOnOther = null;
+        var mine = new Engine();
+        var t = new Thread(() =>
+        {
+            madeOnOther = new Engine();
+            seenOnOther = Engine.Current;
+        });
+        t.Start();
+        t.Join();
+        Assert.Same(madeOnOther, seenOnOther);
+        Assert.Same(mine, Engine.Current);
+        Engine? seenByWorker = null;
+        var worker = new Thread(() => seenByWorker = Engine.Current);
+        worker.Start();
+        worker.Join();
+        Assert.NotNull(seenByWorker);
+        mine.Step(0.01f);
+        Assert.Same(mine, Engine.Current);
+    }
 }
