@@ -116,6 +116,38 @@ public sealed class CafeRound
         Run(2);
     }
 
+    /// <summary>Stops the round from creating customers of its own (every seat counts as taken).</summary>
+    public void HoldCustomers()
+    {
+        var seats = Controller.availableSeatForCustomers;
+        for (var i = 0; i < seats.Count; i++)
+            seats[i] = false;
+    }
+
+    /// <summary>
+    /// Creates a customer for a seat the way the round does; with <paramref name="seated"/> it is
+    /// stepped until it sits, and its order is set to <paramref name="recipe"/> when given.
+    /// </summary>
+    public CustomerController SpawnCustomer(int seat, bool seated = true, int[]? recipe = null, int sideRequest = -2, int templateIndex = 0)
+    {
+        var c = Controller;
+        var go = Engine.Instantiate(c.customers[templateIndex], new Vector3(-11f, 0.8f, 0.2f), MathX.Euler(0, 180, 0));
+        var customer = go.GetComponent<CustomerController>()!;
+        customer.mySeat = seat;
+        customer.destination = c.seatPositions[seat];
+        if (recipe is not null)
+        {
+            customer.productIngredients = recipe.Length;
+            customer.productIngredientsIDs.Clear();
+            customer.productIngredientsIDs.AddRange(recipe);
+        }
+        if (sideRequest != -2)
+            customer.customerSideReq = sideRequest;
+        if (seated)
+            Assert.True(RunUntil(() => customer.isOnSeat, 10), "the customer never sat down");
+        return customer;
+    }
+
     public int Errors => Engine.Log.ErrorCount;
 
     public bool Logged(string text)
