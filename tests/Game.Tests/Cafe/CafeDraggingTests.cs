@@ -234,7 +234,6 @@ public class CafeDraggingTests
         var patty = PutPattyOnGrill(round);
         Assert.True(round.RunUntil(() => patty.isOverburned, 9));
         var bin = round.Bin.Transform.Position;
-        var f = round.Input.NextFrame;
         round.Drag(patty.Transform.Position, bin);
         round.Run(6);
         Assert.Equal("open", round.Bin.GetComponent<LookSwitch>()!.current);
