@@ -322,4 +322,39 @@ public class PhysicsTests
         Assert.Equal(Vector3.Zero, engine.Physics.MoveAndSlide(mover.GameObject, mover.WorldBounds, new Vector3(0.5f, 0, 0)));
         TestKit.AssertNear(new Vector3(-0.5f, 0, 0), engine.Physics.MoveAndSlide(mover.GameObject, mover.WorldBounds, new Vector3(-0.5f, 0, 0)));
     }
+
+    [Fact]
+    public void A_bodys_own_trigger_does_not_report_the_body_but_reports_others()
+    {
+        var engine = TestKit.NewEngine();
+        var hero = Box(engine, "hero", Vector3.Zero);
+        hero.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        var reach = Box(engine, "reach", Vector3.Zero, new Vector3(3), trigger: true);
+        reach.Transform.SetParent(hero.Transform);
+        var log = reach.GameObject.AddComponent<TriggerLog>();
+        var crate = Box(engine, "crate", new Vector3(1, 0, 0));
+        crate.GameObject.AddComponent<Rigidbody>().IsKinematic = true;
+        Box(engine, "wall", new Vector3(-1, 0, 0));
+
+        engine.Run(2);
+
+        // The wall has no body, but the volume moves with one: it reports the wall too.
+        Assert.Equal(new[] { "enter crate@1", "enter wall@1" }, log.Events);
+    }
+
+    [Fact]
+    public void A_falling_body_moves_with_its_solid_shape_not_its_trigger()
+    {
+        var engine = TestKit.NewEngine();
+        Box(engine, "floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var crate = engine.Make("crate");
+        crate.Transform.Position = new Vector3(0, 3, 0);
+        var sense = crate.AddComponent<BoxCollider>();
+        sense.IsTrigger = true;
+        sense.Size = new Vector3(4);
+        crate.AddComponent<BoxCollider>();
+        crate.AddComponent<Rigidbody>();
+        engine.Run(120, 1f / 60f);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 3);
+    }
 }

@@ -169,7 +169,7 @@ public sealed class PhysicsWorld
             var body = bodies[i];
             if (body.IsKinematic || !body.IsActiveAndEnabled)
                 continue;
-            var col = body.GameObject.GetComponentInChildren<Collider>();
+            var col = SolidColliderOf(body.GameObject);
             var v = body.Velocity;
             if (body.UseGravity)
                 v += Gravity * dt;
@@ -202,6 +202,7 @@ public sealed class PhysicsWorld
             if (!trigger.IsTrigger || !Live(trigger))
                 continue;
             var tb = trigger.WorldBounds;
+            var triggerBody = trigger.AttachedRigidbody;
             for (var j = 0; j < colliders.Count; j++)
             {
                 var other = colliders[j];
@@ -209,7 +210,10 @@ public sealed class PhysicsWorld
                     continue;
                 if (other.GameObject == trigger.GameObject)
                     continue;
-                if (other.AttachedRigidbody is null && trigger.AttachedRigidbody is null)
+                // A body's own colliders never trigger each other (a character's reach volume
+                // does not "enter" the character); without any body there is no event at all.
+                var otherBody = other.AttachedRigidbody;
+                if (otherBody == triggerBody)
                     continue;
                 if (!tb.Intersects(other.WorldBounds))
                     continue;
@@ -257,6 +261,25 @@ public sealed class PhysicsWorld
                 engine.Log.Error($"{(enter ? "OnTriggerEnter" : "OnTriggerExit")} of {c.GetType().Name} on '{target.Path}' failed: {e}");
             }
         }
+    }
+
+    /// <summary>The first live solid collider of a body's object or its children: the shape it moves with.</summary>
+    static Collider? SolidColliderOf(GameObject go)
+    {
+        var comps = go.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { IsTrigger: false } c && Live(c))
+                return c;
+        var kids = go.Transform.Children;
+        for (var i = 0; i < kids.Count; i++)
+        {
+            if (!kids[i].GameObject.ActiveInHierarchy)
+                continue;
+            var found = SolidColliderOf(kids[i].GameObject);
+            if (found is not null)
+                return found;
+        }
+        return null;
     }
 
     static long Key(int a, int b) => ((long)Math.Min(a, b) << 32) | (uint)Math.Max(a, b);
