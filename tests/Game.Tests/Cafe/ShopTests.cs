@@ -35,8 +35,10 @@ public class ShopTests
         Assert.Equal("Coins: 0", rig.Text("PlayerMoney"));
         Assert.True(Owned(rig, 2));
         Assert.Equal(Palette.Success, rig.Find("shopItem-2").GetComponent<MeshRenderer>()!.SharedMaterial.Color);
+        Assert.Equal("Owned", rig.Get<ShopItemProperties>("shopItem-2").priceTag!.GetComponent<TextMesh>()!.Text);
         Assert.False(Owned(rig, 1));
         Assert.False(Owned(rig, 3));
+        Assert.Equal("$" + Price(rig, 1), rig.Get<ShopItemProperties>("shopItem-1").priceTag!.GetComponent<TextMesh>()!.Text);
         Assert.NotEqual(Palette.Success, rig.Find("shopItem-1").GetComponent<MeshRenderer>()!.SharedMaterial.Color);
     }
 

@@ -31,6 +31,9 @@ public sealed class ShopController : TapScreen
     /// <summary>Colour of an owned item.</summary>
     public Color ownedColor = new(0, 1, 0, 1);
 
+    /// <summary>When set, an owned item's price tag shows this instead of its price.</summary>
+    public string? ownedLabel;
+
     protected override void Awake()
     {
         base.Awake();
@@ -49,6 +52,9 @@ public sealed class ShopController : TapScreen
             var tapVolume = item.GetComponent<Collider>();
             if (tapVolume is not null)
                 tapVolume.Enabled = false;
+            var tag = ownedLabel is null ? null : props.priceTag?.GetComponent<TextMesh>();
+            if (tag is not null)
+                tag.Text = ownedLabel!;
         }
     }
 

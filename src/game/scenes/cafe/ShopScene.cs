@@ -46,6 +46,7 @@ public sealed class ShopScene : SceneDefinition
         shop.coinsCheckout = Sounds.Coins;
         shop.tapSfx = Sounds.Click;
         shop.ownedColor = Palette.Success;
+        shop.ownedLabel = "Owned";
         CafeDecor.SfxSource(controller);
     }
 

@@ -1,3 +1,5 @@
+using SchoolDay.Game.Scenes.CafeRound;
+
 namespace SchoolDay.Game.Scenes.Common;
 
 /// <summary>
@@ -6,10 +8,13 @@ namespace SchoolDay.Game.Scenes.Common;
 /// </summary>
 public static class CafeDecor
 {
-    public static readonly Color Cream = Color.Hex("#FFF1DC");
-    public static readonly Color Wall = Color.Hex("#E8C796");
-    public static readonly Color Wood = Color.Hex("#A86F42");
-    public static readonly Color DarkWood = Color.Hex("#7A4E2D");
+    // The round's own wood and cream, so that the screens around it feel like the same cafe.
+    public static readonly Color Cream = CafeArt.Cream;
+    public static readonly Color Wood = CafeArt.Wood;
+    public static readonly Color DarkWood = CafeArt.WoodDark;
+
+    /// <summary>A little warmer than the round's wall, so that cream cards stand out against it.</summary>
+    public static readonly Color Wall = Color.Hex("#F3DCB4");
     public static readonly Color Floor = Color.Hex("#6E4427");
     public static readonly Color Board = Color.Hex("#35524A");
 
@@ -24,6 +29,8 @@ public static class CafeDecor
         var cam = Shapes.Camera("Main Camera", new Vector3(0, 1.2f, 11f), Vector3.Zero);
         cam.FieldOfView = 60f;
         Shapes.Sun(engine, new Vector3(-40, -25, 0));
+        // Indoors, lit softly all round: brighter fill than the outdoor default.
+        engine.Rendering.Ambient = new Color(0.68f, 0.66f, 0.64f);
         var room = Shapes.Empty(null, "Room", Vector3.Zero);
         Shapes.Box(room, "Wall", new Vector3(0, 2, -1.5f), new Vector3(30, 14, 1), Wall);
         Shapes.Box(room, "Wainscot", new Vector3(0, -3.4f, -0.9f), new Vector3(30, 3.2f, 0.3f), Wood);
