@@ -103,4 +103,28 @@ public class DrawingTests
         var brightness = new[] { top, left, right }.Select(p => p.R + p.G + p.B).ToArray();
         Assert.True(brightness.Max() - brightness.Min() > 30, $"the faces are lit alike: {string.Join(", ", brightness)}");
     }
+
+    [SkippableFact]
+    public void Drawing_the_same_screens_again_allocates_nothing()
+    {
+        using var window = OpenWindowOrSkip();
+        foreach (var name in new[] { "LevelSelection", "GamePlay" })
+        {
+            var engine = new Engine();
+            using var renderer = new RaylibRenderer(engine.Log);
+            engine.Renderer = renderer;
+            SchoolDay.Game.GameScenes.RegisterAll(engine);
+            engine.Scenes.LoadNow(name);
+            // Past the screens' fade-in, so that every element is drawn.
+            engine.Run(60);
+            engine.Renderer = null;
+            for (var i = 0; i < 5; i++)
+                renderer.Render(engine);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var i = 0; i < 40; i++)
+                renderer.Render(engine);
+            var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 40.0;
+            Assert.True(perFrame < 8, $"drawing {name} allocates {perFrame:0} bytes a frame");
+        }
+    }
 }
