@@ -11,7 +11,7 @@ namespace SchoolDay.Desktop;
 public sealed class SettingsScreen : ISettingsOverlay, IDesktopOverlay
 {
     const int Rows = 6;
-    static readonly UiRect Card = new(330, 92, 620, 536);
+    static readonly UiRect Card = new(330, 72, 620, 576);
     static readonly string[] Names = ["Master volume", "Music", "Effects", "Mute when in background", "Pause when in background", "Full screen"];
 
     readonly Engine engine;
@@ -49,11 +49,7 @@ public sealed class SettingsScreen : ISettingsOverlay, IDesktopOverlay
         IsOpen = false;
         dragging = -1;
         engine.Application.Release();
-        if (changed)
-        {
-            changed = false;
-            settings.Save(engine.Log);
-        }
+        SaveIfChanged();
     }
 
     static UiRect RowRect(int row) => new(Card.X + 36, Card.Y + 96 + row * 62, Card.Width - 72, 52);
@@ -101,7 +97,10 @@ public sealed class SettingsScreen : ISettingsOverlay, IDesktopOverlay
                     dragging = row;
             for (var row = 3; row < Rows; row++)
                 if (RowRect(row).Contains(p))
+                {
                     Flip(row);
+                    SaveIfChanged();
+                }
             if (DoneRect.Contains(p))
             {
                 Close();
@@ -116,8 +115,19 @@ public sealed class SettingsScreen : ISettingsOverlay, IDesktopOverlay
                 SetVolume(dragging, MathX.Clamp01((p.X - r.X) / r.Width));
             }
             else
+            {
                 dragging = -1;
+                SaveIfChanged();
+            }
         }
+    }
+
+    void SaveIfChanged()
+    {
+        if (!changed)
+            return;
+        changed = false;
+        settings.Save(engine.Log);
     }
 
     float Volume(int row) => row switch

@@ -124,7 +124,8 @@ public class DesktopHabitsTests
     public void The_settings_card_opens_from_game_code_holds_the_game_and_sets_the_volumes()
     {
         var window = new FakeWindow();
-        var settings = new DesktopSettings();
+        var dir = Path.Combine(Path.GetTempPath(), "sd-card-" + Guid.NewGuid().ToString("N"));
+        var settings = DesktopSettings.Load(dir, new Logger());
         var input = new ScriptedInput();
         var engine = new Engine(new EngineOptions { InputDevice = input });
         var screen = new SettingsScreen(engine, settings, window);
@@ -140,11 +141,13 @@ public class DesktopHabitsTests
         Assert.Equal(1, counter!.Updates);
 
         // Drag the master volume to its left end, then press the full-screen row.
-        input.Down(input.NextFrame, 610, 215).Move(input.NextFrame + 1, 0, 215).Up(input.NextFrame + 2, 0, 215);
+        input.Down(input.NextFrame, 610, 194).Move(input.NextFrame + 1, 0, 194).Up(input.NextFrame + 2, 0, 194);
         engine.Run(3);
         Assert.Equal(0f, settings.MasterVolume);
         Assert.Equal(0f, engine.Audio.MasterVolume);
-        input.Tap(input.NextFrame, 900, 520);
+        // Saved when the drag ends, not only when the card closes.
+        Assert.Equal(0f, DesktopSettings.Load(dir, new Logger()).MasterVolume);
+        input.Tap(input.NextFrame, 900, 500);
         engine.Run(2);
         Assert.True(window.IsFullScreen);
 
@@ -156,6 +159,8 @@ public class DesktopHabitsTests
         engine.Run(1);
         Assert.False(engine.Application.IsHeld);
         Assert.True(counter.Updates > 1);
+        Assert.True(DesktopSettings.Load(dir, new Logger()).FullScreen);
+        Directory.Delete(dir, recursive: true);
     }
 
     [Fact]
