@@ -68,13 +68,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             world.Blit(box);
         else
             Raylib.DrawRectangleGradientV((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Round(box.Width), (int)MathF.Round(box.Height), Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
+        ui.Begin(box);
         if (drew3D)
             world.DrawWorldOverlays(engine, box);
-        ui.Begin(box);
         ui.DrawItems(engine);
         ui.DrawGui(engine);
         for (var i = 0; i < Overlays.Count; i++)
             Overlays[i].Draw(ui, engine);
+        ui.End();
         Raylib.EndDrawing();
         FramesDrawn++;
         if (CapturePath is { } path)

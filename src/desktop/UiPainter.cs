@@ -28,7 +28,14 @@ public sealed class UiPainter
 
     public Letterbox Letterbox => box;
 
-    public void Begin(Letterbox letterbox) => box = letterbox;
+    /// <summary>Starts drawing into the letterbox: nothing drawn from here on reaches the bars.</summary>
+    public void Begin(Letterbox letterbox)
+    {
+        box = letterbox;
+        Clip(new UiRect(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight));
+    }
+
+    public void End() => Raylib.EndScissorMode();
 
     // ----- pieces of the look, in reference coordinates -----
 
@@ -76,7 +83,7 @@ public sealed class UiPainter
             // only below the face.
             Scissor(new UiRect(r.X - 1, faceRect.Bottom, r.Width + 2, r.Bottom - faceRect.Bottom + 1));
             Box(edgeRect, radius, edge, alpha);
-            Raylib.EndScissorMode();
+            EndScissor();
             Box(faceRect, radius, color, alpha);
         }
         return faceRect;
@@ -109,10 +116,24 @@ public sealed class UiPainter
     public void Sprite(Sprite sprite, UiRect r, Platform.Color tint, float alpha, bool preserveAspect) =>
         shapes.Sprite(sprite, box.ToWindow(r), tint, alpha, preserveAspect);
 
+    /// <summary>Draws only inside <paramref name="r"/> (and the letterbox) until <see cref="EndScissor"/>.</summary>
     public void Scissor(UiRect r)
     {
+        var x = MathF.Max(r.X, 0);
+        var y = MathF.Max(r.Y, 0);
+        var right = MathF.Min(r.Right, RenderWorld.ReferenceWidth);
+        var bottom = MathF.Min(r.Bottom, RenderWorld.ReferenceHeight);
+        Clip(new UiRect(x, y, MathF.Max(0, right - x), MathF.Max(0, bottom - y)));
+    }
+
+    public void EndScissor() => Clip(new UiRect(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight));
+
+    void Clip(UiRect r)
+    {
         var w = box.ToWindow(r);
-        Raylib.BeginScissorMode((int)MathF.Floor(w.X), (int)MathF.Floor(w.Y), (int)MathF.Ceiling(w.Width), (int)MathF.Ceiling(w.Height));
+        var x = (int)MathF.Floor(w.X);
+        var y = (int)MathF.Floor(w.Y);
+        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(w.Right) - x, (int)MathF.Ceiling(w.Bottom) - y);
     }
 
     // ----- the canvases -----
@@ -209,7 +230,7 @@ public sealed class UiPainter
                 Sprite(image.Sprite, rect, image.Style == ImageStyle.Plain ? color : Platform.Color.White, alpha, image.PreserveAspect);
         }
         if (clip)
-            Raylib.EndScissorMode();
+            EndScissor();
     }
 
     static float ButtonRadius(Image image, UiRect rect) =>
