@@ -5,7 +5,11 @@ public sealed class GameRandom
 {
     Random random;
 
-    public GameRandom(int? seed = null) => random = seed is int s ? new Random(s) : new Random();
+    public GameRandom(int? seed = null)
+    {
+        random = seed is int s ? new Random(s) : new Random();
+        Seed = seed ?? 0;
+    }
 
     public int Seed { get; private set; }
 
