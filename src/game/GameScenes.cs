@@ -17,6 +17,7 @@ public static class GameScenes
         yield return new Scenes.Cafe.ShopScene();
         yield return new Scenes.Cafe.CoinPackScene();
         yield return new Scenes.CafeGameScene();
+        yield return new Scenes.ShowcaseScene();
     }
 
     public static void RegisterAll(Engine engine)

@@ -1,0 +1,16 @@
+namespace SchoolDay.Game.Showcase;
+
+/// <summary>A fixed help text of character controls, drawn by the immediate-mode interface.</summary>
+public sealed class GUISample : Behaviour
+{
+    public const string HelpText = "No anykey to Idle\nPress W to walk\nPress W & left shift to run\nPress space bar to full jump\nPress space bar & shift to half jump\nPress left click to dodge\nPress right click to damage\nPress middle click to death";
+
+    public static readonly UiRect Area = new(10, 10, 250, 200);
+
+    // The text is given again on every draw, so nothing typed over it survives.
+    protected override void OnGUI()
+    {
+        Engine.Gui.Box(Area, "");
+        Engine.Gui.Label(new UiRect(Area.X + 10, Area.Y + 8, Area.Width - 20, Area.Height - 16), HelpText);
+    }
+}
