@@ -12,6 +12,7 @@ namespace SchoolDay.Game.Scenes;
 public sealed class ShowcaseScene : SceneDefinition
 {
     public const string SceneName = "Showcase";
+    public const string HubScene = "SchoolSceneMenu";
 
     // World layout, metres.
     static readonly Vector3 CameraAt = new(-1.2f, 2.6f, -9.5f);
@@ -24,8 +25,9 @@ public sealed class ShowcaseScene : SceneDefinition
     const float BackRowTop = 0.55f;
     const float RowStartX = -0.9f;
     const float RowSpacing = 1.05f;
-    static readonly float[] RagdollX = [-4.3f, -5.2f, -6.1f];
-    const float RagdollZ = -3.2f;
+    // Where each ragdoll stands and which way it falls (in its own frame: +Z backwards, +X to the screen's left).
+    static readonly Vector3[] RagdollAt = [new(-3.0f, 0, -3.2f), new(-4.0f, 0, -3.2f), new(-5.0f, 0, -3.2f)];
+    static readonly Vector3[] RagdollFalls = [Vector3.UnitX, Vector3.UnitZ, Vector3.UnitZ];
 
     // Poses of the parade: all twelve by number, then two drawn at random (0 and above 12 both mean random).
     static readonly int[] ParadePoses = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 0, 13];
@@ -40,7 +42,7 @@ public sealed class ShowcaseScene : SceneDefinition
 
         Shapes.Box(null, "Floor", new Vector3(-2, -0.25f, 0), new Vector3(24, 0.5f, 18), Color.Hex("#F3E3C8"), solid: true);
         Shapes.Box(null, "Runway", new Vector3(-3.8f, 0.01f, -1.2f), new Vector3(9.5f, 0.02f, 1.4f), Color.Hex("#FFB59E"));
-        ShowcaseProps.Curtain(new Vector3(-2, 0, 4.4f), 20f, 6f, Color.Hex("#B5485D"));
+        ShowcaseProps.Curtain(new Vector3(-1.5f, 0, 4.4f), 26f, 6f, Color.Hex("#B5485D"));
         ShowcaseProps.Step("FrontStep", -3.6f, FrontRowZ, 8.4f, 1.3f, FrontRowTop, Color.Hex("#E7D3F2"));
         ShowcaseProps.Step("BackStep", -3.6f, BackRowZ, 8.4f, 1.6f, BackRowTop, Color.Hex("#D6C1E8"));
         ShowcaseProps.LampSign(new Vector3(-3.6f, 3.75f, 3.3f), 6.4f, 1.2f, 14, "POSE PARADE", Palette.Accent, Color.Hex("#7FE3D6"));
@@ -48,7 +50,7 @@ public sealed class ShowcaseScene : SceneDefinition
         // The character on the turntable, turned and played by the viewing screen.
         ShowcaseProps.Turntable(ViewerAt, 1.5f, TurntableTop);
         var girl = Characters.Character(null, "Character", ViewerAt + new Vector3(0, TurntableTop, 0), CharacterLook.GirlUniform);
-        var girlAnimator = CharacterMotion.AddTo(girl);
+        var girlAnimator = Characters.Animate(girl);
         // The scene places her at the front heading; the arrows take over from there.
         girl.Transform.Rotation = UIManager.Heading(-18f);
 
@@ -56,12 +58,12 @@ public sealed class ShowcaseScene : SceneDefinition
         Ragdolls();
 
         new GameObject("GUISample").AddComponent<GUISample>();
-        new GameObject("BackKey").AddComponent<BackKey>();
+        new GameObject("BackKey").AddComponent<BackKey>().OnBack.Wire(ToHub);
 
         var canvas = Ui.Canvas("Canvas");
         var viewLabel = Ui.OverlayLabel(canvas, "ViewStatus", new UiRect(270, 150, 220, 48), "Front View", Ui.TitleSize - 14);
         var ui = canvas.AddComponent<UIManager>();
-        ui.character = girl.GameObject;
+        ui.character = girl.Root;
         ui.characterAnimator = girlAnimator;
         ui.viewStatusText = viewLabel;
 
@@ -78,9 +80,11 @@ public sealed class ShowcaseScene : SceneDefinition
         x += buttonW + gap;
         Ui.Button(canvas, "BowButton", new UiRect(x, buttonY, buttonW, buttonH), "Bow", ui.TriggerBow);
 
-        Ui.Button(canvas, "BackButton", new UiRect(1090, 18, 172, 58), "Back", () => SceneManager.LoadScene(BackKey.HubScene), Palette.Secondary, Icons.Home);
+        Ui.Button(canvas, "BackButton", new UiRect(1090, 18, 172, 58), "Back", ToHub, Palette.Secondary, Icons.Home);
         Ui.Button(canvas, "AgainButton", new UiRect(1090, 636, 172, 60), "Again", () => SceneManager.LoadScene(SceneName), Palette.Secondary, Icons.Retry);
     }
+
+    static void ToHub() => SceneManager.LoadScene(HubScene);
 
     static void Parade()
     {
@@ -92,25 +96,24 @@ public sealed class ShowcaseScene : SceneDefinition
             var x = RowStartX - slot * RowSpacing - (back ? RowSpacing / 2 : 0);
             var at = new Vector3(x, back ? BackRowTop : FrontRowTop, back ? BackRowZ : FrontRowZ);
             var rig = Characters.Character(null, "Posed" + (i + 1), at, CharacterLook.Classmate(i), headingDegrees: (slot - 3) * 4f);
-            CharacterMotion.AddTo(rig, breathOffset: i * 0.37f);
-            rig.GameObject.AddComponent<poses>().pose = ParadePoses[i];
+            // Slightly different speeds keep the parade from breathing as one.
+            Characters.Animate(rig).Speed = 0.9f + 0.017f * i;
+            rig.Root.AddComponent<poses>().pose = ParadePoses[i];
         }
     }
 
     static void Ragdolls()
     {
-        // Towards the screen's left (+X), backwards, and towards the camera.
-        Vector3[] falls = [Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ];
-        for (var i = 0; i < RagdollX.Length; i++)
+        for (var i = 0; i < RagdollAt.Length; i++)
         {
-            var rig = Characters.Character(null, "Ragdoll" + (i + 1), new Vector3(RagdollX[i], 0, RagdollZ), CharacterLook.Classmate(i + 3), headingDegrees: 10f - i * 10f);
-            var go = rig.GameObject;
-            CharacterMotion.AddTo(rig, breathOffset: i * 0.5f);
+            var rig = Characters.Character(null, "Ragdoll" + (i + 1), RagdollAt[i], CharacterLook.Classmate(i + 3), headingDegrees: 10f - i * 10f);
+            var go = rig.Root;
+            Characters.Animate(rig).Speed = 0.95f + 0.05f * i;
             var box = go.AddComponent<BoxCollider>();
             box.Size = new Vector3(0.64f, 1.8f, 0.52f);
             box.Center = new Vector3(0, 0.9f, 0);
             go.AddComponent<Rigidbody>();
-            go.AddComponent<RagdollBody>().fallDirection = falls[i];
+            go.AddComponent<RagdollBody>().fallDirection = RagdollFalls[i];
             go.AddComponent<RagDoll>();
         }
     }

@@ -7,10 +7,17 @@ public sealed class GUISample : Behaviour
 
     public static readonly UiRect Area = new(10, 10, 250, 200);
 
+    /// <summary>The smallest readable size: eight lines fit the field with room to spare.</summary>
+    public const float TextSize = 16f;
+
     // The text is given again on every draw, so nothing typed over it survives.
     protected override void OnGUI()
     {
-        Engine.Gui.Box(Area, "");
-        Engine.Gui.Label(new UiRect(Area.X + 10, Area.Y + 8, Area.Width - 20, Area.Height - 16), HelpText);
+        var gui = Engine.Gui;
+        var size = gui.FontSize;
+        gui.FontSize = TextSize;
+        gui.Box(Area, "");
+        gui.Label(new UiRect(Area.X + 10, Area.Y + 8, Area.Width - 20, Area.Height - 16), HelpText);
+        gui.FontSize = size;
     }
 }

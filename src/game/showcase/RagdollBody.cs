@@ -1,5 +1,3 @@
-using SchoolDay.Game.Scenes.Common;
-
 namespace SchoolDay.Game.Showcase;
 
 /// <summary>
@@ -15,21 +13,13 @@ public sealed class RagdollBody : Behaviour
     const float Bounce = 0.25f;
     const float SlackSeconds = 0.5f;
 
-    static readonly BodyPose Limp = BodyPose.Stand with
-    {
-        LeftArmOut = 40,
-        RightArmOut = 40,
-        LeftArmForward = 25,
-        RightArmForward = 15,
-        LeftElbow = 30,
-        RightElbow = 20,
-        HeadTilt = 15,
-        HeadNod = -10,
-        LeftKnee = 12,
-        RightKnee = 22,
-        LeftLegOut = 8,
-        RightLegOut = 6,
-    };
+    // Arms flung out, knees giving way, the head rolled to one side.
+    static readonly Pose Limp = new Pose("Limp")
+        .Set(HumanJoint.UpperArmRight, 15, 0, 40).Set(HumanJoint.UpperArmLeft, 25, 0, -40)
+        .Both(HumanJoint.LowerArmRight, HumanJoint.LowerArmLeft, 25)
+        .Set(HumanJoint.Head, 10, 0, -15)
+        .Set(HumanJoint.UpperLegRight, 0, 0, 6).Set(HumanJoint.UpperLegLeft, 0, 0, -8)
+        .Set(HumanJoint.LowerLegRight, -22).Set(HumanJoint.LowerLegLeft, -12);
 
     /// <summary>Which way the character falls, in its own frame (horizontal); +Z is backwards.</summary>
     public Vector3 fallDirection = Vector3.UnitZ;
@@ -40,10 +30,11 @@ public sealed class RagdollBody : Behaviour
     Animator? animator;
     Rigidbody? body;
     CharacterRig? rig;
+    readonly Vector3[] slackFrom = new Vector3[CharacterRig.JointCount];
+    readonly Vector3[] slackNow = new Vector3[CharacterRig.JointCount];
     Vector3 pivot;
     Vector3 axis;
     float angularSpeed;
-    BodyPose slackFrom;
     float slack;
 
     public bool Released { get; private set; }
@@ -57,7 +48,7 @@ public sealed class RagdollBody : Behaviour
     {
         animator = GetComponent<Animator>();
         body = GetComponent<Rigidbody>();
-        rig = GetComponent<CharacterRig>();
+        rig = (animator?.Controller as CharacterPoseController)?.Rig;
         if (animator is null)
             Log.Error($"RagdollBody on '{GameObject.Path}' needs an Animator on its object.");
         if (body is not null)
@@ -87,7 +78,10 @@ public sealed class RagdollBody : Behaviour
         if (rig is not null && slack < 1f)
         {
             slack = MathF.Min(1f, slack + dt / SlackSeconds);
-            rig.Apply(BodyPose.Lerp(slackFrom, Limp, MathX.SmoothStep(slack)));
+            var w = MathX.SmoothStep(slack);
+            for (var i = 0; i < slackNow.Length; i++)
+                slackNow[i] = Vector3.Lerp(slackFrom[i], Limp.Angles[i], w);
+            rig.Apply(slackNow, Vector3.Zero);
         }
     }
 
@@ -98,8 +92,9 @@ public sealed class RagdollBody : Behaviour
             body.IsKinematic = false;
         angularSpeed = StartSpin;
         TurnBy(StartTilt);
-        if (rig is not null)
-            slackFrom = rig.Pose;
+        if (animator?.Controller is CharacterPoseController c)
+            for (var i = 0; i < slackFrom.Length; i++)
+                slackFrom[i] = c.Angles[i];
     }
 
     void Tip(float dt)

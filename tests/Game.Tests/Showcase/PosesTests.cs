@@ -15,8 +15,8 @@ public class PosesTests
         using (engine.DeferLifecycle())
         {
             var rig = Characters.Character(null, "Posed", Vector3.Zero, CharacterLook.Classmate(0));
-            animator = CharacterMotion.AddTo(rig);
-            p = rig.GameObject.AddComponent<poses>();
+            animator = Characters.Animate(rig);
+            p = rig.Root.AddComponent<poses>();
             p.pose = pose;
         }
         engine.Step(Dt);
@@ -30,10 +30,11 @@ public class PosesTests
     [InlineData(12)]
     public void A_scene_pose_from_1_to_12_is_played_unchanged(int pose)
     {
-        var (_, p, animator) = Posed(pose, seed: 5);
+        var (engine, p, animator) = Posed(pose, seed: 5);
         Assert.Equal(pose, p.pose);
         Assert.Equal(pose, animator.GetInteger("pose"));
-        Assert.Equal(pose, ((CharacterMotion)animator.Controller!).ShownPose);
+        engine.Run(3, Dt);
+        Assert.Equal(pose, ((CharacterPoseController)animator.Controller!).ShownStance);
     }
 
     [Theory]

@@ -14,23 +14,23 @@ public class RagDollTests
         var engine = new Engine(new EngineOptions { Seed = seed });
         RagDoll timer;
         Animator animator;
-        CharacterRig rig;
+        CharacterParts rig;
         using (engine.DeferLifecycle())
         {
             Shapes.Box(null, "Floor", new Vector3(0, -0.25f, 0), new Vector3(20, 0.5f, 20), Color.White, solid: true);
             rig = Characters.Character(null, "Doll", Vector3.Zero, CharacterLook.Classmate(1));
-            animator = CharacterMotion.AddTo(rig);
+            animator = Characters.Animate(rig);
             if (withBody)
             {
-                var box = rig.GameObject.AddComponent<BoxCollider>();
+                var box = rig.Root.AddComponent<BoxCollider>();
                 box.Size = new Vector3(0.64f, 1.8f, 0.52f);
                 box.Center = new Vector3(0, 0.9f, 0);
-                rig.GameObject.AddComponent<Rigidbody>();
-                rig.GameObject.AddComponent<RagdollBody>().fallDirection = fall ?? Vector3.UnitZ;
+                rig.Root.AddComponent<Rigidbody>();
+                rig.Root.AddComponent<RagdollBody>().fallDirection = fall ?? Vector3.UnitZ;
             }
-            timer = rig.GameObject.AddComponent<RagDoll>();
+            timer = rig.Root.AddComponent<RagDoll>();
         }
-        return new Doll(engine, timer, animator, rig.GameObject);
+        return new Doll(engine, timer, animator, rig.Root);
     }
 
     [Fact]

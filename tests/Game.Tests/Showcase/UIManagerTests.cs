@@ -15,23 +15,23 @@ public class UIManagerTests
     {
         var engine = new Engine(new EngineOptions { Seed = 1 });
         UIManager ui;
-        CharacterRig rig;
+        CharacterParts rig;
         Animator animator;
         Text label;
         using (engine.DeferLifecycle())
         {
             rig = Characters.Character(null, "Girl", Vector3.Zero, CharacterLook.GirlUniform, headingDegrees: 33);
-            animator = CharacterMotion.AddTo(rig);
+            animator = Characters.Animate(rig);
             label = new GameObject("Label").AddComponent<Text>();
             label.Value = "Scene text";
             ui = new GameObject("UI").AddComponent<UIManager>();
-            ui.character = rig.GameObject;
+            ui.character = rig.Root;
             ui.characterAnimator = animator;
             ui.viewStatusText = label;
             author?.Invoke(ui);
         }
         engine.Step(Dt);
-        return new Screen(engine, ui, rig.GameObject, animator, label);
+        return new Screen(engine, ui, rig.Root, animator, label);
     }
 
     static float HeadingOf(GameObject go)
@@ -131,26 +131,26 @@ public class UIManagerTests
     public void Motion_buttons_set_the_triggers_the_character_plays()
     {
         var s = Build();
-        var motion = (CharacterMotion)s.Animator.Controller!;
+        var motion = (CharacterPoseController)s.Animator.Controller!;
         s.Ui.TriggerWalk();
         Assert.True(s.Animator.IsTriggerSet("walkTrigger"));
         s.Engine.Step(Dt);
-        Assert.Equal(CharacterMotionKind.Walk, motion.Motion);
+        Assert.Equal(FigureMotion.Walk, motion.Motion);
         s.Ui.TriggerRun();
         s.Engine.Step(Dt);
-        Assert.Equal(CharacterMotionKind.Run, motion.Motion);
+        Assert.Equal(FigureMotion.Run, motion.Motion);
         s.Ui.TriggerIdle();
         s.Engine.Step(Dt);
-        Assert.Equal(CharacterMotionKind.Idle, motion.Motion);
+        Assert.Equal(FigureMotion.Idle, motion.Motion);
 
         s.Ui.TriggerBow();
         Assert.True(s.Animator.IsTriggerSet("bowTrigger"));
         s.Engine.Step(Dt);
-        Assert.Equal(CharacterMotionKind.Bow, motion.Motion);
-        s.Engine.Run(60, Dt);
-        Assert.True(s.Character.GetComponent<CharacterRig>()!.Pose.Lean > 40, "halfway through, the bow leans well forward");
-        s.Engine.Run((int)(BodyPoses.BowSeconds / Dt), Dt);
-        Assert.Equal(CharacterMotionKind.Idle, motion.Motion);
+        Assert.Equal(FigureMotion.Bow, motion.Motion);
+        s.Engine.Run(45, Dt);
+        Assert.True(motion.Angles[(int)HumanJoint.Spine].X < -30, "halfway through, the bow leans well forward");
+        s.Engine.Run((int)(motion.BowSeconds / Dt), Dt);
+        Assert.Equal(FigureMotion.Idle, motion.Motion);
     }
 
     [Fact]

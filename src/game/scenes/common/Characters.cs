@@ -11,25 +11,33 @@ public static class Characters
     static readonly Color Mouth = Color.Hex("#C8475A");
     static readonly Color Blush = Color.Hex("#F7A8A0");
 
-    /// <summary>A character standing at <paramref name="position"/>, posed at rest; its rig is on the returned root.</summary>
-    public static CharacterRig Character(GameObject? parent, string name, Vector3 position, CharacterLook look, float headingDegrees = 0)
+    /// <summary>Height of the hip pivot above the feet, in metres.</summary>
+    public const float HipHeight = 0.8f;
+
+    /// <summary>
+    /// A character standing at <paramref name="position"/>, turned by <paramref name="headingDegrees"/>
+    /// (positive turns its face towards its right); its joints are bound in the returned rig.
+    /// </summary>
+    public static CharacterParts Character(GameObject? parent, string name, Vector3 position, CharacterLook look, float headingDegrees = 0)
     {
         var root = Shapes.Empty(parent, name, position);
         root.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, -headingDegrees * MathX.Deg2Rad);
-        var rig = root.AddComponent<CharacterRig>();
+        var rig = new CharacterRig { HipHeight = HipHeight };
 
-        rig.Hips = Shapes.Empty(root, "Hips", new Vector3(0, CharacterRig.HipHeight, 0)).Transform;
-        var hips = rig.Hips.GameObject;
+        var hips = Shapes.Empty(root, "Hips", new Vector3(0, HipHeight, 0));
+        rig.Bind(HumanJoint.Hips, hips.Transform);
         if (look.Skirt)
             Shapes.Mesh(hips, "Skirt", PrimitiveMesh.Cone, new Vector3(0, -0.06f, 0), new Vector3(0.58f, 0.6f, 0.46f), look.Bottom);
         else
             Shapes.Mesh(hips, "Shorts", PrimitiveMesh.Capsule, new Vector3(0, -0.04f, 0), new Vector3(0.4f, 0.1f, 0.28f), look.Bottom);
 
-        (rig.LeftLeg, rig.LeftShin) = Leg(hips, "Left", -0.1f, look);
-        (rig.RightLeg, rig.RightShin) = Leg(hips, "Right", 0.1f, look);
+        var (leftLeg, leftShin) = Leg(hips, "Left", -0.1f, look);
+        var (rightLeg, rightShin) = Leg(hips, "Right", 0.1f, look);
+        rig.Bind(HumanJoint.UpperLegLeft, leftLeg).Bind(HumanJoint.LowerLegLeft, leftShin);
+        rig.Bind(HumanJoint.UpperLegRight, rightLeg).Bind(HumanJoint.LowerLegRight, rightShin);
 
-        rig.Torso = Shapes.Empty(hips, "Torso", Vector3.Zero).Transform;
-        var torso = rig.Torso.GameObject;
+        var torso = Shapes.Empty(hips, "Torso", Vector3.Zero);
+        rig.Bind(HumanJoint.Spine, torso.Transform);
         var body = Shapes.Mesh(torso, "Body", PrimitiveMesh.Capsule, new Vector3(0, 0.26f, 0), new Vector3(0.42f, 0.28f, 0.3f), look.Top);
         body.GetComponent<MeshRenderer>()!.DropShadow = true;
         if (look.Accent is Color accent)
@@ -39,14 +47,28 @@ public static class Characters
             Shapes.Mesh(torso, "RibbonTail", PrimitiveMesh.Cube, new Vector3(0, 0.38f, -0.15f), new Vector3(0.05f, 0.1f, 0.02f), accent);
         }
 
-        (rig.LeftArm, rig.LeftForearm) = Arm(torso, "Left", -0.25f, look);
-        (rig.RightArm, rig.RightForearm) = Arm(torso, "Right", 0.25f, look);
+        var (leftArm, leftForearm) = Arm(torso, "Left", -0.25f, look);
+        var (rightArm, rightForearm) = Arm(torso, "Right", 0.25f, look);
+        rig.Bind(HumanJoint.UpperArmLeft, leftArm).Bind(HumanJoint.LowerArmLeft, leftForearm);
+        rig.Bind(HumanJoint.UpperArmRight, rightArm).Bind(HumanJoint.LowerArmRight, rightForearm);
 
-        rig.Head = Shapes.Empty(torso, "Head", new Vector3(0, 0.54f, 0)).Transform;
-        Head(rig.Head.GameObject, look);
+        var head = Shapes.Empty(torso, "Head", new Vector3(0, 0.54f, 0));
+        rig.Bind(HumanJoint.Head, head.Transform);
+        Head(head, look);
+        return new CharacterParts(root, rig);
+    }
 
-        rig.Apply(BodyPose.Stand);
-        return rig;
+    /// <summary>
+    /// Gives the character an animator driven by <see cref="CharacterPoseController"/>: idle,
+    /// walk, run and bow on the triggers, and the twelve <see cref="CharacterStances"/> on "pose".
+    /// </summary>
+    public static Animator Animate(CharacterParts character)
+    {
+        var animator = character.Root.AddComponent<Animator>();
+        var controller = new CharacterPoseController(character.Rig);
+        controller.Stances.AddRange(CharacterStances.Twelve);
+        animator.Controller = controller;
+        return animator;
     }
 
     static (Transform upper, Transform lower) Arm(GameObject torso, string side, float x, CharacterLook look)
