@@ -287,8 +287,10 @@ public class CoroutineTests
         Assert.Equal(5, runner.Steps.Count);
         Assert.Equal(4, recorder.Journal.Count(s => s.StartsWith("r.Update")));
         var error = Assert.Single(engine.Log.Lines, l => l.Level == LogLevel.Error);
-        Assert.Contains("boom", error.Message);
+        Assert.Contains("InvalidOperationException: boom", error.Message);
         Assert.Contains("'runner'", error.Message);
+        Assert.Contains("CoroutineTests.cs", error.Message);
+        Assert.DoesNotContain('\n', error.Message);
     }
 
     [Fact]

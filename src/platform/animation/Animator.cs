@@ -98,7 +98,7 @@ public sealed class AnimationSystem : IFrameSystem
             }
             catch (Exception e)
             {
-                engine.Log.Error($"Animator on '{animators[i].GameObject.Path}' failed: {e}");
+                engine.Log.Error($"Animator on '{animators[i].GameObject.Path}' failed: {Logger.Describe(e)}");
             }
         }
         for (var i = 0; i < clipPlayers.Count; i++)
@@ -111,7 +111,7 @@ public sealed class AnimationSystem : IFrameSystem
             catch (Exception e)
             {
                 // A broken clip would fail every frame; it is stopped after its one error line.
-                engine.Log.Error($"Animation clip '{player.PlayingClip}' on '{player.GameObject.Path}' failed: {e}");
+                engine.Log.Error($"Animation clip '{player.PlayingClip}' on '{player.GameObject.Path}' failed: {Logger.Describe(e)}");
                 player.Stop();
             }
         }

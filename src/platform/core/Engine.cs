@@ -296,7 +296,7 @@ public sealed class Engine
         catch (Exception e)
         {
             // One faulty component must not stop the game; the fault is an error line.
-            Log.Error($"{what} of {c.GetType().Name} on '{c.GameObject.Path}' failed: {e}");
+            Log.Error($"{what} of {c.GetType().Name} on '{c.GameObject.Path}' failed: {Logger.Describe(e)}");
         }
     }
 

@@ -116,7 +116,7 @@ public sealed class CoroutineScheduler
             catch (Exception e)
             {
                 co.Owner.GameObject.Engine.Log.Error(
-                    $"Timed sequence on '{co.Owner.GameObject.Path}' ({co.Owner.GetType().Name}) failed: {e}");
+                    $"Timed sequence on '{co.Owner.GameObject.Path}' ({co.Owner.GetType().Name}) failed: {Logger.Describe(e)}");
                 Stop(co);
                 return;
             }

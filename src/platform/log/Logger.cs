@@ -84,6 +84,31 @@ public sealed class Logger
         }
     }
 
+    /// <summary>
+    /// An exception as one line for the log: its type, message and the place it was thrown
+    /// ("InvalidOperationException: boom (at Door.Open() in Door.cs:line 12)"), so a fault is
+    /// one line in log.txt however deep the stack was.
+    /// </summary>
+    public static string Describe(Exception e)
+    {
+        var text = e.GetType().Name + ": " + Flatten(e.Message);
+        var trace = e.StackTrace;
+        if (!string.IsNullOrEmpty(trace))
+        {
+            var end = trace.IndexOf('\n');
+            var first = (end < 0 ? trace : trace[..end]).Trim();
+            var inFile = first.LastIndexOf(" in ", StringComparison.Ordinal);
+            if (inFile >= 0)
+                first = first[..inFile] + " in " + System.IO.Path.GetFileName(first[(inFile + 4)..]);
+            text += " (" + first + ")";
+        }
+        if (e.InnerException is { } inner)
+            text += " <- " + inner.GetType().Name + ": " + Flatten(inner.Message);
+        return text;
+    }
+
+    static string Flatten(string s) => s.Replace("\r", "").Replace('\n', ' ');
+
     public void CloseSinks()
     {
         lock (gate)

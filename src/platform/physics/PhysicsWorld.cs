@@ -258,7 +258,7 @@ public sealed class PhysicsWorld
             }
             catch (Exception e)
             {
-                engine.Log.Error($"{(enter ? "OnTriggerEnter" : "OnTriggerExit")} of {c.GetType().Name} on '{target.Path}' failed: {e}");
+                engine.Log.Error($"{(enter ? "OnTriggerEnter" : "OnTriggerExit")} of {c.GetType().Name} on '{target.Path}' failed: {Logger.Describe(e)}");
             }
         }
     }

@@ -141,7 +141,7 @@ public sealed class SceneLoader
             }
             catch (Exception e)
             {
-                engine.Log.Error($"Building scene '{name}' failed: {e}");
+                engine.Log.Error($"Building scene '{name}' failed: {Logger.Describe(e)}");
             }
             finally
             {

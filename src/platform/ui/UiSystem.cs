@@ -153,7 +153,7 @@ public sealed class UiSystem
                 catch (Exception e)
                 {
                     // The value is set before its handlers run; a faulty handler is an error line.
-                    engine.Log.Error($"Value handler of '{slider.GameObject.Path}' failed: {e}");
+                    engine.Log.Error($"Value handler of '{slider.GameObject.Path}' failed: {Logger.Describe(e)}");
                 }
             }
         }
@@ -171,7 +171,7 @@ public sealed class UiSystem
                 }
                 catch (Exception e)
                 {
-                    engine.Log.Error($"Press handler of '{b.GameObject.Path}' failed: {e}");
+                    engine.Log.Error($"Press handler of '{b.GameObject.Path}' failed: {Logger.Describe(e)}");
                 }
             }
         }
