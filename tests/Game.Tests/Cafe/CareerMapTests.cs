@@ -70,6 +70,20 @@ public class CareerMapTests
     }
 
     [Fact]
+    public void An_arrow_tapped_during_the_opening_slide_is_ignored_so_the_pages_stay_in_step()
+    {
+        var rig = Map(8);
+        var map = rig.Get<CareerMapManager>("CareerMapManager");
+        Assert.False(map.canTap);
+        rig.Tap("ArrowNext");
+        rig.Seconds(1f);
+        Assert.Equal(2, map.currentHolderIndex);
+        Assert.Equal(-20f, HolderX(rig), 3);
+        Assert.Equal(-20f, map.masterHolderX, 3);
+        Assert.True(map.canTap);
+    }
+
+    [Fact]
     public void The_arrows_slide_one_page_at_a_time_and_stop_at_either_end()
     {
         var rig = Map(30);

@@ -80,6 +80,16 @@ public class MenuControllerTests
     }
 
     [Fact]
+    public void The_back_button_leads_to_the_games_hub()
+    {
+        var rig = Menu();
+        rig.Engine.Scenes.Register("SchoolSceneMenu", _ => { });
+        rig.PressOn("BackButton");
+        rig.Seconds(0.2f);
+        Assert.Equal("SchoolSceneMenu", rig.Scene);
+    }
+
+    [Fact]
     public void Taps_beside_the_buttons_or_on_other_objects_do_nothing()
     {
         var rig = Menu();
