@@ -1,0 +1,3 @@
+using BenchmarkDotNet.Running;
+
+BenchmarkSwitcher.FromAssembly(typeof(SchoolDay.Bench.CafeRoundFrameBenchmark).Assembly).Run(args);
