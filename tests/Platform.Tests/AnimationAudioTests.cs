@@ -275,15 +275,13 @@ public class AnimationAudioTests
     }
 
     [Theory]
-    [InlineData(1f, 1f, 1f)]
-    [InlineData(1.5f, -0.2f, 1f)]
-    [InlineData(0.3f, 0.3f, 0.3f)]
-    public void Master_volume_is_kept_between_zero_and_one(float set, float second, float expectedFirst)
+    [InlineData(0.3f, 0.3f)]
+    [InlineData(1.5f, 1f)]
+    [InlineData(-0.2f, 0f)]
+    public void Master_volume_is_kept_between_zero_and_one(float set, float expected)
     {
         var engine = TestKit.NewEngine();
         engine.Audio.MasterVolume = set;
-        Assert.Equal(expectedFirst, engine.Audio.MasterVolume);
-        engine.Audio.MasterVolume = second;
-        Assert.Equal(MathX.Clamp01(second), engine.Audio.MasterVolume);
+        Assert.Equal(expected, engine.Audio.MasterVolume);
     }
 }
