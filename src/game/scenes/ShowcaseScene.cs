@@ -26,7 +26,7 @@ public sealed class ShowcaseScene : SceneDefinition
     const float RowStartX = -0.9f;
     const float RowSpacing = 1.05f;
     // Where each ragdoll stands and which way it falls (in its own frame: +Z backwards, +X to the screen's left).
-    static readonly Vector3[] RagdollAt = [new(-3.0f, 0, -3.2f), new(-4.0f, 0, -3.2f), new(-5.0f, 0, -3.2f)];
+    static readonly Vector3[] RagdollAt = [new(-3.4f, 0, -3.2f), new(-4.5f, 0, -3.2f), new(-5.8f, 0, -3.2f)];
     static readonly Vector3[] RagdollFalls = [Vector3.UnitX, Vector3.UnitZ, Vector3.UnitZ];
 
     // Poses of the parade: all twelve by number, then two drawn at random (0 and above 12 both mean random).
@@ -67,8 +67,8 @@ public sealed class ShowcaseScene : SceneDefinition
         ui.characterAnimator = girlAnimator;
         ui.viewStatusText = viewLabel;
 
-        Ui.IconButton(canvas, "LeftArrow", 210, 400, 76, Icons.ArrowLeft, ui.LeftArrow, Palette.Secondary);
-        Ui.IconButton(canvas, "RightArrow", 550, 400, 76, Icons.ArrowRight, ui.RightArrow, Palette.Secondary);
+        Ui.IconButton(canvas, "LeftArrow", 160, 470, 76, Icons.ArrowLeft, ui.LeftArrow, Palette.Secondary);
+        Ui.IconButton(canvas, "RightArrow", 590, 470, 76, Icons.ArrowRight, ui.RightArrow, Palette.Secondary);
 
         const float buttonY = 636, buttonW = 128, buttonH = 60, gap = 14;
         var x = 103f;
