@@ -3,48 +3,210 @@ using SchoolDay.Game.Story;
 
 namespace SchoolDay.Game.Scenes;
 
-/// <summary>The gameplay room, for now: a bedroom under the sky, which activity was chosen and a way home.</summary>
+/// <summary>
+/// The school day in 3D: the home, the street, the school and the supermarket in one world, the
+/// girl in her two outfits, the managers of the day, the twelve cutscenes and the eleven
+/// activities, and the play interface.
+/// </summary>
 public sealed class GamePlayScene : SceneDefinition
 {
-    public override string Name => "GamePlay";
+    public const string SceneName = "GamePlay";
+
+    // Where the family car stands at home and at the school gate (metres).
+    public static readonly Vector3 CarAtHome = new(7.5f, 0, 11.0f);
+    public static readonly Vector3 CarAtSchool = new(74f, 0, 11.0f);
+
+    // The follow camera: behind and above the girl so it looks over the rooms' walls.
+    const float CameraDistance = 4.2f;
+    const float CameraHeight = 3.6f;
+    const float CameraLookHeight = 1.0f;
+
+    // The girl's body: a capsule the walls and furniture stop.
+    const float BodyRadius = 0.28f;
+    const float BodyHeight = 1.6f;
+
+    public override string Name => SceneName;
 
     public override void Build(Engine engine)
     {
-        Shapes.Camera("Main Camera", new Vector3(0, 5, 10), new Vector3(-22, 0, 0));
-        Shapes.Sun(engine, new Vector3(-50, 30, 0));
-        Room();
+        Shapes.Sun(engine, new Vector3(-55, 35, 0));
+        engine.Rendering.Ambient = new Color(0.55f, 0.55f, 0.6f);
 
+        Ground();
+        var home = GamePlayHome.Build();
+        var street = GamePlayStreet.Build(Puff.Template());
+        var school = GamePlaySchool.Build();
+        var hud = GamePlayHud.Build();
+
+        var girlHome = GamePlayPeople.ChangingGirl(null, "GirlHomeClothes", new Vector3(-4.4f, 0, -2.4f), 60, out var homeDress, out var schoolDress, out var bag);
+        var girlSchool = GamePlayPeople.SchoolGirl(null, "GirlSchoolClothes", new Vector3(3.0f, 0, 0.4f), 0);
+        var playerCamera = PlayerCamera();
+        var cutsceneCamera = Shapes.Camera("CutsceneCamera", new Vector3(0, 10, 20), new Vector3(-20, 0, 0), main: false);
+        cutsceneCamera.Depth = 1;
+        cutsceneCamera.FieldOfView = 55;
+
+        StoryAudio.SoundManager(musicPlaysByItself: true);
         new GameObject("SaveManager").AddComponent<SaveManager>();
-        StoryAudio.SoundManager(musicPlaysByItself: true).BGAudioSource!.Mute = !PlayerPrefsManager.MusicOn;
+        var gm = new GameObject("GameManager").AddComponent<GameManager>();
+        var activityManager = new GameObject("ActivityManager").AddComponent<ActivityManager>();
+        var dialogue = new GameObject("DialogueManager").AddComponent<DialogueManager>();
+        var director = new GameObject("CutscenePlayer").AddComponent<CutscenePlayer>();
+        var timelines = new GameObject("TimelineManager").AddComponent<TimelineManager>();
+        var view = CutsceneViewMarker(timelines);
 
-        var canvas = Ui.Canvas("Canvas");
-        var activity = PlayerPrefs.GetInt(PlayerPrefsManager.ActivityKey);
-        var badge = Ui.Panel(canvas, "ActivityBadge", new UiRect(440, 24, 400, 110));
-        // Players count activities from 1, as the level buttons do.
-        Ui.Label(badge, "ActivityLabel", new UiRect(0, 8, 400, 56), "Activity " + (activity + 1), Ui.TitleSize, Palette.TextDark);
-        Ui.Label(badge, "ActivityName", new UiRect(0, 64, 400, 36), StoryActivities.Name(activity), Ui.BodySize + 2, Palette.Secondary);
-        Ui.Button(canvas, "MainMenuButton", new UiRect(40, 624, 240, 64), "Main Menu", () =>
+        var cast = new GamePlayCast
         {
-            SoundManager.Click();
-            SceneManager.LoadScene("MainMenu");
-        }, Palette.Secondary, Icons.Home);
+            Gm = gm,
+            Timelines = timelines,
+            Director = director,
+            CutsceneCamera = cutsceneCamera,
+            CutsceneView = view,
+            Hud = hud,
+            Home = home,
+            Street = street,
+            School = school,
+            GirlHome = girlHome,
+            GirlSchool = girlSchool,
+            HomeDress = homeDress,
+            SchoolDress = schoolDress,
+            Bag = bag,
+        };
+        var ends = GamePlayCutscenes.Ends(GamePlayCutscenes.Durations.Length);
+        var cutscenes = GamePlayCutscenes.Build(cast, ends);
+        var activities = GamePlayActivities.Build(cast, ends);
+        Rooms(home, school);
+
+        // ----- wiring -----
+        gm.Players = new GameObject?[] { girlHome, girlSchool };
+        gm.PlayerCamera = playerCamera.GameObject;
+        gm.Car = street.Car;
+        gm.WinPanel = hud.WinPanel;
+        gm.LosePanel = hud.LosePanel;
+        gm.PausePanel = hud.PausePanel;
+        gm.SkipPanel = hud.SkipPanel;
+        gm.FirstTimeObjectivePanel = hud.FirstTimeObjectivePanel;
+        gm.Controls = hud.Controls;
+        gm.loading = hud.Loading;
+        gm.LoadingBar = hud.LoadingBar;
+        gm.ObjectivePanel = hud.ObjectivePanel;
+        gm.objectivesText = hud.ObjectiveText;
+        gm.ActionButton = hud.ActionButton;
+        gm.Trolly = school.Trolley;
+        gm.Spine = girlHome.Transform.Find("HomeClothes")?.Find("Hips")?.Find("Spine")?.GameObject;
+
+        activityManager.Activities = activities;
+        dialogue.Dialogue = hud.DialogueText;
+        dialogue.DialoguePanel = hud.DialoguePanel;
+        timelines.Custscens = cutscenes;
+        timelines.playableDirector = director;
+        timelines.SkipButton = hud.CutsceneSkipButton;
+        timelines.CutsceneCamera = cutsceneCamera;
+        timelines.Fade = new[] { hud.Hud.GetComponent<CanvasGroup>()! };
+        timelines.CutscenesShowObject = new[] { hud.CutsceneSkipButton.GameObject };
+        timelines.CutscenesHideObjects = new[] { hud.Controls };
+
+        foreach (var girl in new[] { girlHome, girlSchool })
+        {
+            girl.SetActive(false);
+            Playable(girl, hud.Joystick, playerCamera.Transform);
+        }
+        // The controller has not chosen yet while the scene is built; it reads "Activity" the same way when it wakes.
+        playerCamera.GameObject.AddComponent<FollowCamera>(f =>
+        {
+            f.TargetProvider = () => gm.player?.Transform;
+            f.Distance = CameraDistance;
+            f.Height = CameraHeight;
+            f.LookHeight = CameraLookHeight;
+        });
+
+        var briefing = GamePlayActivities.Briefings;
+        var chosen = PlayerPrefs.GetInt(PlayerPrefsManager.ActivityKey);
+        hud.FirstTimeObjectiveText.Value = chosen >= 0 && chosen < briefing.Length ? briefing[chosen] : "";
+        hud.ObjectiveOk.OnClick.Wire(() => hud.FirstTimeObjectivePanel.SetActive(false));
+        hud.ObjectiveOk.OnClick.Wire(gm.ObjectivePnlOkBtn);
+        hud.ObjectiveOpen.OnClick.Wire(gm.infoshow);
+        hud.ObjectiveClose.OnClick.Wire(gm.infoclose);
+        hud.PauseButton.OnClick.Wire(gm.Pause);
+        hud.SkipLevelButton.OnClick.Wire(gm.SkipLevel);
+        hud.WinNext.OnClick.Wire(gm.Next);
+        hud.WinRestart.OnClick.Wire(gm.Restart);
+        hud.WinMainMenu.OnClick.Wire(gm.MainMenu);
+        hud.LoseRestart.OnClick.Wire(gm.Restart);
+        hud.LoseMainMenu.OnClick.Wire(gm.MainMenu);
+        hud.PauseResume.OnClick.Wire(gm.Resume);
+        hud.PauseRestart.OnClick.Wire(gm.Restart);
+        hud.PauseMainMenu.OnClick.Wire(gm.MainMenu);
+        hud.PauseQuestionaire.OnClick.Wire(gm.Questionaire);
+        hud.SkipWatchVideo.OnClick.Wire(gm.WatchVideoForSkipLevel);
+        hud.SkipDontSkip.OnClick.Wire(gm.DontSkipLevel);
+        // The back key pauses the day (and does nothing more while paused).
+        new GameObject("BackKey").AddComponent<BackKey>().OnBack.Wire(() =>
+        {
+            if (!hud.PausePanel.ActiveSelf)
+                gm.Pause();
+        });
     }
 
-    static void Room()
+    /// <summary>One flat solid ground under the whole world at y 0: floors, roads and yards are only its paint, so no edge trips the girl.</summary>
+    static void Ground()
     {
-        var room = Shapes.Empty(null, "Room", Vector3.Zero);
-        Shapes.Box(room, "Floor", new Vector3(0, -0.25f, 0), new Vector3(14, 0.5f, 12), Color.Hex("#C98B5B"), solid: true);
-        Shapes.Box(room, "BackWall", new Vector3(0, 3, -6), new Vector3(14, 6, 0.3f), Color.Hex("#F2A7A0"));
-        Shapes.Box(room, "LeftWall", new Vector3(-7, 3, 0), new Vector3(0.3f, 6, 12), Color.Hex("#E8938B"));
-        Shapes.Box(room, "Window", new Vector3(2.5f, 3.4f, -5.8f), new Vector3(2.6f, 1.8f, 0.1f), Color.Hex("#7CC6EA"));
-        Shapes.Box(room, "WindowFrame", new Vector3(2.5f, 2.45f, -5.78f), new Vector3(2.9f, 0.16f, 0.14f), Color.White);
-        Shapes.Box(room, "Rug", new Vector3(0.5f, 0.02f, 0.5f), new Vector3(5, 0.04f, 3.5f), Color.Hex("#4DB6AC"));
-        // A bed with a blanket and a pillow, so the room reads as a bedroom at a glance.
-        Shapes.Box(room, "BedFrame", new Vector3(-4.5f, 0.35f, -3.2f), new Vector3(3.2f, 0.7f, 4.6f), Color.Hex("#8D5A3B"), solid: true);
-        Shapes.Box(room, "Blanket", new Vector3(-4.5f, 0.8f, -2.6f), new Vector3(3.1f, 0.25f, 3.4f), Color.Hex("#FFD166"));
-        Shapes.Box(room, "Pillow", new Vector3(-4.5f, 0.85f, -4.8f), new Vector3(2.2f, 0.35f, 0.9f), Color.White);
-        Shapes.Box(room, "Desk", new Vector3(4.5f, 0.8f, -4.5f), new Vector3(2.6f, 0.15f, 1.4f), Color.Hex("#A86F45"), solid: true);
-        Shapes.Box(room, "DeskLegs", new Vector3(4.5f, 0.38f, -4.5f), new Vector3(2.3f, 0.76f, 1.1f), Color.Hex("#8D5A3B"));
-        Shapes.Cylinder(room, "Lamp", new Vector3(5.3f, 1.2f, -4.6f), 0.45f, 0.7f, Color.Hex("#FF7A59"));
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(60, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 100);
+    }
+
+    static Camera PlayerCamera()
+    {
+        var cam = Shapes.Camera("PlayerCamera", new Vector3(0, 5, 8), new Vector3(-30, 0, 0));
+        cam.FieldOfView = 58;
+        return cam;
+    }
+
+    /// <summary>The object every cutscene shows for its length: its start and end switch the views.</summary>
+    static GameObject CutsceneViewMarker(TimelineManager timelines)
+    {
+        var marker = new GameObject("CutsceneView");
+        marker.SetActive(false);
+        var events = marker.AddComponent<TimelineEvents>();
+        events.OnTimelineStart.Wire(() => timelines.isTimeLine(true));
+        events.OnTimelineEnd.Wire(() => timelines.isTimeLine(false));
+        return marker;
+    }
+
+    /// <summary>A player character: tagged, a capsule body, kinematic until a placement releases it, walked by the keys and the joystick.</summary>
+    static void Playable(GameObject girl, Joystick joystick, Transform view)
+    {
+        girl.Tag = ZoneButton.PlayerTag;
+        girl.AddComponent<CapsuleCollider>(c =>
+        {
+            c.Radius = BodyRadius;
+            c.Height = BodyHeight;
+            c.Center = new Vector3(0, BodyHeight / 2, 0);
+        });
+        girl.AddComponent<Rigidbody>().IsKinematic = true;
+        girl.AddComponent<CharacterMotor>(m =>
+        {
+            m.Joystick = joystick;
+            m.View = view;
+        });
+    }
+
+    /// <summary>Room switches: lights and goods that only matter while the girl is inside.</summary>
+    static void Rooms(HomeParts home, SchoolParts school)
+    {
+        var bath = Shapes.Zone(home.Root, "BathroomZone", new Vector3(-5.5f, 1, 3.1f), new Vector3(4.6f, 2, 5.6f));
+        bath.AddComponent<RoomDataEnableDisable>().ObjectsOnOff = home.BathroomLight;
+        var door = Shapes.Zone(home.Root, "BathroomDoorZone", new Vector3(-5.5f, 1, 0), new Vector3(2.2f, 2, 2.0f));
+        door.AddComponent<AudioSource>();
+        door.AddComponent<DoorOpenClose>(d =>
+        {
+            d.door = home.BathroomDoor;
+            d.dooropen = StoryAudio.DoorOpen;
+            d.doorclose = StoryAudio.DoorClose;
+        });
+        var shop = Shapes.Zone(school.Root, "SupermarketZone", new Vector3(117, 1, -2), new Vector3(22, 2, 16));
+        shop.AddComponent<EnvAct>().Env = new[] { school.ShopGoods };
+        school.ShopGoods.SetActive(false);
+        new GameObject("HomeOn").AddComponent<EnvActivator>().Env = home.Root;
     }
 }

@@ -5,8 +5,8 @@ public static class StoryActivities
 {
     static readonly string[] names =
     {
-        "Wake Up", "Breakfast", "Drive to School", "Chemistry Lab", "Canteen", "Class",
-        "Computer Lab", "Word Puzzle", "Supermarket", "Library", "Back Home",
+        "Wake Up", "Get Ready", "Breakfast", "Drive to School", "Class", "Chemistry Lab",
+        "Canteen", "Computer Lab", "Word Puzzle", "Supermarket", "Way Home",
     };
 
     public static int Count => names.Length;

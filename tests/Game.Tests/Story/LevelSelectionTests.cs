@@ -103,8 +103,9 @@ public class LevelSelectionTests
         Assert.True(screen.load!.AllowSceneActivation);
         engine.Run(30, StoryFixture.Dt);
         Assert.Equal("GamePlay", engine.Scenes.ActiveSceneName);
-        // The flag outlives the screen for the gameplay scene to read.
-        Assert.True(LevelSelection.objectpnalchk);
+        // The flag outlived the screen: the gameplay scene read it, showed its first-time panel and reset it.
+        Assert.True(GameObject.Find("FirstTimeObjectivePanel") is { ActiveInHierarchy: true });
+        Assert.False(LevelSelection.objectpnalchk);
         Assert.Same(screen, LevelSelection.instance);
     }
 

@@ -45,7 +45,11 @@ public sealed class StoryFlowTests : IDisposable
         RunUntil(engine, "GamePlay", 260);
         Assert.True(engine.Prefs.HasKey("Activity"));
         Assert.Equal(0, engine.Prefs.GetInt("Activity"));
-        Assert.True(LevelSelection.objectpnalchk);
+        // The gameplay scene took the level button's flag: its first-time panel is up and the world waits.
+        engine.Run(2, StoryFixture.Dt);
+        Assert.True(GameObject.Find("FirstTimeObjectivePanel") is { ActiveInHierarchy: true });
+        Assert.Equal(0f, engine.Clock.TimeScale);
+        Assert.False(LevelSelection.objectpnalchk);
         engine.Shutdown();
 
         // What was written is on disk for the next run.
@@ -60,9 +64,10 @@ public sealed class StoryFlowTests : IDisposable
         var input = new ScriptedInput();
         var engine = StoryFixture.Open("GamePlay", p => p.SetInt("Activity", 4), input);
         engine.Step(StoryFixture.Dt);
-        Assert.Equal("Activity 5", GameObject.Find("ActivityLabel")!.GetComponent<Text>()!.Value);
-        StoryFixture.Tap(engine, input, GameObject.Find("MainMenuButton")!);
-        engine.Step(StoryFixture.Dt);
+        StoryFixture.Tap(engine, input, GameObject.Find("PauseButton")!);
+        StoryFixture.Tap(engine, input, StoryFixture.Under(GameObject.Find("PausePanel")!, "MainMenu"));
+        Assert.True(GameObject.Find("Loading") is { ActiveInHierarchy: true });
+        engine.Run(180, StoryFixture.Dt);
         Assert.Equal("MainMenu", engine.Scenes.ActiveSceneName);
     }
 }

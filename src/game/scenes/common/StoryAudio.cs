@@ -14,11 +14,18 @@ public static class StoryAudio
     static readonly Lazy<AudioClip> complete = new(() => Synth.Notes("GameComplete", new[] { C5, E5, G5, C5 * 2 }, 0.14f, 0.35f));
     static readonly Lazy<AudioClip> over = new(() => Synth.Notes("GameOver", new[] { G4, E4, C4 * 0.75f }, 0.22f, 0.35f));
     static readonly Lazy<AudioClip> door = new(() => Synth.Noise("Door", 0.25f, 0.2f));
+    static readonly Lazy<AudioClip> doorOpen = new(() => Synth.Notes("DoorOpen", new[] { 220f, 330f }, 0.09f, 0.25f));
+    static readonly Lazy<AudioClip> doorClose = new(() => Synth.Noise("DoorClose", 0.18f, 0.3f, seed: 11));
     static readonly Lazy<AudioClip> birds = new(() => Synth.Notes("Birds", new[] { 2093f, 2637f, 2349f, 2793f }, 0.07f, 0.15f));
     static readonly Lazy<AudioClip> music = new(() => Synth.MusicLoop("MenuLoop", new[]
     {
         new[] { C4, E4, G4 }, new[] { A4 * 0.5f, C4, E4 }, new[] { F4 * 0.5f, A4 * 0.5f, C4 }, new[] { G4 * 0.5f, B4 * 0.5f, D4 },
     }, 2f, 0.1f));
+
+    /// <summary>A door swinging open and falling shut, for door zones.</summary>
+    public static AudioClip DoorOpen => doorOpen.Value;
+
+    public static AudioClip DoorClose => doorClose.Value;
 
     /// <summary>
     /// Builds the scene's sound manager. The music source loops and, when

@@ -1,0 +1,198 @@
+using SchoolDay.Game.Scenes.Common;
+using SchoolDay.Game.Story;
+
+namespace SchoolDay.Game.Scenes;
+
+/// <summary>What the gameplay interface holds, for the scene's wiring.</summary>
+public sealed class GamePlayHudParts
+{
+    public GameObject Canvas = null!;
+    public GameObject Hud = null!;
+    public GameObject Controls = null!;
+    public Joystick Joystick = null!;
+    public Button ActionButton = null!;
+    public Button DoorButton = null!;
+    public Button BottomDoorButton = null!;
+    public Button PickButton = null!;
+    public Button PauseButton = null!;
+    public Button SkipLevelButton = null!;
+    public Button CutsceneSkipButton = null!;
+    public GameObject ObjectivePanel = null!;
+    public Text ObjectiveText = null!;
+    public Button ObjectiveOpen = null!;
+    public Button ObjectiveClose = null!;
+    public GameObject DialoguePanel = null!;
+    public Text DialogueText = null!;
+    public GameObject Hint = null!;
+    public Text HintText = null!;
+    public GameObject FirstTimeObjectivePanel = null!;
+    public Text FirstTimeObjectiveText = null!;
+    public Button ObjectiveOk = null!;
+    public GameObject WinPanel = null!;
+    public Button WinNext = null!, WinRestart = null!, WinMainMenu = null!;
+    public GameObject LosePanel = null!;
+    public Button LoseRestart = null!, LoseMainMenu = null!;
+    public GameObject PausePanel = null!;
+    public Button PauseResume = null!, PauseRestart = null!, PauseMainMenu = null!, PauseQuestionaire = null!;
+    public GameObject SkipPanel = null!;
+    public Button SkipWatchVideo = null!, SkipDontSkip = null!;
+    public GameObject Loading = null!;
+    public Slider LoadingBar = null!;
+    public Text TimerText = null!;
+}
+
+/// <summary>
+/// The gameplay interface: the play controls (joystick, action buttons, pause, skip), the
+/// objective and dialogue panels that slide in, and the result, pause, skip and loading panels
+/// over a dimmed world.
+/// </summary>
+public static class GamePlayHud
+{
+    // Panel slides: closed places off-screen and how far "Open" moves them, in reference pixels.
+    static readonly UiRect ObjectiveRect = new(-440, 20, 430, 118);
+    static readonly Vector3 ObjectiveOpenOffset = new(460, 0, 0);
+    static readonly UiRect DialogueRect = new(290, 770, 670, 150);
+    static readonly Vector3 DialogueOpenOffset = new(0, -218, 0);
+
+    static readonly Color Dark = Palette.TextDark;
+
+    public static GamePlayHudParts Build()
+    {
+        var h = new GamePlayHudParts();
+        h.Canvas = Ui.Canvas("Canvas");
+        PlayControls(h);
+        ObjectiveAndDialogue(h);
+        var panels = Ui.Canvas("Panels", order: 10);
+        FirstTimeObjective(h, panels);
+        Win(h, panels);
+        Lose(h, panels);
+        PauseMenu(h, panels);
+        SkipMenu(h, panels);
+        LoadingScreen(h, Ui.Canvas("LoadingCanvas", order: 20));
+        return h;
+    }
+
+    static void PlayControls(GamePlayHudParts h)
+    {
+        h.Hud = Ui.Group(h.Canvas, "Hud", new UiRect(0, 0, 1280, 720), withCanvasGroup: true);
+        h.Controls = Ui.Group(h.Hud, "Controls", new UiRect(0, 0, 1280, 720), withCanvasGroup: true);
+        h.Joystick = Joystick.Build(h.Controls.Transform, new UiRect(60, 470, 190, 190));
+        Ui.OverlayLabel(h.Controls, "JoystickHint", new UiRect(45, 436, 220, 30), "WASD / arrows · Shift runs", Ui.SmallSize);
+
+        h.ActionButton = ActionRound(h.Hud, "ActionButton", 1160, 600, 140, Icons.Check, "Go", Palette.Primary);
+        h.PickButton = ActionRound(h.Hud, "PickButton", 1160, 440, 110, Icons.Star, "Pick", Color.Hex("#8E7CC3"));
+        h.DoorButton = ActionRound(h.Hud, "DoorButton", 1025, 500, 100, Icons.ArrowLeft, "Top door", Palette.Secondary);
+        h.BottomDoorButton = ActionRound(h.Hud, "BottomDoorButton", 1025, 640, 100, Icons.ArrowLeft, "Bottom door", Palette.Secondary);
+
+        h.PauseButton = Ui.IconButton(h.Hud, "PauseButton", 1225, 55, 74, Icons.Pause, null, Palette.Secondary);
+        h.SkipLevelButton = Ui.Button(h.Hud, "SkipLevelButton", new UiRect(1010, 24, 150, 62), "Skip", null, Color.Hex("#8E7CC3"), Icons.Video);
+        h.TimerText = Ui.Badge(h.Hud, "Timer", new UiRect(590, 24, 120, 52), "");
+        h.TimerText.Transform.Parent!.GameObject.SetActive(false);
+
+        h.Hint = Ui.Group(h.Canvas, "HelpingText", new UiRect(390, 300, 500, 70));
+        var hintBack = Ui.Image(h.Hint, "Back", new UiRect(0, 0, 500, 70), Dark.WithAlpha(0.7f), radius: 20);
+        hintBack.RaycastTarget = false;
+        h.HintText = Ui.OverlayLabel(h.Hint, "Text", new UiRect(0, 0, 500, 70), "", Ui.BodySize + 2);
+        h.Hint.SetActive(false);
+
+        // Shown only while a cutscene plays.
+        h.CutsceneSkipButton = Ui.Button(h.Canvas, "CutsceneSkip", new UiRect(1090, 640, 170, 60), "Skip", null, Dark.WithAlpha(0.8f), Icons.ArrowRight);
+        h.CutsceneSkipButton.GameObject.SetActive(false);
+    }
+
+    static Button ActionRound(GameObject parent, string name, float cx, float cy, float size, Sprite icon, string label, Color face)
+    {
+        var b = Ui.IconButton(parent, name, cx, cy, size, icon, null, face);
+        Ui.OverlayLabel(b.GameObject, "Label", new UiRect(0, size - 4, size, 28), label, Ui.SmallSize + 2);
+        b.GameObject.SetActive(false);
+        return b;
+    }
+
+    static void ObjectiveAndDialogue(GamePlayHudParts h)
+    {
+        h.ObjectivePanel = Ui.Panel(h.Hud, "ObjectivePanel", ObjectiveRect);
+        h.ObjectivePanel.AddComponent<Animator>().Controller = new SlideOpenController(new Vector3(ObjectiveRect.X, ObjectiveRect.Y, 0), ObjectiveOpenOffset);
+        Ui.Image(h.ObjectivePanel, "Stripe", new UiRect(0, 0, 10, ObjectiveRect.Height), Palette.Primary, radius: 5).RaycastTarget = false;
+        Ui.Label(h.ObjectivePanel, "Title", new UiRect(24, 8, 300, 32), "Objective", Ui.SmallSize + 2, Palette.Primary, TextAlign.Left);
+        h.ObjectiveText = Ui.Label(h.ObjectivePanel, "Text", new UiRect(24, 40, 380, 70), "", Ui.BodySize, Dark, TextAlign.Left, wrap: true);
+        h.ObjectiveClose = Ui.IconButton(h.ObjectivePanel, "Close", ObjectiveRect.Width - 26, 26, 36, Icons.Close, null, Palette.Failure);
+        // The tab that brings the panel back.
+        h.ObjectiveOpen = Ui.Button(h.Hud, "ObjectiveTab", new UiRect(12, 150, 150, 50), "Task", null, Palette.Primary, Icons.Info, Ui.SmallSize + 2);
+
+        h.DialoguePanel = Ui.Panel(h.Canvas, "DialoguePanel", DialogueRect);
+        h.DialoguePanel.AddComponent<Animator>().Controller = new SlideOpenController(new Vector3(DialogueRect.X, DialogueRect.Y, 0), DialogueOpenOffset);
+        Ui.Image(h.DialoguePanel, "Speaker", new UiRect(20, -22, 150, 40), Palette.Secondary, radius: 18).RaycastTarget = false;
+        Ui.Label(h.DialoguePanel, "SpeakerName", new UiRect(20, -22, 150, 40), "Lily", Ui.BodySize, Palette.TextLight);
+        h.DialogueText = Ui.Label(h.DialoguePanel, "Line", new UiRect(30, 30, 610, 100), "", Ui.BodySize + 4, Dark, TextAlign.Left, wrap: true);
+    }
+
+    static GameObject Modal(GameObject panels, string name, string title, float height, Color titleColor)
+    {
+        var root = Ui.Group(panels, name, new UiRect(0, 0, 1280, 720));
+        Ui.Dimmer(root, "Dim");
+        var panel = Ui.Panel(root, "Panel", new UiRect(390, (720 - height) / 2, 500, height), title);
+        panel.Transform.Find("TitleBar")!.GameObject.GetComponent<Image>()!.Color = titleColor;
+        root.SetActive(false);
+        return root;
+    }
+
+    static GameObject PanelOf(GameObject modal) => modal.Transform.Find("Panel")!.GameObject;
+
+    static Button Row(GameObject modal, string name, int row, string label, Color face, Sprite icon) =>
+        Ui.Button(PanelOf(modal), name, new UiRect(90, 150 + row * 78, 320, 64), label, null, face, icon);
+
+    static void FirstTimeObjective(GamePlayHudParts h, GameObject panels)
+    {
+        h.FirstTimeObjectivePanel = Modal(panels, "FirstTimeObjectivePanel", "Today's task", 380, Palette.Primary);
+        var p = PanelOf(h.FirstTimeObjectivePanel);
+        h.FirstTimeObjectiveText = Ui.Label(p, "Text", new UiRect(40, 90, 420, 150), "", Ui.BodySize + 2, Dark, TextAlign.Center, wrap: true);
+        h.ObjectiveOk = Ui.Button(p, "OkButton", new UiRect(150, 280, 200, 68), "OK", null, Palette.Success, Icons.Check);
+    }
+
+    static void Win(GamePlayHudParts h, GameObject panels)
+    {
+        h.WinPanel = Modal(panels, "WinPanel", "Well done!", 470, Palette.Success);
+        var p = PanelOf(h.WinPanel);
+        for (var i = 0; i < 3; i++)
+            Ui.Image(p, "Star" + i, UiRect.Centered(170 + i * 80, 110 - (i == 1 ? 12 : 0), i == 1 ? 76 : 62, i == 1 ? 76 : 62), Color.White, Icons.Star).PreserveAspect = true;
+        Ui.Badge(p, "Cash", new UiRect(175, 150, 150, 44), "+" + StoryProgress.CashPerActivity, Icons.Coin);
+        h.WinNext = Ui.Button(p, "Next", new UiRect(90, 212, 320, 64), "Next", null, Palette.Success, Icons.ArrowRight);
+        h.WinRestart = Ui.Button(p, "Restart", new UiRect(90, 290, 320, 64), "Restart", null, Palette.Secondary, Icons.Retry);
+        h.WinMainMenu = Ui.Button(p, "MainMenu", new UiRect(90, 368, 320, 64), "Main menu", null, Palette.Primary, Icons.Home);
+    }
+
+    static void Lose(GamePlayHudParts h, GameObject panels)
+    {
+        h.LosePanel = Modal(panels, "LosePanel", "Oh no!", 380, Palette.Failure);
+        Ui.Label(PanelOf(h.LosePanel), "Text", new UiRect(40, 84, 420, 50), "Time ran out. Try again?", Ui.BodySize + 2, Dark);
+        h.LoseRestart = Row(h.LosePanel, "Restart", 0, "Restart", Palette.Secondary, Icons.Retry);
+        h.LoseMainMenu = Row(h.LosePanel, "MainMenu", 1, "Main menu", Palette.Primary, Icons.Home);
+    }
+
+    static void PauseMenu(GamePlayHudParts h, GameObject panels)
+    {
+        h.PausePanel = Modal(panels, "PausePanel", "Paused", 470, Palette.Secondary);
+        h.PauseResume = Ui.Button(PanelOf(h.PausePanel), "Resume", new UiRect(90, 90, 320, 64), "Resume", null, Palette.Success, Icons.Play);
+        h.PauseRestart = Ui.Button(PanelOf(h.PausePanel), "Restart", new UiRect(90, 168, 320, 64), "Restart", null, Palette.Secondary, Icons.Retry);
+        h.PauseMainMenu = Ui.Button(PanelOf(h.PausePanel), "MainMenu", new UiRect(90, 246, 320, 64), "Main menu", null, Palette.Primary, Icons.Home);
+        h.PauseQuestionaire = Ui.Button(PanelOf(h.PausePanel), "Questionaire", new UiRect(90, 324, 320, 64), "Questionnaire", null, Color.Hex("#8E7CC3"), Icons.Info);
+    }
+
+    static void SkipMenu(GamePlayHudParts h, GameObject panels)
+    {
+        h.SkipPanel = Modal(panels, "SkipPanel", "Skip activity?", 380, Color.Hex("#8E7CC3"));
+        Ui.Label(PanelOf(h.SkipPanel), "Text", new UiRect(40, 80, 420, 60), "Watch a short video to skip to the next activity.", Ui.BodySize, Dark, wrap: true);
+        h.SkipWatchVideo = Row(h.SkipPanel, "WatchVideo", 0, "Watch video", Palette.Success, Icons.Video);
+        h.SkipDontSkip = Row(h.SkipPanel, "DontSkip", 1, "Don't skip", Palette.Primary, Icons.Close);
+    }
+
+    static void LoadingScreen(GamePlayHudParts h, GameObject canvas)
+    {
+        h.Loading = Ui.Group(canvas, "Loading", new UiRect(0, 0, 1280, 720));
+        Ui.Backdrop(h.Loading);
+        StoryArt.Title(h.Loading, new UiRect(240, 200, 800, 140), Ui.TitleSize + 8);
+        Ui.Label(h.Loading, "Text", new UiRect(340, 430, 600, 40), "Loading...", Ui.BodySize + 4, Dark);
+        h.LoadingBar = Ui.Bar(h.Loading, "LoadingBar", new UiRect(340, 480, 600, 26), Palette.Primary);
+        h.Loading.SetActive(false);
+    }
+}

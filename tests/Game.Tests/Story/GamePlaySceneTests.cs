@@ -1,0 +1,67 @@
+using SchoolDay.Game.Story;
+
+namespace Game.Tests.Story;
+
+public class GamePlaySceneTests
+{
+    static StoryBot Reload(int activity)
+    {
+        var bot = new StoryBot(p => p.SetInt("Activity", activity));
+        bot.Open("GamePlay");
+        return bot;
+    }
+
+    [Fact]
+    public void The_scene_holds_eleven_activities_twelve_cutscenes_and_only_the_stored_one_runs()
+    {
+        var bot = Reload(6);
+        bot.Step(3);
+        var activities = GameObject.Find("Activities")!;
+        Assert.Equal(11, activities.Transform.ChildCount);
+        for (var i = 0; i < 11; i++)
+            Assert.Equal(i == 6, activities.Transform.GetChild(i).GameObject.ActiveSelf);
+        Assert.Equal(12, TimelineManager.Instance!.Custscens.Count);
+        Assert.Same(bot.Gm.Players[1], bot.Player);
+        Assert.Equal(0, bot.Engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Picking_before_the_fridge_is_open_shows_the_hint_and_picks_nothing()
+    {
+        var bot = Reload(2);
+        bot.WalkInto("FoodPickZone");
+        bot.Press("PickButton", 5);
+        var hint = StoryBot.Shown("HelpingText");
+        Assert.NotNull(hint);
+        Assert.Equal("Open the fridge door first!", hint!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Null(StoryBot.Shown("MilkPicked"));
+        bot.Wait(2.1f);
+        Assert.Null(StoryBot.Shown("HelpingText"));
+        bot.Press("DoorButton", 5);
+        bot.Wait(0.3f);
+        bot.Press("PickButton", 5);
+        Assert.NotNull(StoryBot.Shown("MilkPicked"));
+    }
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(10)]
+    public void Later_activities_have_an_objective_and_a_zone_that_completes_them(int activity)
+    {
+        var bot = Reload(activity);
+        var zone = bot.WaitFor("GoalZone");
+        Assert.False(string.IsNullOrEmpty(bot.Gm.objectivesText!.Value));
+        bot.WalkTo(() => zone.Transform.Position, 0.35f, "the goal", 60);
+        bot.PressAction();
+        bot.WaitFor("WinPanel", 10);
+        Assert.Equal(1000, bot.Engine.Prefs.GetInt("Cash"));
+    }
+
+    [Fact]
+    public void Six_hundred_frames_of_the_scene_write_no_error()
+    {
+        var bot = Reload(0);
+        bot.Step(600);
+        Assert.Equal(0, bot.Engine.Log.ErrorCount);
+    }
+}

@@ -1,0 +1,258 @@
+using SchoolDay.Game;
+using SchoolDay.Game.Story;
+
+namespace Game.Tests.Story;
+
+/// <summary>
+/// Plays the Story game the way a player does: it taps interface elements where they are drawn
+/// and walks the girl with the movement keys, steering each frame from where she is towards
+/// where she should go (relative to the camera, as the keys work). It never moves anything by
+/// itself. Waits are in frames of 1/60 s with a limit, and a limit reached fails with what the
+/// bot was waiting for.
+/// </summary>
+sealed class StoryBot
+{
+    public const float Dt = 1f / 60f;
+
+    static readonly Key[] MoveKeys = { Key.W, Key.A, Key.S, Key.D };
+
+    public readonly Engine Engine;
+    public readonly ScriptedInput Input = new();
+    readonly HashSet<Key> held = new();
+
+    public StoryBot(Action<Preferences>? prefs = null)
+    {
+        Engine = new Engine(new EngineOptions { Seed = 5, InputDevice = Input });
+        prefs?.Invoke(Engine.Prefs);
+        GameScenes.RegisterAll(Engine);
+    }
+
+    /// <summary>Presses the cutscene skip button whenever it is up (skipping is the player's own choice).</summary>
+    public bool SkipCutscenes { get; set; } = true;
+
+    public GameManager Gm => GameManager.instance ?? throw new InvalidOperationException("No gameplay controller.");
+    public GameObject Player => Gm.player ?? throw new InvalidOperationException("No player chosen.");
+    public Vector3 PlayerPosition => Player.Transform.Position;
+
+    public void Open(string scene) => Engine.Scenes.LoadNow(scene);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            Engine.Step(Dt);
+    }
+
+    public void Wait(float seconds) => Step((int)MathF.Ceiling(seconds / Dt));
+
+    /// <summary>Steps until <paramref name="done"/> holds, pressing skip on cutscenes on the way.</summary>
+    public void WaitUntil(Func<bool> done, string what, float maxSeconds = 30f)
+    {
+        var frames = (int)(maxSeconds / Dt);
+        for (var i = 0; i < frames; i++)
+        {
+            if (done())
+                return;
+            if (SkipCutscenes && Shown("CutsceneSkip") is { } skip && i % 20 == 10)
+                Tap(skip, steps: 0);
+            Step();
+        }
+        throw new Xunit.Sdk.XunitException($"Waited {maxSeconds} s for {what} in '{Engine.Scenes.ActiveSceneName}' (player at {TryPlayer()}).");
+    }
+
+    string TryPlayer() => GameManager.instance?.player?.Transform.Position.ToString() ?? "none";
+
+    /// <summary>An active object by name in the running scene, or null.</summary>
+    public static GameObject? Shown(string name) => GameObject.Find(name) is { ActiveInHierarchy: true } go ? go : null;
+
+    public GameObject WaitFor(string name, float maxSeconds = 30f)
+    {
+        WaitUntil(() => Shown(name) is not null, "'" + name + "' to show", maxSeconds);
+        return Shown(name)!;
+    }
+
+    /// <summary>A click at the element's centre: down on the next frame, up on the one after.</summary>
+    public void Tap(GameObject element, int steps = 2)
+    {
+        var p = element.GetComponent<RectTransform>()!.WorldRect.Center;
+        Input.Tap(Input.NextFrame, p.X, p.Y);
+        Step(steps);
+    }
+
+    /// <summary>Waits for the named button and clicks it.</summary>
+    public void Press(string name, float maxSeconds = 30f) => Tap(WaitFor(name, maxSeconds));
+
+    /// <summary>Walks to each point in turn (ground positions, y ignored), within <paramref name="within"/> metres of the last.</summary>
+    public void WalkVia(params Vector3[] points)
+    {
+        for (var i = 0; i < points.Length; i++)
+            WalkTo(() => points[i], i == points.Length - 1 ? 0.35f : 0.5f, "point " + points[i]);
+    }
+
+    /// <summary>Walks into the named zone (waiting for it to show) up to its centre.</summary>
+    public void WalkInto(string zone, float maxSeconds = 40f)
+    {
+        var target = WaitFor(zone);
+        WalkTo(() => target.Transform.Position, 0.35f, "zone '" + zone + "'", maxSeconds);
+    }
+
+    public void WalkTo(Func<Vector3> target, float within, string what, float maxSeconds = 40f)
+    {
+        var frames = (int)(maxSeconds / Dt);
+        var last = PlayerPosition;
+        var stuckFrames = 0;
+        var dodge = 0;
+        var dodgeSide = 1f;
+        for (var i = 0; i < frames; i++)
+        {
+            var to = target() - PlayerPosition;
+            to.Y = 0;
+            if (to.Length() <= within)
+            {
+                Hold(Vector2.Zero);
+                Step();
+                return;
+            }
+            var dir = Vector3.Normalize(to);
+            if (dodge > 0)
+            {
+                // Side-step around whatever stopped her, then head for the target again.
+                dir = new Vector3(-dir.Z * dodgeSide, 0, dir.X * dodgeSide);
+                dodge--;
+            }
+            Hold(ToKeys(dir));
+            Step();
+            var moved = Vector3.Distance(PlayerPosition, last);
+            last = PlayerPosition;
+            stuckFrames = moved < 0.005f ? stuckFrames + 1 : 0;
+            if (stuckFrames > 20 && dodge == 0)
+            {
+                dodge = 25;
+                dodgeSide = -dodgeSide;
+                stuckFrames = 0;
+            }
+        }
+        Hold(Vector2.Zero);
+        throw new Xunit.Sdk.XunitException($"Could not walk to {what} at {target()} in {maxSeconds} s; the player is at {PlayerPosition}.");
+    }
+
+    /// <summary>The movement the keys must ask for so that the girl goes along <paramref name="world"/>: x right, y forward of the camera.</summary>
+    Vector2 ToKeys(Vector3 world)
+    {
+        var view = GameObject.Find("PlayerCamera")?.Transform ?? Camera.Main!.Transform;
+        var f = view.Forward;
+        f.Y = 0;
+        f = f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : -Vector3.UnitZ;
+        var r = new Vector3(-f.Z, 0, f.X);
+        return new Vector2(Vector3.Dot(world, r), Vector3.Dot(world, f));
+    }
+
+    /// <summary>Holds the one or two keys nearest to the wanted direction (eight ways, as a keyboard can).</summary>
+    void Hold(Vector2 want)
+    {
+        var keys = new HashSet<Key>();
+        if (want.LengthSquared() > 1e-6f)
+        {
+            var angle = MathF.Atan2(want.Y, want.X) * 180f / MathF.PI;
+            var sector = (int)MathF.Round(angle / 45f);
+            sector = ((sector % 8) + 8) % 8;
+            // 0 right, 2 forward, 4 left, 6 back; odd sectors are diagonals.
+            if (sector is 7 or 0 or 1)
+                keys.Add(Key.D);
+            if (sector is 1 or 2 or 3)
+                keys.Add(Key.W);
+            if (sector is 3 or 4 or 5)
+                keys.Add(Key.A);
+            if (sector is 5 or 6 or 7)
+                keys.Add(Key.S);
+        }
+        var frame = Input.NextFrame;
+        foreach (var k in MoveKeys)
+        {
+            if (keys.Contains(k) && held.Add(k))
+                Input.KeyDown(frame, k);
+            else if (!keys.Contains(k) && held.Remove(k))
+                Input.KeyUp(frame, k);
+        }
+    }
+
+    // ----- the Story road -----
+
+    /// <summary>From the level-selection screen: the level's button, then OK on the first-time objective panel.</summary>
+    public void ChooseLevel(int level)
+    {
+        Press("Level" + level);
+        WaitUntil(() => Engine.Scenes.ActiveSceneName == "GamePlay", "the gameplay scene", 15);
+        Press("OkButton", 5);
+    }
+
+    /// <summary>Waits for the win panel and presses Next, which reloads the gameplay scene with the next activity.</summary>
+    public void NextFromWinPanel()
+    {
+        var panel = WaitFor("WinPanel", 20);
+        var loads = Engine.Scenes.LoadCount;
+        Tap(FindUnder(panel, "Next"));
+        WaitUntil(() => Engine.Scenes.LoadCount > loads, "the next activity to load", 15);
+        Step(2);
+    }
+
+    static GameObject FindUnder(GameObject root, string name)
+    {
+        var all = new List<RectTransform>();
+        root.GetComponentsInChildren(all);
+        foreach (var t in all)
+            if (t.Name == name)
+                return t.GameObject;
+        throw new InvalidOperationException($"No '{name}' under '{root.Path}'.");
+    }
+
+    public void PressAction() => Press("ActionButton", 5);
+
+    /// <summary>Activity 0: the alarm, the bathroom door, the basin.</summary>
+    public void PlayWakeUp()
+    {
+        WalkInto("AlarmZone");
+        PressAction();
+        WaitFor("BasinZone");
+        WalkVia(new Vector3(-5.5f, 0, -0.7f));
+        PressAction();
+        Wait(0.8f);
+        WalkVia(new Vector3(-5.5f, 0, 2.0f));
+        WalkInto("BasinZone");
+        PressAction();
+    }
+
+    /// <summary>Activity 1: the wardrobe, then the kitchen.</summary>
+    public void PlayGetReady()
+    {
+        WalkInto("WardrobeZone");
+        PressAction();
+        WaitFor("KitchenZone", 10);
+        WalkVia(new Vector3(-1.5f, 0, -1.0f), new Vector3(-1.5f, 0, 1.6f));
+        WalkInto("KitchenZone");
+        PressAction();
+    }
+
+    /// <summary>Activity 2: the fridge's doors and the food, in order.</summary>
+    public void PlayBreakfast()
+    {
+        WalkInto("FoodPickZone");
+        Press("DoorButton", 5);
+        Wait(0.5f);
+        Press("PickButton", 5);
+        Press("BottomDoorButton", 5);
+        Wait(0.5f);
+        Press("PickButton", 5);
+        Press("PickButton", 5);
+    }
+
+    /// <summary>Activity 3: out to the car, the drive, in through the gate.</summary>
+    public void PlayDriveToSchool()
+    {
+        WaitFor("CarZone");
+        WalkVia(new Vector3(5.2f, 0, 6.8f), new Vector3(5.6f, 0, 8.8f));
+        WalkInto("CarZone");
+        PressAction();
+        WalkInto("GateZone");
+        PressAction();
+    }
+}
