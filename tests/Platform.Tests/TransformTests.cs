@@ -34,6 +34,18 @@ public class TransformTests
         TestKit.AssertSameRotation(q, MathX.Euler(back));
     }
 
+    [Theory]
+    [InlineData(90f, 30f, 0f)]
+    [InlineData(-90f, 0f, 45f)]
+    [InlineData(90f, 10f, 20f)]
+    public void Straight_up_or_down_gives_angles_of_the_same_rotation(float x, float y, float z)
+    {
+        var q = MathX.Euler(x, y, z);
+        var back = MathX.ToEuler(q);
+        Assert.Equal(x, back.X, 1);
+        TestKit.AssertSameRotation(q, MathX.Euler(back), 1e-3f);
+    }
+
     [Fact]
     public void Euler_applies_roll_then_pitch_then_yaw()
     {
@@ -153,5 +165,11 @@ public class TransformTests
         t.LookAt(Vector3.Zero);
         TestKit.AssertNear(-Vector3.UnitY, t.Forward);
         TestKit.AssertNear(-Vector3.UnitZ, t.Up);
+        // Reading and writing the angles back keeps the view.
+        t.Rotate(0, 0, 30);
+        var up = t.Up;
+        t.EulerAngles = t.EulerAngles;
+        TestKit.AssertNear(-Vector3.UnitY, t.Forward, 1e-3f);
+        TestKit.AssertNear(up, t.Up, 1e-3f);
     }
 }

@@ -20,7 +20,16 @@ public static class MathX
     {
         // Inverse of CreateFromYawPitchRoll (Y, then X, then Z applied to the vector last-to-first).
         var sinp = 2f * (q.W * q.X - q.Y * q.Z);
-        float pitch = MathF.Abs(sinp) >= 1f ? MathF.CopySign(MathF.PI / 2f, sinp) : MathF.Asin(sinp);
+        if (MathF.Abs(sinp) > 0.999999f)
+        {
+            // Looking straight up or down, yaw and roll turn about the same axis: keep it all in
+            // yaw (roll 0), read from where the rotated up vector points.
+            var up = Vector3.Transform(Vector3.UnitY, q);
+            var straight = MathF.CopySign(90f, sinp);
+            var heading = sinp > 0 ? MathF.Atan2(up.X, up.Z) : MathF.Atan2(-up.X, -up.Z);
+            return new Vector3(straight, heading * Rad2Deg, 0f);
+        }
+        float pitch = MathF.Asin(sinp);
         float yaw = MathF.Atan2(2f * (q.W * q.Y + q.X * q.Z), 1f - 2f * (q.X * q.X + q.Y * q.Y));
         float roll = MathF.Atan2(2f * (q.W * q.Z + q.X * q.Y), 1f - 2f * (q.X * q.X + q.Z * q.Z));
         return new Vector3(pitch * Rad2Deg, yaw * Rad2Deg, roll * Rad2Deg);
