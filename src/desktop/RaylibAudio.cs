@@ -90,6 +90,10 @@ public sealed unsafe class RaylibAudio : IAudioDevice
             Raylib.SetSoundVolume(v.Alias, volume);
     }
 
+    /// <summary>Whether the device is sounding the voice of a source now (diagnostics, tests).</summary>
+    public bool IsVoicePlaying(int sourceId) =>
+        IsReady && voices.TryGetValue(sourceId, out var v) && v.Clip is not null && Raylib.IsSoundPlaying(v.Alias);
+
     public void Update()
     {
         // Loops start again as soon as they end.
