@@ -3,7 +3,8 @@ using SchoolDay.Desktop;
 namespace Game.Tests.Desktop;
 
 /// <summary>Draws small scenes in a real window (under xvfb-run in CI) and reads the pixels back.</summary>
-public class DrawingTests
+[Collection(WindowCollection.Name)]
+public class DrawingTests(WindowFixture window)
 {
     static readonly UiRect ButtonRect = new(540, 300, 200, 84);
 
@@ -12,24 +13,10 @@ public class DrawingTests
         && Math.Abs(pixel.G - expected.G8) <= tolerance
         && Math.Abs(pixel.B - expected.B8) <= tolerance;
 
-    static DesktopWindow OpenWindowOrSkip()
-    {
-        Skip.IfNot(DesktopWindow.DisplayAvailable, "No display (DISPLAY is not set): drawing tests run under xvfb-run.");
-        try
-        {
-            return DesktopWindow.Open();
-        }
-        catch (InvalidOperationException e)
-        {
-            Skip.If(true, "No window could be opened: " + e.Message);
-            throw;
-        }
-    }
-
     [SkippableFact]
     public void A_button_face_has_its_colour_over_the_sky()
     {
-        using var window = OpenWindowOrSkip();
+        window.SkipIfNoWindow();
         var engine = new Engine();
         using var renderer = new RaylibRenderer(engine.Log);
         engine.Renderer = renderer;
@@ -70,7 +57,7 @@ public class DrawingTests
     [SkippableFact]
     public void A_cube_in_front_of_the_camera_is_drawn_lit_in_its_colour_and_its_faces_differ()
     {
-        using var window = OpenWindowOrSkip();
+        window.SkipIfNoWindow();
         var engine = new Engine();
         using var renderer = new RaylibRenderer(engine.Log);
         engine.Renderer = renderer;
@@ -107,7 +94,7 @@ public class DrawingTests
     [SkippableFact]
     public void Drawing_the_same_screens_again_allocates_nothing()
     {
-        using var window = OpenWindowOrSkip();
+        window.SkipIfNoWindow();
         foreach (var name in new[] { "LevelSelection", "GamePlay" })
         {
             var engine = new Engine();

@@ -1,0 +1,42 @@
+using SchoolDay.Desktop;
+
+namespace Game.Tests.Desktop;
+
+/// <summary>
+/// One window for every drawing test of the run: opening and closing raylib's window again and
+/// again in one process is not reliable with software OpenGL.
+/// </summary>
+public sealed class WindowFixture : IDisposable
+{
+    readonly DesktopWindow? window;
+
+    public WindowFixture()
+    {
+        if (!DesktopWindow.DisplayAvailable)
+        {
+            SkipReason = "No display (DISPLAY is not set): drawing tests run under xvfb-run.";
+            return;
+        }
+        try
+        {
+            window = DesktopWindow.Open();
+        }
+        catch (InvalidOperationException e)
+        {
+            SkipReason = "No window could be opened: " + e.Message;
+        }
+    }
+
+    /// <summary>Why drawing tests cannot run here, or null when the window is open.</summary>
+    public string? SkipReason { get; }
+
+    public void SkipIfNoWindow() => Skip.If(SkipReason is not null, SkipReason);
+
+    public void Dispose() => window?.Dispose();
+}
+
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<WindowFixture>
+{
+    public const string Name = "Window";
+}
