@@ -25,6 +25,9 @@ public sealed class CafeRound
     }
 
     public Engine Engine { get; }
+
+    /// <summary>The drags made so far as an input script ("FRAME down|move|up X Y"), to replay them in the window.</summary>
+    public List<string> Script { get; } = new();
     public ScriptedInput Input { get; }
 
     /// <summary>Career keys as the career map writes them.</summary>
@@ -96,12 +99,15 @@ public sealed class CafeRound
         var a = Screen(from);
         var b = Screen(to);
         Input.Down(f, a.X, a.Y);
+        Script.Add(FormattableString.Invariant($"{f} down {a.X:0.#} {a.Y:0.#}"));
         for (var i = 1; i <= moveFrames; i++)
         {
             var p = Vector2.Lerp(a, b, i / (float)moveFrames);
             Input.Move(f + i, p.X, p.Y);
+            Script.Add(FormattableString.Invariant($"{f + i} move {p.X:0.#} {p.Y:0.#}"));
         }
         Input.Up(f + moveFrames + holdFrames + 1, b.X, b.Y);
+        Script.Add(FormattableString.Invariant($"{f + moveFrames + holdFrames + 1} up {b.X:0.#} {b.Y:0.#}"));
         return moveFrames + holdFrames + 2;
     }
 

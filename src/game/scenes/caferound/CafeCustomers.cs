@@ -178,6 +178,7 @@ public static class CafeCustomers
         pivot.Transform.LocalEulerAngles = new Vector3(0, 0, 90);
         pivot.Transform.LocalScale = new Vector3(2.1f, 1, 1);
         fg = Shapes.Box(pivot, "PatienceBarFG", Vector3.Zero, new Vector3(1, 0.16f / rest, 0.05f), Palette.Success);
+        fg.AddComponent<PatienceBarColor>();
         return bg;
     }
 }

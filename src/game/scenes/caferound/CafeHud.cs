@@ -23,21 +23,21 @@ public static class CafeHud
 
     /// <summary>Round won: a gold trophy with a star.</summary>
     public static readonly Sprite WinPicture = new Sprite("RoundWon")
-        .Ellipse(0.5f, 0.9f, 0.3f, 0.05f, Palette.Shadow)
         .RoundedRect(0.32f, 0.74f, 0.36f, 0.12f, 0.4f, Color.Hex("#B07F00"))
         .Rect(0.45f, 0.56f, 0.1f, 0.2f, Color.Hex("#E0A800"))
         .Ring(0.24f, 0.32f, 0.1f, 0.045f, Color.Hex("#E0A800"), 90, 270)
         .Ring(0.76f, 0.32f, 0.1f, 0.045f, Color.Hex("#E0A800"), 270, 450)
         .Polygon(Palette.Accent, new(0.24f, 0.12f), new(0.76f, 0.12f), new(0.68f, 0.46f), new(0.5f, 0.58f), new(0.32f, 0.46f))
-        .Polygon(Palette.TextLight, Star(0.5f, 0.3f, 0.1f));
+        .Polygon(Palette.TextLight, Star(0.5f, 0.3f, 0.1f))
+        .Label(0.5f, 0.95f, 0.12f, "GOAL REACHED!", Palette.Success);
 
     /// <summary>Round lost: a stopwatch run out, crossed.</summary>
     public static readonly Sprite LossPicture = new Sprite("RoundLost")
-        .Ellipse(0.5f, 0.92f, 0.3f, 0.05f, Palette.Shadow)
-        .Rect(0.44f, 0.06f, 0.12f, 0.1f, Palette.TextDark)
-        .Circle(0.5f, 0.52f, 0.36f, Palette.TextDark).Circle(0.5f, 0.52f, 0.3f, Palette.TextLight)
-        .Line(0.5f, 0.52f, 0.5f, 0.3f, 0.05f, Palette.TextDark)
-        .Line(0.26f, 0.28f, 0.74f, 0.76f, 0.09f, Palette.Failure).Line(0.74f, 0.28f, 0.26f, 0.76f, 0.09f, Palette.Failure);
+        .Rect(0.44f, 0.04f, 0.12f, 0.1f, Palette.TextDark)
+        .Circle(0.5f, 0.46f, 0.33f, Palette.TextDark).Circle(0.5f, 0.46f, 0.27f, Palette.TextLight)
+        .Line(0.5f, 0.46f, 0.5f, 0.26f, 0.05f, Palette.TextDark)
+        .Line(0.28f, 0.24f, 0.72f, 0.68f, 0.09f, Palette.Failure).Line(0.72f, 0.24f, 0.28f, 0.68f, 0.09f, Palette.Failure)
+        .Label(0.5f, 0.96f, 0.12f, "TIME'S UP", Palette.Failure);
 
     static Vector2[] Star(float cx, float cy, float r)
     {
@@ -62,7 +62,7 @@ public static class CafeHud
         p.EndPanel = Ui.Group(canvas, "EndGamePanel", new UiRect(0, 0, 1280, 720));
         Ui.Dimmer(p.EndPanel, "Dim");
         var panel = Ui.Panel(p.EndPanel, "Panel", UiRect.Centered(640, 360, 560, 430), "Round over");
-        var status = Ui.Image(panel, "EndGameStatus", UiRect.Centered(280, 190, 200, 200), Color.White, WinPicture);
+        var status = Ui.Image(panel, "EndGameStatus", UiRect.Centered(280, 185, 220, 220), Color.White, WinPicture);
         status.PreserveAspect = true;
         status.RaycastTarget = false;
         p.EndStatus = status.GameObject;
