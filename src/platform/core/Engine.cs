@@ -335,7 +335,10 @@ public sealed class Engine
         if (delay > 0)
             delayedDestroys.Add((go, null, Clock.TimeAsDouble + delay));
         else if (!destroyQueue.Contains(go))
+        {
             destroyQueue.Add(go);
+            go.DestroyRequested = true;
+        }
     }
 
     public void Destroy(Component c)
@@ -399,7 +402,10 @@ public sealed class Engine
                 {
                     delayedDestroys.RemoveAt(i);
                     if (go is not null && !destroyQueue.Contains(go))
+                    {
                         destroyQueue.Add(go);
+                        go.DestroyRequested = true;
+                    }
                     else if (c is not null)
                         componentDestroyQueue.Add(c);
                 }

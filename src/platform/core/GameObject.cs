@@ -35,6 +35,9 @@ public sealed class GameObject
     public bool ActiveInHierarchy { get; private set; }
     public bool IsAlive => !IsDestroyed;
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>A destroy was asked for and takes effect at the end of this frame (layouts and lookups can skip the object now).</summary>
+    public bool DestroyRequested { get; internal set; }
     public IReadOnlyList<Component> Components => components;
 
     public string Name
