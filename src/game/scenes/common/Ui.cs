@@ -30,10 +30,12 @@ public static class Ui
         return go;
     }
 
-    public static GameObject Element(GameObject parent, string name, UiRect rect)
+    /// <summary>An element under <paramref name="parent"/>; with no parent, a loose one (a template's copy placed later).</summary>
+    public static GameObject Element(GameObject? parent, string name, UiRect rect)
     {
         var go = new GameObject(name) { Layer = Layers.UI };
-        go.Transform.SetParent(parent.Transform, false);
+        if (parent is not null)
+            go.Transform.SetParent(parent.Transform, false);
         go.AddComponent<RectTransform>().Rect = rect;
         return go;
     }
@@ -94,7 +96,7 @@ public static class Ui
     }
 
     /// <summary>A pressable button with a label and, optionally, an icon left of it.</summary>
-    public static Button Button(GameObject parent, string name, UiRect rect, string label, Action? onClick = null, Color? face = null, Sprite? icon = null, float textSize = ButtonTextSize)
+    public static Button Button(GameObject? parent, string name, UiRect rect, string label, Action? onClick = null, Color? face = null, Sprite? icon = null, float textSize = ButtonTextSize)
     {
         var go = Element(parent, name, rect);
         var img = go.AddComponent<Image>();
