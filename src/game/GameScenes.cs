@@ -12,6 +12,9 @@ public static class GameScenes
         yield return new Scenes.MainMenuScene();
         yield return new Scenes.LevelSelectionScene();
         yield return new Scenes.GamePlayScene();
+        yield return new Scenes.WordPuzzleScene();
+        yield return new Scenes.QuestionaireScene();
+        yield return new Scenes.SchoolSceneMenuScene();
         yield return new Scenes.Cafe.CafeMenuScene();
         yield return new Scenes.Cafe.CareerMapScene();
         yield return new Scenes.Cafe.ShopScene();

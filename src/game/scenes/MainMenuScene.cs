@@ -45,6 +45,7 @@ public sealed class MainMenuScene : SceneDefinition
 
         // Top bar: exit on the left; music and settings on the right.
         Ui.IconButton(canvas, "Exit", 60, 60, 72, Icons.Close, menu.ExitGame, Palette.Failure);
+        Ui.Button(canvas, "Games", new UiRect(112, 24, 180, 72), "Games", OpenGamesHub, Color.Hex("#8E7CC3"), Icons.Grid);
         var sounon = Ui.IconButton(canvas, "sounon", 1130, 60, 72, Icons.MusicOn, null, Palette.Secondary).GameObject;
         var soundoff = Ui.IconButton(canvas, "soundoff", 1130, 60, 72, Icons.MusicOff, null, Color.Hex("#9AA3B5")).GameObject;
         sounon.SetActive(false);
@@ -83,6 +84,13 @@ public sealed class MainMenuScene : SceneDefinition
             else if (!loading.ActiveSelf)
                 menu.ExitGame();
         });
+    }
+
+    /// <summary>Back to the games hub, where the other games are.</summary>
+    static void OpenGamesHub()
+    {
+        SoundManager.Click();
+        SceneManager.LoadScene(SchoolSceneMenuScene.SceneName);
     }
 
     /// <summary>The settings button opens the platform's settings screen.</summary>

@@ -39,6 +39,9 @@ public static class Icons
 
     public static readonly Sprite Star = new Sprite("Star").Polygon(Palette.Accent, StarPoints());
 
+    /// <summary>A star not (yet) given: the same shape in grey.</summary>
+    public static readonly Sprite StarEmpty = new Sprite("StarEmpty").Polygon(Color.Hex("#C9CED8"), StarPoints());
+
     public static readonly Sprite Coin = new Sprite("Coin")
         .Circle(0.5f, 0.5f, 0.46f, Color.Hex("#E0A800")).Circle(0.5f, 0.5f, 0.38f, Palette.Accent)
         .Label(0.5f, 0.5f, 0.5f, "$", Color.Hex("#B07F00"));
