@@ -44,6 +44,10 @@ public sealed class CafeBot
         return bot;
     }
 
+    /// <summary>Plays the "Game-kp" round active in <paramref name="engine"/>, driving <paramref name="input"/>.</summary>
+    public static CafeBot PlayUntil(Engine engine, ScriptedInput input, Func<bool> done, float maxSeconds) =>
+        PlayUntil(new CafeRound(engine, input), done, maxSeconds);
+
     public void Step()
     {
         if (Serving && round.Input.NextFrame > busyUntilFrame)

@@ -183,11 +183,11 @@ public class CafeCustomerTests
         var round = new CafeRound(seed: 11);
         round.HoldCustomers();
         CustomerController? customer = null;
-        for (var i = 0; i < 20 && customer is null; i++)
+        for (var i = 0; i < 30 && (customer is null || round.Customers().All(c => c.customerSideReq != -1)); i++)
         {
             var c = round.SpawnCustomer(i % 4, seated: false);
             if (c.customerSideReq >= 0)
-                customer = c;
+                customer ??= c;
         }
         Assert.NotNull(customer);
         var recipe = customer!.orderedProduct!.ingredientsIDs;
@@ -210,6 +210,11 @@ public class CafeCustomerTests
         Assert.Equal(dummy.Y - 0.65f, customer.sideReq!.Transform.Position.Y, 3);
         Assert.False(customer.sideReq.GetComponent<SideRequestMover>()!.Enabled);
         Assert.False(customer.requestBubble!.ActiveSelf);
+
+        // Without a drink the product sits at the marker itself.
+        var plain = round.Customers().First(c => c.customerSideReq == -1);
+        Assert.Equal(plain.positionDummy!.Transform.Position.Y, plain.productImage!.Transform.Position.Y, 3);
+        Assert.Null(plain.sideReq);
     }
 
     [Fact]

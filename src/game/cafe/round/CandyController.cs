@@ -33,11 +33,13 @@ public sealed class CandyController : Behaviour
     public AudioClip? checkout;
 
     AudioSource? source;
+    ColorTint? iconTint;
     int shownCount = int.MinValue;
 
     protected override void Awake()
     {
         source = GetComponent<AudioSource>();
+        iconTint = ingameCandyIcon?.GetComponent<ColorTint>();
         canDeliverCandy = false;
         canCreate = true;
         canBuyCandy = false;
@@ -54,7 +56,7 @@ public sealed class CandyController : Behaviour
     {
         managePlayerDrag();
         updateAvailableCandies();
-        var tint = ingameCandyIcon?.GetComponent<ColorTint>();
+        var tint = iconTint;
         if (availableCandy >= 1)
         {
             if (tint is not null)
