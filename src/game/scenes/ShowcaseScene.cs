@@ -49,10 +49,9 @@ public sealed class ShowcaseScene : SceneDefinition
 
         // The character on the turntable, turned and played by the viewing screen.
         ShowcaseProps.Turntable(ViewerAt, 1.5f, TurntableTop);
-        var girl = Characters.Character(null, "Character", ViewerAt + new Vector3(0, TurntableTop, 0), CharacterLook.GirlUniform);
+        // She starts at the front heading; the arrows take over from there.
+        var girl = Characters.Character(null, "Character", ViewerAt + new Vector3(0, TurntableTop, 0), CharacterLook.GirlUniform, headingDegrees: -18f);
         var girlAnimator = Characters.Animate(girl);
-        // The scene places her at the front heading; the arrows take over from there.
-        girl.Transform.Rotation = UIManager.Heading(-18f);
 
         Parade();
         Ragdolls();

@@ -39,7 +39,7 @@ public sealed class RagdollBody : Behaviour
 
     public bool Released { get; private set; }
 
-    /// <summary>Radians from upright; a half turn of pi/2 is lying down.</summary>
+    /// <summary>Radians from upright; a quarter turn (pi/2) is lying down.</summary>
     public float TipAngle { get; private set; }
 
     public bool IsLyingDown => Released && TipAngle >= Lying - 1e-3f && angularSpeed == 0;
