@@ -1,4 +1,5 @@
 using System.CommandLine;
+using SchoolDay.Platform.Services;
 
 namespace SchoolDay.App;
 
@@ -16,6 +17,10 @@ public sealed record RunOptions
     public string? DumpPath { get; init; }
     public string? ScreenshotPath { get; init; }
     public bool ResetProgress { get; init; }
+    public bool Offline { get; init; }
+    public AdNetworkSet AdFill { get; init; } = AdNetworkSet.Both;
+    public bool NoAds { get; init; }
+    public DependencyStatus ServiceStatus { get; init; } = DependencyStatus.Available;
 }
 
 /// <summary>The options of the game's executable, with their help texts.</summary>
@@ -34,11 +39,25 @@ public static class AppCommandLine
         var dump = new Option<string>("--dump") { Description = "At the end, write the active scene, its objects, visible interface and preferences as JSON to FILE.", HelpName = "FILE" };
         var screenshot = new Option<string>("--screenshot") { Description = "With a window, write a PNG of the last frame to FILE.", HelpName = "FILE" };
         var reset = new Option<bool>("--reset-progress") { Description = "Move the saved progress aside (kept as a timestamped backup) and start fresh." };
+        var offline = new Option<bool>("--offline") { Description = "Play as if the device had no network: interstitials and banners do not appear." };
+        var ads = new Option<string>("--ads") { Description = $"Which simulated ad networks have ads to show: {string.Join(", ", AdNetworkSets.Names)} (default both).", HelpName = "NAME" };
+        var noAds = new Option<bool>("--no-ads") { Description = "Start without the ads manager: the games run without any ad." };
+        var serviceStatus = new Option<string>("--service-status") { Description = $"What the analytics and push dependency checks report: {string.Join(", ", DependencyStatuses.Names)} (default available).", HelpName = "NAME" };
 
         frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is < 0)
                 r.AddError("--frames must be 0 or more.");
+        });
+        ads.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } v && !AdNetworkSets.TryParse(v, out _))
+                r.AddError($"--ads must be one of {string.Join(", ", AdNetworkSets.Names)}.");
+        });
+        serviceStatus.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<string>() is { } v && !DependencyStatuses.TryParse(v, out _))
+                r.AddError($"--service-status must be one of {string.Join(", ", DependencyStatuses.Names)}.");
         });
         fixedDt.Validators.Add(r =>
         {
@@ -49,6 +68,7 @@ public static class AppCommandLine
         var root = new RootCommand("School Day: three casual games (the Story school day, the Cafe, the Word puzzle) under one front end.")
         {
             scene, listScenes, dataDir, seed, headless, frames, fixedDt, input, dump, screenshot, reset,
+            offline, ads, noAds, serviceStatus,
         };
         root.SetAction(parse => run(new RunOptions
         {
@@ -63,6 +83,10 @@ public static class AppCommandLine
             DumpPath = parse.GetValue(dump),
             ScreenshotPath = parse.GetValue(screenshot),
             ResetProgress = parse.GetValue(reset),
+            Offline = parse.GetValue(offline),
+            AdFill = AdNetworkSets.TryParse(parse.GetValue(ads) ?? "both", out var fill) ? fill : AdNetworkSet.Both,
+            NoAds = parse.GetValue(noAds),
+            ServiceStatus = DependencyStatuses.TryParse(parse.GetValue(serviceStatus) ?? "available", out var status) ? status : DependencyStatus.Available,
         }));
         return root;
     }

@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using SchoolDay.Desktop;
 using SchoolDay.Game;
+using SchoolDay.Game.Scenes;
 using SchoolDay.Platform;
+using SchoolDay.Platform.Services;
 
 namespace SchoolDay.App;
 
@@ -67,6 +69,10 @@ public static class GameRun
 
             var scripted = script is not null ? new ScriptedInput() : null;
             script?.ApplyTo(scripted!);
+            // Headless runs keep the engine's logging stand-in: no browser is started.
+            IDeviceServices? device = host is not null ? new DesktopDeviceServices(() => Engine.Current.Log) : null;
+            if (o.Offline)
+                device = new OfflineDeviceServices(device ?? new HeadlessDeviceServices(bootLog));
             engine = new Engine(new EngineOptions
             {
                 DataDirectory = dataDir,
@@ -75,8 +81,7 @@ public static class GameRun
                 LogFile = true,
                 InputDevice = scripted ?? (host is not null ? new RaylibInput() : (IInputDevice?)null),
                 AudioDevice = host is not null ? new RaylibAudio(bootLog) : null,
-                // Headless runs keep the engine's logging stand-in: no browser is started.
-                DeviceServices = host is not null ? new DesktopDeviceServices(() => Engine.Current.Log) : null,
+                DeviceServices = device,
             });
             if (host is not null)
                 ReplaceDevices(engine, host, scripted is not null);
@@ -87,6 +92,18 @@ public static class GameRun
                 engine.Log.Info("Progress reset: there was no saved progress.");
 
             GameScenes.RegisterAll(engine);
+            OutsideServices.Install(engine, new ServiceSettings
+            {
+                Fill = o.AdFill,
+                AnalyticsStatus = o.ServiceStatus,
+                PushStatus = o.ServiceStatus,
+            });
+            if (o.Offline)
+                engine.Log.Info("Offline: the device reports no network.");
+            if (o.NoAds)
+                engine.Log.Info("Started without the ads manager (--no-ads).");
+            else
+                ServicesObject.Create(engine);
             var scene = o.Scene ?? GameScenes.First;
             if (!engine.Scenes.IsRegistered(scene))
             {

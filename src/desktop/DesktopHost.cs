@@ -53,6 +53,8 @@ public sealed class DesktopHost : IDisposable
         window.SetFullScreen(Settings.FullScreen);
         engine.Audio.FollowFrames = false;
         engine.AddFrameSystem(new WindowShortcuts(Settings, window, engine.Log));
+        // Ads and dialogs of the outside services lie under the platform's own pause and settings cards.
+        Renderer.Overlays.Add(new ServicesPainter());
         var settingsScreen = new SettingsScreen(engine, Settings, window);
         engine.AddFrameSystem(settingsScreen);
         if (!scripted)

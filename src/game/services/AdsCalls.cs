@@ -31,6 +31,23 @@ public static class AdsCalls
 
     public static void DestroyBanner() => Guarded(static m => m.DestroyBanner(), nameof(DestroyBanner));
 
+    public static void HideBanner() => Guarded(static m => m.HideBanner(), nameof(HideBanner));
+
+    public static void RateUs() => Guarded(static m => m.RateUs(), nameof(RateUs));
+
+    public static void ShareGame() => Guarded(static m => m.ShareGame(), nameof(ShareGame));
+
+    public static void GameStartAnalytics() => Guarded(static m => m.GameStartAnalytics(), nameof(GameStartAnalytics));
+
+    // Scene buttons pass a fixed level number; these run on a press, never per frame.
+    public static void LevelStartAnalytics(int level) => Guarded(m => m.LevelStartAnalytics(level), nameof(LevelStartAnalytics));
+
+    public static void LevelCompleteAnalytics(int level) => Guarded(m => m.LevelCompleteAnalytics(level), nameof(LevelCompleteAnalytics));
+
+    public static void LevelFailAnalytics(int level) => Guarded(m => m.LevelFailAnalytics(level), nameof(LevelFailAnalytics));
+
+    public static void BackToHomeAnalytics(int level) => Guarded(m => m.BackToHomeAnalytics(level), nameof(BackToHomeAnalytics));
+
     static void Guarded(Action<IAdsCalls> call, string what)
     {
         var m = manager;

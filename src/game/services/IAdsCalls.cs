@@ -14,4 +14,21 @@ public interface IAdsCalls
 
     /// <summary>The banner's DestroyBanner.</summary>
     void DestroyBanner();
+
+    /// <summary>The banner's HideBanner.</summary>
+    void HideBanner() { }
+
+    void RateUs() { }
+
+    void ShareGame() { }
+
+    void GameStartAnalytics() { }
+
+    void LevelStartAnalytics(int level) { }
+
+    void LevelCompleteAnalytics(int level) { }
+
+    void LevelFailAnalytics(int level) { }
+
+    void BackToHomeAnalytics(int level) { }
 }

@@ -157,9 +157,20 @@ public sealed class Engine
             Step(fixedDelta);
     }
 
+    /// <summary>Raised when the run ends, before the log closes (outside clients finish their writes).</summary>
+    public event Action? ShuttingDown;
+
     /// <summary>Saves what is unsaved and closes the log; call once when the run ends.</summary>
     public void Shutdown()
     {
+        try
+        {
+            ShuttingDown?.Invoke();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Shutting down an outside client failed: {e}");
+        }
         Prefs.Flush();
         Audio.Shutdown();
         Log.CloseSinks();

@@ -1,0 +1,82 @@
+using SchoolDay.Game.Scenes.Common;
+using SchoolDay.Game.Services;
+using SchoolDay.Platform.Services;
+
+namespace SchoolDay.Game.Scenes;
+
+/// <summary>
+/// The persistent services object a run creates once at start: the ads manager with its banner and
+/// its "AdLoading" overlay, the analytics handler and the push subscriber. It survives every scene
+/// load; a second copy (made by mistake, or by a scene that holds one) destroys itself.
+/// </summary>
+public static class ServicesObject
+{
+    public const string RootName = "AdsManager";
+    public const string BannerUnit = "school-day-banner";
+    public const string PushTopic = "school-day";
+
+    /// <summary>The overlay's canvas draws over every scene's interface.</summary>
+    public const int OverlayOrder = 900;
+
+    public static AdsManager Create(Engine engine)
+    {
+        AdsManager manager;
+        using (engine.DeferLifecycle())
+        {
+            var root = new GameObject(RootName);
+            manager = root.AddComponent<AdsManager>();
+
+            var bannerGo = Child(root, "Smartbanner");
+            var banner = bannerGo.AddComponent<AdmobNativeBanner>();
+            banner.Android_ID = BannerUnit;
+            banner.IOS_ID = BannerUnit;
+            banner.SelectBannerType = AdmobNativeBanner.BannerSize.BANNER_320X50;
+            banner.BannerPosition = BannerPlacement.Bottom;
+            bannerGo.AddComponent<ScreenBanner>();
+
+            var handler = Child(root, "FireBaseHandler").AddComponent<FireBaseHandler>();
+            Child(root, "FirebaseNotifications").AddComponent<FirebaseNotifications>().SubscriptionEventName = PushTopic;
+
+            manager._FireBaseHandler = handler;
+            manager.Smartbanner = banner;
+            manager.GDPRCompliance = false;
+            manager.AppCategory = AdsManager.Families.Childrens;
+            manager.RateUsFallbackLink = MainMenuScene.RateUsLink;
+
+            LoadingOverlay(root);
+        }
+        return manager;
+    }
+
+    static GameObject Child(GameObject parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent.Transform, false);
+        return go;
+    }
+
+    /// <summary>"AdLoading": a canvas whose first child is the overlay panel, hidden until an interstitial is on its way.</summary>
+    static void LoadingOverlay(GameObject root)
+    {
+        var canvas = Ui.Canvas(AdsManager.LoadingOverlayName, OverlayOrder);
+        canvas.Transform.SetParent(root.Transform, false);
+        var panel = Ui.Dimmer(canvas, "Panel", 0.5f);
+        var card = Ui.Panel(panel, "Card", UiRect.Centered(640, 360, 420, 200));
+        var tag = Ui.Image(card, "AdTag", new UiRect(20, 20, 64, 34), Palette.Accent);
+        tag.Style = ImageStyle.Pill;
+        tag.RaycastTarget = false;
+        Ui.Label(tag.GameObject, "Text", new UiRect(0, 0, 64, 34), "Ad", Ui.SmallSize + 2, Palette.TextDark);
+        Ui.Label(card, "Text", new UiRect(0, 64, 420, 50), "An ad is on its way...", Ui.BodySize + 4, Palette.TextDark);
+        for (var i = 0; i < 3; i++)
+        {
+            var dot = Ui.Image(card, "Dot" + i, new UiRect(180 + i * 24, 136, 14, 14), Palette.Primary);
+            dot.Style = ImageStyle.Circle;
+            dot.RaycastTarget = false;
+            var bob = dot.GameObject.AddComponent<UiBob>();
+            bob.Amplitude = 5f;
+            bob.Period = 0.9f;
+            bob.Phase = -i * 0.15f;
+        }
+        panel.SetActive(false);
+    }
+}

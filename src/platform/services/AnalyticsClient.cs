@@ -1,0 +1,173 @@
+using System.Collections.Concurrent;
+using System.Text.Json;
+
+namespace SchoolDay.Platform.Services;
+
+/// <summary>
+/// The simulated analytics client. Its dependency check completes on a worker thread. Events are
+/// queued from any thread and appended by a writer thread as JSON lines to analytics.jsonl in the
+/// data folder, and nowhere else; events logged while collection is off wait until it is switched
+/// on (after a failed check they are never written).
+/// </summary>
+public sealed class AnalyticsClient : IDisposable
+{
+    public const string FileName = "analytics.jsonl";
+
+    readonly Logger log;
+    readonly ServiceSettings settings;
+    readonly string? path;
+    readonly object gate = new();
+    readonly List<string> held = new();
+    readonly ConcurrentQueue<string> toWrite = new();
+    readonly ConcurrentQueue<string> written = new();
+    int draining;
+    ClientApp? app;
+    int pendingWrites;
+    bool collecting;
+    bool disposed;
+
+    public AnalyticsClient(Logger log, ServiceSettings settings, string? dataDirectory)
+    {
+        this.log = log;
+        this.settings = settings;
+        path = dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
+    }
+
+    /// <summary>Set this for tests: the check then fails to start.</summary>
+    public bool FailToStartCheck { get; set; }
+
+    public bool CollectionEnabled
+    {
+        get
+        {
+            lock (gate)
+                return collecting;
+        }
+    }
+
+    public TimeSpan SessionTimeout { get; private set; } = TimeSpan.FromMinutes(30);
+
+    /// <summary>Thread ids the dependency check completed on (diagnostics and tests).</summary>
+    public int CompletedOnThread { get; private set; }
+
+    /// <summary>Event lines written so far in this run, oldest first.</summary>
+    public IReadOnlyCollection<string> Written => written.ToArray();
+
+    public Task<DependencyStatus> CheckAndFixDependenciesAsync()
+    {
+        var task = DependencyCheck.Start("analytics", settings.AnalyticsStatus, settings.DependencyCheckSeconds, FailToStartCheck);
+        return task.ContinueWith(t =>
+        {
+            CompletedOnThread = Environment.CurrentManagedThreadId;
+            return t.Result;
+        }, TaskScheduler.Default);
+    }
+
+    /// <summary>The default app instance, made on first use.</summary>
+    public ClientApp DefaultInstance
+    {
+        get
+        {
+            lock (gate)
+                return app ??= new ClientApp("analytics");
+        }
+    }
+
+    public void SetAnalyticsCollectionEnabled(bool enabled)
+    {
+        lock (gate)
+        {
+            collecting = enabled;
+            if (!enabled)
+                return;
+            foreach (var line in held)
+                Enqueue(line);
+            held.Clear();
+        }
+    }
+
+    public void SetSessionTimeoutDuration(TimeSpan timeout) => SessionTimeout = timeout;
+
+    public void LogEvent(string name)
+    {
+        var line = "{\"event\":" + JsonSerializer.Serialize(name) + ",\"time\":\"" + DateTime.UtcNow.ToString("O") + "\"}";
+        lock (gate)
+        {
+            if (disposed)
+                return;
+            if (collecting)
+                Enqueue(line);
+            else
+                held.Add(line);
+        }
+    }
+
+    void Enqueue(string line)
+    {
+        Interlocked.Increment(ref pendingWrites);
+        toWrite.Enqueue(line);
+        // One writer at a time, on a worker of the task system; none idles between events.
+        if (Interlocked.CompareExchange(ref draining, 1, 0) == 0)
+            Task.Run(Drain);
+    }
+
+    /// <summary>Waits until every queued event is written (tests, shutdown).</summary>
+    public bool Flush(TimeSpan timeout)
+    {
+        var until = DateTime.UtcNow + timeout;
+        while (Volatile.Read(ref pendingWrites) > 0)
+        {
+            if (DateTime.UtcNow > until)
+                return false;
+            Thread.Sleep(1);
+        }
+        return true;
+    }
+
+    void Drain()
+    {
+        while (true)
+        {
+            while (toWrite.TryDequeue(out var line))
+                Write(line);
+            Volatile.Write(ref draining, 0);
+            // An event queued after the last look and before the flag dropped starts no writer of its own.
+            if (toWrite.IsEmpty || Interlocked.CompareExchange(ref draining, 1, 0) != 0)
+                return;
+        }
+    }
+
+    void Write(string line)
+    {
+        try
+        {
+            if (path is not null)
+                File.AppendAllText(path, line + "\n");
+            written.Enqueue(line);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Analytics: could not append to {FileName}: {e.Message}");
+        }
+        finally
+        {
+            Interlocked.Decrement(ref pendingWrites);
+        }
+    }
+
+    public void Dispose()
+    {
+        int unsent;
+        lock (gate)
+        {
+            if (disposed)
+                return;
+            disposed = true;
+            unsent = held.Count;
+            held.Clear();
+        }
+        Flush(TimeSpan.FromSeconds(2));
+        if (unsent > 0)
+            log.Info($"Analytics: {unsent} events were not written because collection was off.");
+    }
+}
