@@ -23,6 +23,7 @@ public sealed class AnalyticsClient : IDisposable
     int draining;
     ClientApp? app;
     int pendingWrites;
+    int checksStarted;
     bool collecting;
     bool disposed;
 
@@ -32,9 +33,6 @@ public sealed class AnalyticsClient : IDisposable
         this.settings = settings;
         path = dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
     }
-
-    /// <summary>Set this for tests: the check then fails to start.</summary>
-    public bool FailToStartCheck { get; set; }
 
     public bool CollectionEnabled
     {
@@ -47,15 +45,19 @@ public sealed class AnalyticsClient : IDisposable
 
     public TimeSpan SessionTimeout { get; private set; } = TimeSpan.FromMinutes(30);
 
-    /// <summary>Thread ids the dependency check completed on (diagnostics and tests).</summary>
+    /// <summary>The thread the last dependency check completed on (diagnostics and tests).</summary>
     public int CompletedOnThread { get; private set; }
 
     /// <summary>Event lines written so far in this run, oldest first.</summary>
     public IReadOnlyCollection<string> Written => written.ToArray();
 
+    /// <summary>How many dependency checks were asked for.</summary>
+    public int ChecksStarted => Volatile.Read(ref checksStarted);
+
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
-        var task = DependencyCheck.Start("analytics", settings.AnalyticsStatus, settings.DependencyCheckSeconds, FailToStartCheck);
+        Interlocked.Increment(ref checksStarted);
+        var task = DependencyCheck.Start("analytics", settings.AnalyticsStatus, settings.DependencyCheckSeconds, settings.DependencyCheckCannotStart);
         return task.ContinueWith(t =>
         {
             CompletedOnThread = Environment.CurrentManagedThreadId;

@@ -53,8 +53,6 @@ public sealed class PushClient : IFrameSystem
 
     public int Order => -78;
 
-    public bool FailToStartCheck { get; set; }
-
     public IReadOnlyList<string> Topics
     {
         get
@@ -95,7 +93,7 @@ public sealed class PushClient : IFrameSystem
     }
 
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
-        DependencyCheck.Start("push", settings.PushStatus, settings.DependencyCheckSeconds, FailToStartCheck);
+        DependencyCheck.Start("push", settings.PushStatus, settings.DependencyCheckSeconds, settings.DependencyCheckCannotStart);
 
     public ClientApp DefaultInstance
     {

@@ -28,6 +28,9 @@ public sealed class ServiceSettings
     /// <summary>What the push client's dependency check reports.</summary>
     public DependencyStatus PushStatus { get; init; } = DependencyStatus.Available;
 
+    /// <summary>When set, asking for a dependency check raises an error instead of starting it.</summary>
+    public bool DependencyCheckCannotStart { get; init; }
+
     /// <summary>Seconds the dependency checks take on their worker thread.</summary>
     public float DependencyCheckSeconds { get; init; } = 0.05f;
 

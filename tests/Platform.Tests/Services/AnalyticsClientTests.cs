@@ -1,0 +1,72 @@
+using System.Text.Json;
+using SchoolDay.Platform.Services;
+
+namespace Platform.Tests.Services;
+
+public sealed class AnalyticsClientTests : IDisposable
+{
+    readonly string dir = Directory.CreateTempSubdirectory("sd-analytics-").FullName;
+
+    public void Dispose() => Directory.Delete(dir, true);
+
+    string[] Lines() => File.ReadAllLines(Path.Combine(dir, AnalyticsClient.FileName));
+
+    [Fact]
+    public void Events_from_many_threads_become_whole_json_lines_each_written_once()
+    {
+        using var client = new AnalyticsClient(new Logger(), new ServiceSettings(), dir);
+        client.SetAnalyticsCollectionEnabled(true);
+        Parallel.For(0, 8, t =>
+        {
+            for (var i = 0; i < 150; i++)
+                client.LogEvent($"e{t}_{i} \"quoted\"");
+        });
+        Assert.True(client.Flush(TimeSpan.FromSeconds(5)));
+
+        var names = Lines().Select(static l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()).ToList();
+        Assert.Equal(1200, names.Count);
+        Assert.Equal(1200, names.Distinct().Count());
+        Assert.Contains("e7_149 \"quoted\"", names);
+    }
+
+    [Fact]
+    public void Events_before_collection_is_on_wait_and_keep_their_order_and_none_are_written_while_it_stays_off()
+    {
+        var log = new Logger();
+        var client = new AnalyticsClient(log, new ServiceSettings(), dir);
+        client.LogEvent("first");
+        client.LogEvent("second");
+        Assert.True(client.Flush(TimeSpan.FromSeconds(1)));
+        Assert.False(File.Exists(Path.Combine(dir, AnalyticsClient.FileName)));
+
+        client.SetAnalyticsCollectionEnabled(true);
+        client.LogEvent("third");
+        Assert.True(client.Flush(TimeSpan.FromSeconds(5)));
+        Assert.Equal(new[] { "first", "second", "third" }, Lines().Select(static l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
+
+        var off = new AnalyticsClient(log, new ServiceSettings(), Path.Combine(dir, "other"));
+        off.LogEvent("never");
+        off.Dispose();
+        Assert.Contains("Analytics: 1 events were not written because collection was off.", log.Lines.Select(static l => l.Message));
+        client.Dispose();
+    }
+
+    [Theory]
+    [InlineData(DependencyStatus.Available)]
+    [InlineData(DependencyStatus.Permission)]
+    public async Task The_dependency_check_reports_the_forced_status_from_a_worker_thread(DependencyStatus status)
+    {
+        using var client = new AnalyticsClient(new Logger(), new ServiceSettings { AnalyticsStatus = status, DependencyCheckSeconds = 0.01f }, null);
+        var result = await client.CheckAndFixDependenciesAsync();
+        Assert.Equal(status, result);
+        Assert.NotEqual(0, client.CompletedOnThread);
+        Assert.Equal(1, client.ChecksStarted);
+    }
+
+    [Fact]
+    public async Task A_check_that_cannot_start_raises_at_once()
+    {
+        using var client = new AnalyticsClient(new Logger(), new ServiceSettings { DependencyCheckCannotStart = true }, null);
+        await Assert.ThrowsAsync<InvalidOperationException>(() => client.CheckAndFixDependenciesAsync());
+    }
+}
