@@ -57,7 +57,7 @@ public sealed class ServicesPainter : IDesktopOverlay
         var r = view.Rect;
         var poster = PosterOf(view.Id);
         ui.Panel(r, 12, Palette.Panel);
-        ui.Box(new UiRect(r.X, r.Y, 10, r.Height), 0, poster.Color);
+        ui.Box(new UiRect(r.X + 6, r.Y + 8, 6, r.Height - 16), 3, poster.Color);
         if (view.Size == AdSize.MediumRectangle)
         {
             AdTag(ui, r.X + 18, r.Y + 14, 30);
@@ -80,10 +80,12 @@ public sealed class ServicesPainter : IDesktopOverlay
     {
         var poster = PosterOf(ad.Poster);
         ui.Box(Screen, 0, Palette.SkyBottom);
-        ui.Box(new UiRect(0, 0, Screen.Width, 300), 0, poster.Color.WithAlpha(0.3f));
+        ui.Box(Screen, 0, poster.Color.WithAlpha(0.22f));
         var card = UiRect.Centered(640, 370, 1000, 480);
         ui.Panel(card, 24, Palette.Panel);
-        ui.Sprite(poster.Art, new UiRect(card.X + 40, card.Y + 40, 400, 400), Platform.Color.White, 1, true);
+        // A video moves: its picture bobs gently while it plays.
+        var bob = ad.IsVideo ? MathF.Sin(ad.Elapsed * 2.4f) * 10 : 0;
+        ui.Sprite(poster.Art, new UiRect(card.X + 40, card.Y + 40 + bob, 400, 400), Platform.Color.White, 1, true);
         var text = new UiRect(card.X + 480, card.Y + 70, card.Width - 520, 0);
         ui.Label(new UiRect(text.X, text.Y, text.Width, 120), poster.Title, 48, Ink, TextAlign.Left, wrap: true, bold: true);
         ui.Label(new UiRect(text.X, text.Y + 140, text.Width, 110), poster.Body, 26, Ink.WithAlpha(0.85f), TextAlign.Left, wrap: true);
@@ -97,7 +99,7 @@ public sealed class ServicesPainter : IDesktopOverlay
         {
             var over = close.Contains(hover);
             var face = ui.ButtonFace(close, true, 0, Ink.WithAlpha(0.85f), over, over && held, true);
-            DrawCross(ui, face);
+            ui.Sprite(Art.Cross, face.Inset(face.Width * 0.24f), Platform.Color.White, 1, true);
             if (ad.IsVideo)
                 ui.Label(new UiRect(close.X - 170, close.Y, 160, close.Height - 4), "Skip", 22, Ink.WithAlpha(0.75f), TextAlign.Right);
         }
@@ -110,22 +112,11 @@ public sealed class ServicesPainter : IDesktopOverlay
 
         if (ad.IsVideo)
         {
+            ui.Label(new UiRect(340, 40, 600, 44), "Watch to the end to get your reward", 24, Ink, bold: true);
             var bar = new UiRect(140, 640, 1000, 22);
             ui.Bar(bar, ad.Progress, poster.Color, Ink.WithAlpha(0.15f), knob: false);
             var left = (int)MathF.Ceiling(MathF.Max(0, ad.Length - ad.Elapsed));
             ui.Label(new UiRect(140, 668, 1000, 36), left > 0 ? "Reward in " + Numbers[Math.Min(left, Numbers.Length - 1)] + " s" : "Reward earned!", 22, Ink, bold: true);
-        }
-    }
-
-    static void DrawCross(UiPainter ui, UiRect face)
-    {
-        var c = face.Center;
-        var s = face.Width * 0.2f;
-        for (var i = 0; i < 7; i++)
-        {
-            var t = (i - 3) / 3f * s;
-            ui.Circle(new Vector2(c.X + t, c.Y + t), 4.5f, Palette.TextLight);
-            ui.Circle(new Vector2(c.X + t, c.Y - t), 4.5f, Palette.TextLight);
         }
     }
 
@@ -169,23 +160,26 @@ public sealed class ServicesPainter : IDesktopOverlay
         static readonly Platform.Color Coffee = Color.Hex("#8A5A3C");
         static readonly Platform.Color Cream = Color.Hex("#FFE9C7");
 
+        public static readonly Sprite Cross = new Sprite("PosterCross")
+            .Line(0.12f, 0.12f, 0.88f, 0.88f, 0.16f, W).Line(0.88f, 0.12f, 0.12f, 0.88f, 0.16f, W);
+
         public static readonly Sprite Star = new Sprite("PosterStar").Polygon(Palette.Accent, StarPoints(0.5f, 0.5f, 0.48f, 0.2f));
 
         public static readonly Sprite Cafe = new Sprite("PosterCafe")
             .Circle(0.5f, 0.5f, 0.48f, Palette.Primary.WithAlpha(0.25f))
-            .Line(0.4f, 0.12f, 0.36f, 0.26f, 0.035f, Ink.WithAlpha(0.35f))
-            .Line(0.52f, 0.1f, 0.48f, 0.26f, 0.035f, Ink.WithAlpha(0.35f))
-            .Line(0.64f, 0.12f, 0.6f, 0.26f, 0.035f, Ink.WithAlpha(0.35f))
-            .Ellipse(0.5f, 0.84f, 0.34f, 0.06f, Ink.WithAlpha(0.2f))
-            .Ring(0.76f, 0.52f, 0.1f, 0.045f, Cup)
-            .RoundedRect(0.26f, 0.32f, 0.46f, 0.48f, 0.3f, Cup)
-            .Ellipse(0.49f, 0.34f, 0.2f, 0.045f, Coffee)
-            .Rect(0.26f, 0.52f, 0.46f, 0.07f, Palette.Primary)
-            .Circle(0.43f, 0.45f, 0.03f, Ink).Circle(0.56f, 0.45f, 0.03f, Ink)
-            .Ring(0.495f, 0.48f, 0.06f, 0.02f, Ink, 20, 160)
-            .Triangle(new(0.72f, 0.62f), new(0.94f, 0.62f), new(0.83f, 0.36f), Cream)
-            .Rect(0.72f, 0.62f, 0.22f, 0.12f, Palette.Accent)
-            .Circle(0.83f, 0.34f, 0.035f, Palette.Failure);
+            .Line(0.3f, 0.12f, 0.26f, 0.26f, 0.035f, Ink.WithAlpha(0.35f))
+            .Line(0.42f, 0.1f, 0.38f, 0.26f, 0.035f, Ink.WithAlpha(0.35f))
+            .Line(0.54f, 0.12f, 0.5f, 0.26f, 0.035f, Ink.WithAlpha(0.35f))
+            .Ellipse(0.48f, 0.84f, 0.36f, 0.06f, Ink.WithAlpha(0.2f))
+            .Ring(0.64f, 0.54f, 0.1f, 0.045f, Cup)
+            .RoundedRect(0.16f, 0.32f, 0.46f, 0.48f, 0.3f, Cup)
+            .Ellipse(0.39f, 0.34f, 0.2f, 0.045f, Coffee)
+            .Rect(0.16f, 0.52f, 0.46f, 0.07f, Palette.Primary)
+            .Circle(0.33f, 0.45f, 0.03f, Ink).Circle(0.46f, 0.45f, 0.03f, Ink)
+            .Ring(0.395f, 0.48f, 0.06f, 0.02f, Ink, 20, 160)
+            .Triangle(new(0.72f, 0.72f), new(0.96f, 0.72f), new(0.84f, 0.5f), Cream)
+            .Rect(0.72f, 0.72f, 0.24f, 0.1f, Palette.Accent)
+            .Circle(0.84f, 0.48f, 0.035f, Palette.Failure);
 
         public static readonly Sprite Word = new Sprite("PosterWord")
             .Circle(0.5f, 0.5f, 0.48f, Palette.Secondary.WithAlpha(0.25f))

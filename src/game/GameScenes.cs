@@ -21,6 +21,7 @@ public static class GameScenes
         yield return new Scenes.Cafe.CoinPackScene();
         yield return new Scenes.CafeGameScene();
         yield return new Scenes.ShowcaseScene();
+        yield return new Scenes.AdsDemoScene();
     }
 
     public static void RegisterAll(Engine engine)
