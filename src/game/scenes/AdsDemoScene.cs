@@ -12,7 +12,7 @@ public sealed class AdsDemoScene : SceneDefinition
     public const string SceneName = "AdsDemo";
 
     /// <summary>Where Back leads: the games hub.</summary>
-    public const string BackScene = "MainMenu";
+    public const string BackScene = SchoolSceneMenuScene.SceneName;
 
     /// <summary>The level number the analytics buttons send.</summary>
     public const int DemoLevel = 1;
@@ -45,7 +45,12 @@ public sealed class AdsDemoScene : SceneDefinition
         new GameObject("BackKey").AddComponent<BackKey>().OnBack.Wire(Back);
     }
 
-    static void Back() => SceneManager.LoadScene(BackScene);
+    /// <summary>The hub shows no banner: the panel's banner goes with it.</summary>
+    static void Back()
+    {
+        AdsCalls.DestroyBanner();
+        SceneManager.LoadScene(BackScene);
+    }
 
     static void Row(GameObject panel, float y, string title, params (string Label, Action Press, Color Face, Sprite? Icon)[] buttons)
     {

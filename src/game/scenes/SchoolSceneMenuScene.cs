@@ -13,6 +13,7 @@ public sealed class SchoolSceneMenuScene : SceneDefinition
     public const string CafeScene = "Menu-kp";
     public const string ShowcaseScene = "Showcase";
     public const string FeedbackScene = "Questionaire";
+    public const string AdsDemoScene = Scenes.AdsDemoScene.SceneName;
 
     // Cards, in reference pixels: three in a row under the title.
     const float CardWidth = 340, CardHeight = 400, CardGap = 50, CardTop = 190;
@@ -72,6 +73,7 @@ public sealed class SchoolSceneMenuScene : SceneDefinition
             quitPanel.SetActive(true);
         }, Palette.Failure);
         Ui.Button(canvas, "Feedback", new UiRect(1030, 640, 220, 60), "Feedback", () => Go(FeedbackScene), Palette.TextDark.WithAlpha(0.75f), Icons.Star, Ui.SmallSize + 2);
+        Ui.Button(canvas, "AdsDemo", new UiRect(30, 640, 220, 60), "Ads demo", () => Go(AdsDemoScene), Palette.TextDark.WithAlpha(0.75f), Icons.Video, Ui.SmallSize + 2);
 
         // Escape asks before quitting, and takes the question away again.
         canvas.AddComponent<BackKey>().OnBack.Wire(() =>

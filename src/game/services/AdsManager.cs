@@ -1,5 +1,6 @@
 using System.Collections;
 using SchoolDay.Game.Story;
+using SchoolDay.Game.Word;
 using SchoolDay.Platform.Services;
 
 namespace SchoolDay.Game.Services;
@@ -252,6 +253,8 @@ public sealed class AdsManager : Behaviour, IAdsCalls
 
     static void ShowHintIfLive()
     {
+        if (WordManager.instance is { IsAlive: true } word)
+            word.ShowHint();
     }
 
     // ----- rate and share -----
