@@ -53,12 +53,11 @@ public static class GameRun
         Engine? engine = null;
         try
         {
-            var bootLog = new Logger { EchoToStdErr = true };
             if (!o.Headless)
             {
                 try
                 {
-                    host = DesktopHost.Open(bootLog);
+                    host = DesktopHost.Open();
                 }
                 catch (InvalidOperationException e)
                 {
@@ -72,7 +71,7 @@ public static class GameRun
             // Headless runs keep the engine's logging stand-in: no browser is started.
             IDeviceServices? device = host is not null ? new DesktopDeviceServices(() => Engine.Current.Log) : null;
             if (o.Offline)
-                device = new OfflineDeviceServices(device ?? new HeadlessDeviceServices(bootLog));
+                device = new OfflineDeviceServices(device ?? new HeadlessDeviceServices(new Logger { EchoToStdErr = true }));
             engine = new Engine(new EngineOptions
             {
                 DataDirectory = dataDir,
@@ -80,7 +79,7 @@ public static class GameRun
                 EchoLog = true,
                 LogFile = true,
                 InputDevice = scripted ?? (host is not null ? new RaylibInput() : (IInputDevice?)null),
-                AudioDevice = host is not null ? new RaylibAudio(bootLog) : null,
+                AudioDevice = host is not null ? new RaylibAudio() : null,
                 DeviceServices = device,
             });
             if (host is not null)
@@ -119,7 +118,6 @@ public static class GameRun
                     Frames = o.Frames ?? 0,
                     FixedDelta = o.FixedDelta,
                     ScreenshotPath = o.ScreenshotPath,
-                    Scripted = scripted is not null,
                 });
             else
             {

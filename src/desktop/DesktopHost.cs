@@ -15,8 +15,6 @@ public sealed class WindowedRunOptions
     /// <summary>Write a PNG of the last frame here.</summary>
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>A script drives the input: the window's focus does not pause the game.</summary>
-    public bool Scripted { get; init; }
 }
 
 /// <summary>
@@ -38,16 +36,21 @@ public sealed class DesktopHost : IDisposable
     public DesktopSettings Settings { get; private set; } = null!;
 
     /// <summary>Opens the window; the engine is made afterwards with <see cref="Devices"/>.</summary>
-    public static DesktopHost Open(Logger bootLog)
+    public static DesktopHost Open()
     {
         var window = DesktopWindow.Open();
-        return new DesktopHost(window, new RaylibRenderer(bootLog));
+        return new DesktopHost(window, new RaylibRenderer());
     }
 
-    /// <summary>Installs the settings and the platform's habits on a fresh engine and applies the settings.</summary>
+    /// <summary>
+    /// Installs the settings and the platform's habits on a fresh engine and applies the settings.
+    /// When a script drives the input, the window's focus does not pause the game.
+    /// </summary>
     public void Attach(Engine engine, bool scripted)
     {
         engine.Renderer = Renderer;
+        if (engine.Audio.Device.IsReady)
+            engine.Log.Info("Sound device ready.");
         Settings = DesktopSettings.Load(engine.Options.DataDirectory, engine.Log);
         Settings.ApplyVolumes(engine.Audio);
         window.SetFullScreen(Settings.FullScreen);

@@ -10,9 +10,17 @@ public sealed class DesktopWindow : IWindowControl, IDisposable
 {
     public const string Title = "School Day";
 
+    static DesktopWindow? shared;
     bool closed;
 
     DesktopWindow() { }
+
+    /// <summary>
+    /// Keeps one window for the whole process: closing is skipped and the next <see cref="Open"/>
+    /// hands out the same window again. Test runs set it: opening raylib's window again and again
+    /// in one process is not reliable with software OpenGL.
+    /// </summary>
+    public static bool KeepOpenForReuse { get; set; }
 
     /// <summary>Whether a display to open a window on is likely there.</summary>
     public static bool DisplayAvailable =>
@@ -23,6 +31,13 @@ public sealed class DesktopWindow : IWindowControl, IDisposable
     /// <summary>Opens the window, or throws when no window can be opened.</summary>
     public static DesktopWindow Open(int width = 1280, int height = 720, string title = Title)
     {
+        if (shared is { closed: false } again && Raylib.IsWindowReady())
+        {
+            again.SetFullScreen(false);
+            Raylib.SetWindowSize(width, height);
+            Raylib.SetWindowTitle(title);
+            return again;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);
@@ -30,7 +45,10 @@ public sealed class DesktopWindow : IWindowControl, IDisposable
             throw new InvalidOperationException("The window could not be opened (no display, or its graphics libraries are missing).");
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(640, 360);
-        return new DesktopWindow();
+        var window = new DesktopWindow();
+        if (KeepOpenForReuse)
+            shared = window;
+        return window;
     }
 
     public bool IsFocused => Raylib.IsWindowFocused();
@@ -51,7 +69,7 @@ public sealed class DesktopWindow : IWindowControl, IDisposable
 
     public void Dispose()
     {
-        if (closed)
+        if (closed || (KeepOpenForReuse && this == shared))
             return;
         closed = true;
         Raylib.CloseWindow();

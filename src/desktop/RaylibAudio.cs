@@ -23,13 +23,11 @@ public sealed unsafe class RaylibAudio : IAudioDevice
     readonly List<Voice> looping = new();
     bool opened;
 
-    public RaylibAudio(Logger log)
+    public RaylibAudio()
     {
         QuietNative.Run(Raylib.InitAudioDevice);
         opened = true;
         IsReady = Raylib.IsAudioDeviceReady();
-        if (IsReady)
-            log.Info("Sound device ready.");
     }
 
     public bool IsReady { get; private set; }

@@ -33,15 +33,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly ShapePainter shapes;
     readonly WorldPainter world;
     readonly UiPainter ui;
-    readonly Logger log;
+    Logger? log;
+    bool fontNoted;
 
-    public RaylibRenderer(Logger log)
+    /// <param name="log">Where screenshots are reported until the first frame; then the engine's log.</param>
+    public RaylibRenderer(Logger? log = null)
     {
         this.log = log;
         textures = new TextureCache();
-        text = new TextPainter(log);
+        text = new TextPainter();
         shapes = new ShapePainter(text, textures);
-        world = new WorldPainter(textures, shapes, text, log);
+        world = new WorldPainter(textures, shapes, text);
         ui = new UiPainter(text, shapes);
     }
 
@@ -60,6 +62,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(Engine engine)
     {
+        if (log != engine.Log)
+        {
+            log = engine.Log;
+            if (!text.HasTrueType && !fontNoted)
+            {
+                fontNoted = true;
+                log.Info("No TrueType font found (DejaVu Sans); text uses raylib's built-in font.");
+            }
+        }
         var box = CurrentLetterbox;
         Raylib.BeginDrawing();
         var drew3D = world.RenderCameras(engine, box);
@@ -98,9 +109,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         if (ok)
-            log.Info($"Screenshot written to {full}");
+            log?.Info($"Screenshot written to {full}");
         else
-            log.Error($"Writing the screenshot to '{full}' failed.");
+            log?.Error($"Writing the screenshot to '{full}' failed.");
         return ok;
     }
 

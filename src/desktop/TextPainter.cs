@@ -53,12 +53,6 @@ public sealed unsafe class TextPainter : IDisposable
         public readonly string[] Lines = lines;
     }
 
-    public TextPainter(Logger log)
-    {
-        if (regularPath is null)
-            log.Info("No TrueType font found (DejaVu Sans); using raylib's built-in font.");
-    }
-
     public bool HasTrueType => regularPath is not null;
 
     static string? FirstExisting(string[] paths)

@@ -20,7 +20,6 @@ public sealed unsafe class WorldPainter : IDisposable
     readonly TextureCache textures;
     readonly ShapePainter shapes;
     readonly TextPainter text;
-    readonly Logger log;
     readonly List<Camera> cameras = new();
     readonly List<SpriteRenderer> sprites = new();
     Shader shader;
@@ -33,15 +32,14 @@ public sealed unsafe class WorldPainter : IDisposable
     bool ready;
     bool lit;
 
-    public WorldPainter(TextureCache textures, ShapePainter shapes, TextPainter text, Logger log)
+    public WorldPainter(TextureCache textures, ShapePainter shapes, TextPainter text)
     {
         this.textures = textures;
         this.shapes = shapes;
         this.text = text;
-        this.log = log;
     }
 
-    void EnsureReady()
+    void EnsureReady(Logger log)
     {
         if (ready)
             return;
@@ -81,7 +79,7 @@ public sealed unsafe class WorldPainter : IDisposable
         engine.Rendering.LiveCameras(cameras);
         if (cameras.Count == 0)
             return false;
-        EnsureReady();
+        EnsureReady(engine.Log);
         EnsureTarget((int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
         Raylib.BeginTextureMode(target);
         for (var i = 0; i < cameras.Count; i++)

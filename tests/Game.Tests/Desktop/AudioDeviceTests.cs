@@ -30,12 +30,10 @@ public sealed class AudioDeviceTests : IDisposable
     [SkippableFact]
     public void Sources_sound_and_stop_on_a_ready_device()
     {
-        var log = new Logger();
-        var device = new RaylibAudio(log);
+        var device = new RaylibAudio();
         try
         {
             Skip.IfNot(device.IsReady, "No sound device could be opened, not even ALSA's null device.");
-            Assert.Contains(log.Lines, l => l.Message == "Sound device ready.");
             var engine = new Engine(new EngineOptions { AudioDevice = device });
             AudioSource? music = null, click = null;
             engine.Scenes.Register("S", e =>
@@ -64,7 +62,7 @@ public sealed class AudioDeviceTests : IDisposable
             click.Play();
             Assert.True(device.IsVoicePlaying(2));
             engine.Run(2);
-            Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+            Assert.DoesNotContain(engine.Log.Lines, l => l.Level == LogLevel.Error);
         }
         finally
         {

@@ -18,7 +18,7 @@ public class DrawingTests(WindowFixture window)
     {
         window.SkipIfNoWindow();
         var engine = new Engine();
-        using var renderer = new RaylibRenderer(engine.Log);
+        using var renderer = new RaylibRenderer();
         engine.Renderer = renderer;
         Button? button = null;
         engine.Scenes.Register("Ui", e =>
@@ -59,7 +59,7 @@ public class DrawingTests(WindowFixture window)
     {
         window.SkipIfNoWindow();
         var engine = new Engine();
-        using var renderer = new RaylibRenderer(engine.Log);
+        using var renderer = new RaylibRenderer();
         engine.Renderer = renderer;
         engine.Scenes.Register("World", e =>
         {
@@ -98,7 +98,7 @@ public class DrawingTests(WindowFixture window)
         foreach (var name in new[] { "LevelSelection", "GamePlay" })
         {
             var engine = new Engine();
-            using var renderer = new RaylibRenderer(engine.Log);
+            using var renderer = new RaylibRenderer();
             engine.Renderer = renderer;
             SchoolDay.Game.GameScenes.RegisterAll(engine);
             engine.Scenes.LoadNow(name);
