@@ -138,11 +138,21 @@ public class PhysicsTests
             Assert.Equal(expected, h.Distance, 3);
     }
 
-    [Fact]
-    public void A_ray_from_inside_a_shape_hits_it_at_once()
+    [Theory]
+    [InlineData("box")]
+    [InlineData("sphere")]
+    [InlineData("capsule")]
+    public void A_ray_from_inside_a_shape_hits_it_at_once(string shape)
     {
         var engine = TestKit.NewEngine();
-        Box(engine, "room", Vector3.Zero, new Vector3(10));
+        var room = engine.Make("room");
+        room.Transform.Position = new Vector3(1, 0, 0);
+        switch (shape)
+        {
+            case "box": room.AddComponent<BoxCollider>().Size = new Vector3(10); break;
+            case "sphere": room.AddComponent<SphereCollider>().Radius = 5; break;
+            case "capsule": room.AddComponent<CapsuleCollider>().Radius = 5; break;
+        }
         Assert.True(engine.Physics.Raycast(new Ray(Vector3.Zero, Vector3.UnitX), out var h));
         Assert.Equal(0f, h.Distance);
     }

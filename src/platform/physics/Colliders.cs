@@ -96,10 +96,10 @@ public sealed class SphereCollider : Collider
         var disc = b * b - cc;
         if (disc < 0)
             return null;
-        var sq = MathF.Sqrt(disc);
-        var t = -b - sq;
-        if (t < 0)
-            t = -b + sq;
+        // From inside the sphere the ray hits it at once, as with boxes and capsules.
+        if (cc <= 0)
+            return 0;
+        var t = -b - MathF.Sqrt(disc);
         return t >= 0 && t <= maxDistance ? t : null;
     }
 }
