@@ -65,12 +65,13 @@ public static class GamePlayHome
         Shapes.Box(home, "FloorBedroom", new Vector3(-4, -0.1f, -3), new Vector3(8, 0.2f, 6), FloorWood);
         Shapes.Box(home, "FloorBath", new Vector3(-5.5f, -0.1f, 3), new Vector3(5, 0.2f, 6), FloorTile);
         Shapes.Box(home, "FloorHall", new Vector3(-1.5f, -0.1f, 3), new Vector3(3, 0.2f, 6), FloorWood);
-        Shapes.Box(home, "FloorKitchen", new Vector3(4, -0.1f, 0), new Vector3(8, 0.2f, 12), FloorKitchen);
-        // Checker tiles in the kitchen.
-        for (var x = 0; x < 8; x++)
-            for (var z = 0; z < 12; z++)
-                if ((x + z) % 2 == 0)
-                    Shapes.Box(home, "Tile", new Vector3(0.5f + x, 0.005f, -5.5f + z), new Vector3(0.98f, 0.01f, 0.98f), Color.Hex("#F7E8CF"));
+        // Checker tiles in the kitchen: one textured floor rather than a box per tile.
+        var kitchen = Shapes.Box(home, "FloorKitchen", new Vector3(4, -0.1f, 0), new Vector3(8, 0.2f, 12), Color.White);
+        kitchen.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("KitchenTiles", Color.White)
+        {
+            Texture = Texture.Checker("KitchenTiles", FloorKitchen, Color.Hex("#F7E8CF"), cells: 8, size: 128),
+            TextureScale = new Vector2(1, 1.5f),
+        };
     }
 
     static void Wall(GameObject parent, string name, float x0, float z0, float x1, float z1, Color color, float height = WallHeight)
@@ -119,6 +120,7 @@ public static class GamePlayHome
         Shapes.Ball(h.AlarmClock, "BellL", new Vector3(-0.35f, 0.6f, 0), 0.4f, Palette.Accent);
         Shapes.Ball(h.AlarmClock, "BellR", new Vector3(0.35f, 0.6f, 0), 0.4f, Palette.Accent);
         h.AlarmRinging = Shapes.Text(room, "AlarmRinging", new Vector3(-5.0f, 1.35f, -5.4f), "RING! RING!", 0.32f, Palette.Accent, outline: true).GameObject;
+        h.AlarmRinging.SetActive(false);
         // Wardrobe with two swinging doors.
         Shapes.Box(room, "Wardrobe", new Vector3(-1.4f, 1.1f, -5.5f), new Vector3(2.0f, 2.2f, 0.8f), Color.Hex("#C98B5B"), solid: true);
         h.WardrobeLeftDoor = SwingDoor(room, "WardrobeLeftDoor", new Vector3(-2.4f, 1.1f, -5.08f), 1.0f, 2.1f, Color.Hex("#E8A87C"), hingeOnLeft: true, openDegrees: -100);
@@ -144,10 +146,10 @@ public static class GamePlayHome
         clips.AddClip(Clips.CeilingFanRotate());
         h.CeilingFan.AddComponent<PlayCeilingFanAnimation>().TurnFanOn = true;
         // Who lies in bed in the morning's cutscenes.
-        h.SleepingGirl = GamePlayPeople.Figure(room, "SleepingGirl", new Vector3(-6.6f, 0.55f, -3.6f), 180, FigureLook.Home);
+        h.SleepingGirl = GamePlayPeople.Figure(room, "SleepingGirl", new Vector3(-6.6f, 0.55f, -3.6f), 180, CharacterLook.GirlHome);
         h.SleepingGirl.GetComponent<Animator>()!.SetBool("Sleep", true);
         h.SleepingGirl.SetActive(false);
-        h.MorningGirl = GamePlayPeople.Figure(room, "MorningGirl", new Vector3(-5.5f, 0, -1.2f), 0, FigureLook.Home);
+        h.MorningGirl = GamePlayPeople.Figure(room, "MorningGirl", new Vector3(-5.5f, 0, -1.2f), 0, CharacterLook.GirlHome);
         h.MorningGirl.SetActive(false);
     }
 

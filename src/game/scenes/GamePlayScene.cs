@@ -75,6 +75,7 @@ public sealed class GamePlayScene : SceneDefinition
         var cutscenes = GamePlayCutscenes.Build(cast, ends);
         var activities = GamePlayActivities.Build(cast, ends);
         Rooms(home, school);
+        ShowAreas(activities, home, street, school);
 
         // ----- wiring -----
         gm.Players = new GameObject?[] { girlHome, girlSchool };
@@ -92,7 +93,7 @@ public sealed class GamePlayScene : SceneDefinition
         gm.objectivesText = hud.ObjectiveText;
         gm.ActionButton = hud.ActionButton;
         gm.Trolly = school.Trolley;
-        gm.Spine = girlHome.Transform.Find("HomeClothes")?.Find("Hips")?.Find("Spine")?.GameObject;
+        gm.Spine = GamePlayPeople.Spine(girlHome);
 
         activityManager.Activities = activities;
         dialogue.Dialogue = hud.DialogueText;
@@ -153,6 +154,33 @@ public sealed class GamePlayScene : SceneDefinition
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(60, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 100);
+        Shapes.Box(null, "Grass", new Vector3(60, -0.11f, 0), new Vector3(200, 0.2f, 100), GamePlayStreet.Grass);
+    }
+
+    /// <summary>
+    /// Which areas an activity needs on screen: the others are switched off while it runs, so the
+    /// window draws only what can be seen from where the girl is.
+    /// </summary>
+    static GameObject[] AreasOf(int activity, HomeParts home, StreetParts street, SchoolParts school) => activity switch
+    {
+        <= 2 => new[] { home.Root },
+        3 or 10 => new[] { home.Root, street.Root, school.Root },
+        _ => new[] { street.Root, school.Root },
+    };
+
+    static void ShowAreas(GameObject activities, HomeParts home, StreetParts street, SchoolParts school)
+    {
+        var chosen = PlayerPrefs.GetInt(PlayerPrefsManager.ActivityKey);
+        foreach (var area in new[] { home.Root, street.Root, school.Root })
+            area.SetActive(Array.IndexOf(AreasOf(chosen, home, street, school), area) >= 0);
+        // Each activity also brings its areas when it is enabled (an activity switched to within the scene).
+        for (var i = 0; i < activities.Transform.ChildCount; i++)
+        {
+            var keeper = new GameObject("Areas");
+            keeper.Transform.SetParent(activities.Transform.GetChild(i), false);
+            foreach (var area in AreasOf(i, home, street, school))
+                keeper.AddComponent<EnvActivator>().Env = area;
+        }
     }
 
     static Camera PlayerCamera()

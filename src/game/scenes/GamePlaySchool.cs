@@ -72,7 +72,7 @@ public static class GamePlaySchool
         Shapes.Box(fence, "GatePostL", new Vector3(GateX - 2.1f, 1.3f, FenceZ), new Vector3(0.4f, 2.6f, 0.4f), Trim, solid: true);
         Shapes.Box(fence, "GatePostR", new Vector3(GateX + 2.1f, 1.3f, FenceZ), new Vector3(0.4f, 2.6f, 0.4f), Trim, solid: true);
         Shapes.Box(fence, "GateArch", new Vector3(GateX, 2.75f, FenceZ), new Vector3(4.6f, 0.4f, 0.4f), Trim);
-        Shapes.Text(fence, "GateSign", new Vector3(GateX, 3.35f, FenceZ), "SCHOOL", 0.6f, Color.White, outline: true);
+        Shapes.Box(fence, "GateSign", new Vector3(GateX, 3.25f, FenceZ), new Vector3(2.4f, 0.6f, 0.12f), Palette.Accent);
         Wall(fence, "FenceWestEnd", 64, RoomsFrontZ, 64, FenceZ, Color.White);
         Wall(fence, "FenceEastEnd", 102, RoomsFrontZ, 102, FenceZ, Color.White);
     }

@@ -28,14 +28,13 @@ public static class GamePlayStreet
 
     static readonly Color Asphalt = Color.Hex("#5B6170");
     static readonly Color Pavement = Color.Hex("#D8D2C8");
-    static readonly Color Grass = Color.Hex("#9BD67A");
+    public static readonly Color Grass = Color.Hex("#9BD67A");
 
     public static StreetParts Build(Template puff)
     {
         var s = new StreetParts { Root = Shapes.Empty(null, "Street", Vector3.Zero) };
         var length = East - West;
         var mid = (East + West) / 2;
-        Shapes.Box(s.Root, "Grass", new Vector3(mid, -0.11f, 0), new Vector3(length, 0.2f, 60), Grass);
         Shapes.Box(s.Root, "Road", new Vector3(mid, -0.0f, RoadZ), new Vector3(length, 0.02f, 6), Asphalt);
         Shapes.Box(s.Root, "PavementNorth", new Vector3(mid, 0.0f, 9.0f), new Vector3(length, 0.04f, 1.0f), Pavement);
         Shapes.Box(s.Root, "PavementSouth", new Vector3(mid, 0.0f, 16.0f), new Vector3(length, 0.04f, 1.0f), Pavement);
@@ -57,7 +56,7 @@ public static class GamePlayStreet
             House(s.Root, new Vector3(-6 + i * 14, 0, 22), i);
 
         s.Car = Car(s.Root, new Vector3(11.5f, 0, RoadZ - 1.5f));
-        s.Mum = GamePlayPeople.Figure(s.Root, "Mum", new Vector3(8.5f, 0, 9.2f), 180, FigureLook.Mum);
+        s.Mum = GamePlayPeople.Figure(s.Root, "Mum", new Vector3(8.5f, 0, 9.2f), 180, GamePlayPeople.Mum);
         s.Mum.SetActive(false);
         s.WalkingGirl = GamePlayPeople.SchoolGirl(s.Root, "WalkingGirl", new Vector3(5.2f, 0, 5), 180);
         s.WalkingGirl.SetActive(false);
@@ -73,7 +72,7 @@ public static class GamePlayStreet
             c.Path.Add(new Vector3(64, 0, 9));
             c.RespawnDelay = 3f;
             var n = 0;
-            c.Pedestrian = new Template("Pedestrian", () => GamePlayPeople.Figure(null, "Pedestrian", Vector3.Zero, 0, FigureLook.Passer(n++)));
+            c.Pedestrian = new Template("Pedestrian", () => GamePlayPeople.Figure(null, "Pedestrian", Vector3.Zero, 0, CharacterLook.Classmate(n++)));
         });
         var clearWay = Shapes.Zone(s.Car, "CarDestroyer", new Vector3(0, 0.9f, -3.2f), new Vector3(2.4f, 1.8f, 2.4f));
         clearWay.AddComponent<Destroyer>().explodeFX = puff;

@@ -20,6 +20,9 @@ sealed class StoryBot
     public readonly ScriptedInput Input = new();
     readonly HashSet<Key> held = new();
 
+    /// <summary>What the bot did, as lines of an --input script (frames count from the first one stepped), to replay a run in the window.</summary>
+    public readonly List<string> Script = new();
+
     public StoryBot(Action<Preferences>? prefs = null)
     {
         Engine = new Engine(new EngineOptions { Seed = 5, InputDevice = Input });
@@ -75,6 +78,7 @@ sealed class StoryBot
     {
         var p = element.GetComponent<RectTransform>()!.WorldRect.Center;
         Input.Tap(Input.NextFrame, p.X, p.Y);
+        Script.Add(FormattableString.Invariant($"{Input.NextFrame} tap {p.X:0} {p.Y:0}"));
         Step(steps);
     }
 
@@ -169,9 +173,15 @@ sealed class StoryBot
         foreach (var k in MoveKeys)
         {
             if (keys.Contains(k) && held.Add(k))
+            {
                 Input.KeyDown(frame, k);
+                Script.Add($"{frame} keydown {k}");
+            }
             else if (!keys.Contains(k) && held.Remove(k))
+            {
                 Input.KeyUp(frame, k);
+                Script.Add($"{frame} keyup {k}");
+            }
         }
     }
 
