@@ -31,11 +31,7 @@ public sealed class CafeMenuScene : SceneDefinition
 
         var wallet = CafeDecor.CoinBadge(null, new Vector3(7.4f, 6.0f, 0.5f));
 
-        var back = CafeDecor.Button(null, "BackButton", new Vector3(-7.9f, 6.0f, 0.5f), new Vector3(3.0f, 0.9f, 0.4f), Palette.Primary, "< School", CafeDecor.SmallText * 1.2f);
-        var backButton = back.AddComponent<BackButton>();
-        backButton.backTo = HubScene;
-        backButton.menuClickSfx = Sounds.Click;
-        CafeDecor.SfxSource(back);
+        CafeDecor.BackButton("< School", HubScene);
 
         var controller = new GameObject("MenuController");
         var menu = controller.AddComponent<MenuController>();

@@ -63,11 +63,7 @@ public sealed class CareerMapScene : SceneDefinition
         CafeDecor.Button(null, "ArrowNext", new Vector3(8.6f, 1.0f, 0.6f), new Vector3(1.3f, 1.6f, 0.4f), Palette.Secondary, ">", CafeDecor.ButtonText * 1.4f);
         CafeDecor.Button(null, "ArrowPrev", new Vector3(-8.6f, 1.0f, 0.6f), new Vector3(1.3f, 1.6f, 0.4f), Palette.Secondary, "<", CafeDecor.ButtonText * 1.4f);
 
-        var back = CafeDecor.Button(null, "BackButton", new Vector3(-7.9f, 6.0f, 0.5f), new Vector3(3.0f, 0.9f, 0.4f), Palette.Primary, "< Menu", CafeDecor.SmallText * 1.2f);
-        var backKey = back.AddComponent<BackButton>();
-        backKey.backTo = CafeMenuScene.SceneName;
-        backKey.menuClickSfx = Sounds.Click;
-        CafeDecor.SfxSource(back);
+        CafeDecor.BackButton("< Menu", CafeMenuScene.SceneName);
 
         var controller = new GameObject("CareerMapManager");
         var map = controller.AddComponent<CareerMapManager>();

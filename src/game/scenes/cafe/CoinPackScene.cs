@@ -24,11 +24,7 @@ public sealed class CoinPackScene : SceneDefinition
         for (var i = 0; i < Prices.Length; i++)
             Pack(i);
 
-        var back = CafeDecor.Button(null, "BackButton", new Vector3(-7.9f, 6.0f, 0.5f), new Vector3(3.0f, 0.9f, 0.4f), Palette.Primary, "< Menu", CafeDecor.SmallText * 1.2f);
-        var backKey = back.AddComponent<BackButton>();
-        backKey.backTo = CafeMenuScene.SceneName;
-        backKey.menuClickSfx = Sounds.Click;
-        CafeDecor.SfxSource(back);
+        CafeDecor.BackButton("< Menu", CafeMenuScene.SceneName);
 
         var controller = new GameObject("MoneyController");
         var money = controller.AddComponent<MoneyController>();

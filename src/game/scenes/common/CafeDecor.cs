@@ -77,6 +77,20 @@ public static class CafeDecor
         return Shapes.Text(badge, "PlayerMoney", new Vector3(0.35f, 0, 0.4f), "Coins: 0", 0.42f, Palette.TextDark).GameObject;
     }
 
+    /// <summary>
+    /// The back button in the top left corner, named "BackButton": pressed, or with the back key,
+    /// it returns to <paramref name="backTo"/>. A screen's own controller may handle its tap too.
+    /// </summary>
+    public static GameObject BackButton(string label, string backTo)
+    {
+        var back = Button(null, "BackButton", new Vector3(-7.9f, 6.0f, 0.5f), new Vector3(3.0f, 0.9f, 0.4f), Palette.Primary, label, SmallText * 1.2f);
+        var component = back.AddComponent<SchoolDay.Game.Cafe.Frontend.BackButton>();
+        component.backTo = backTo;
+        component.menuClickSfx = Sounds.Click;
+        SfxSource(back);
+        return back;
+    }
+
     /// <summary>A sound source for a screen controller's clicks.</summary>
     public static AudioSource SfxSource(GameObject go) => go.AddComponent<AudioSource>();
 }
