@@ -8,6 +8,14 @@ public class DrawingTests(WindowFixture window)
 {
     static readonly UiRect ButtonRect = new(540, 300, 200, 84);
 
+    sealed class StillWindow : IWindowControl
+    {
+        public bool IsFocused => true;
+        public bool IsFullScreen => false;
+
+        public void SetFullScreen(bool on) { }
+    }
+
     static bool Near((byte R, byte G, byte B) pixel, Color expected, int tolerance = 6) =>
         Math.Abs(pixel.R - expected.R8) <= tolerance
         && Math.Abs(pixel.G - expected.G8) <= tolerance
@@ -104,6 +112,13 @@ public class DrawingTests(WindowFixture window)
             engine.Scenes.LoadNow(name);
             // Past the screens' fade-in, so that every element is drawn.
             engine.Run(60);
+            // The platform's cards are drawn on top, as when the player opens the settings.
+            var settings = new DesktopSettings();
+            var card = new SettingsScreen(engine, settings, new StillWindow());
+            var pause = new FocusPause(settings, new StillWindow());
+            renderer.Overlays.Add(pause);
+            renderer.Overlays.Add(card);
+            card.Open();
             engine.Renderer = null;
             for (var i = 0; i < 5; i++)
                 renderer.Render(engine);
