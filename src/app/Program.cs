@@ -1,3 +1,17 @@
 using SchoolDay.App;
+using SchoolDay.Platform;
+
+// A fault on another thread (a worker of the simulated services) still ends in the log with its stack.
+AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+{
+    var message = $"The game stopped on an unexpected error: {e.ExceptionObject}";
+    if (Engine.Current is { } engine)
+    {
+        engine.Log.Error(message);
+        engine.Log.CloseSinks();
+    }
+    else
+        Console.Error.WriteLine("[error] " + message);
+};
 
 return AppCommandLine.Build(GameRun.Execute).Parse(args).Invoke();

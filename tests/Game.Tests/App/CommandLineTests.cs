@@ -131,4 +131,17 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(SchoolDay.Game.GameScenes.All().Select(s => s.Name), names);
         Assert.Equal("Splash", names[0]);
     }
+
+    [Fact]
+    public void An_unexpected_error_is_logged_with_its_stack_and_a_non_zero_exit()
+    {
+        // A dump into a place that cannot hold files fails after the frames have run.
+        var blocker = Path.Combine(dir, "file");
+        File.WriteAllText(blocker, "");
+        var code = Run("--headless", "--scene", "MainMenu", "--frames", "2", "--data-dir", dir, "--dump", Path.Combine(blocker, "dump.json"));
+        Assert.Equal(1, code);
+        var log = File.ReadAllText(Path.Combine(dir, "log.txt"));
+        Assert.Contains("[error] The game stopped on an unexpected error: System.IO.IOException", log);
+        Assert.Contains(" at ", log);
+    }
 }
