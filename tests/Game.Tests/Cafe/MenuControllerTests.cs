@@ -83,7 +83,6 @@ public class MenuControllerTests
     public void The_back_button_leads_to_the_games_hub()
     {
         var rig = Menu();
-        rig.Engine.Scenes.Register("SchoolSceneMenu", _ => { });
         rig.PressOn("BackButton");
         rig.Seconds(0.2f);
         Assert.Equal("SchoolSceneMenu", rig.Scene);

@@ -31,7 +31,7 @@ public sealed class CafeMenuScene : SceneDefinition
 
         var wallet = CafeDecor.CoinBadge(null, new Vector3(7.4f, 6.0f, 0.5f));
 
-        CafeDecor.BackButton("< School", HubScene);
+        CafeDecor.BackButton("< Games", HubScene);
 
         var controller = new GameObject("MenuController");
         var menu = controller.AddComponent<MenuController>();
