@@ -34,7 +34,7 @@ public sealed class DesktopWindow : IWindowControl, IDisposable
         if (shared is { closed: false } again && Raylib.IsWindowReady())
         {
             again.SetFullScreen(false);
-            Raylib.SetWindowSize(width, height);
+            again.SetSize(width, height);
             Raylib.SetWindowTitle(title);
             return again;
         }
@@ -56,6 +56,21 @@ public sealed class DesktopWindow : IWindowControl, IDisposable
     public bool IsFullScreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) || Raylib.IsWindowFullscreen();
 
     public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+
+    /// <summary>Sets the client size, waiting briefly for the window system to answer.</summary>
+    public bool SetSize(int width, int height)
+    {
+        Raylib.SetWindowSize(width, height);
+        for (var i = 0; i < 50 && (Raylib.GetScreenWidth() != width || Raylib.GetScreenHeight() != height); i++)
+        {
+            Thread.Sleep(2);
+            Raylib.PollInputEvents();
+        }
+        return Raylib.GetScreenWidth() == width && Raylib.GetScreenHeight() == height;
+    }
 
     public void SetFullScreen(bool on)
     {

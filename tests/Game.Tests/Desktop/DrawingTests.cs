@@ -129,4 +129,50 @@ public class DrawingTests(WindowFixture window)
             Assert.True(perFrame < 8, $"drawing {name} allocates {perFrame:0} bytes a frame");
         }
     }
+
+    [SkippableFact]
+    public void In_a_narrower_window_the_picture_is_scaled_down_between_bars_and_never_stretched()
+    {
+        window.SkipIfNoWindow();
+        var w = window.Window;
+        try
+        {
+            Skip.IfNot(w.SetSize(960, 720), "The window system did not resize the window.");
+            var engine = new Engine();
+            using var renderer = new RaylibRenderer();
+            engine.Renderer = renderer;
+            engine.Scenes.Register("Ui", e =>
+            {
+                var canvas = new GameObject(e, "Canvas");
+                canvas.AddComponent<Canvas>();
+                canvas.AddComponent<RectTransform>().Rect = new UiRect(0, 0, 1280, 720);
+                var go = new GameObject(e, "Play");
+                go.Transform.SetParent(canvas.Transform, false);
+                go.AddComponent<RectTransform>().Rect = ButtonRect;
+                go.AddComponent<Image>();
+                go.AddComponent<Button>().FaceColor = Palette.Secondary;
+            });
+            engine.Scenes.LoadNow("Ui");
+            engine.Run(2);
+
+            var shot = renderer.CapturePixels();
+            var box = Letterbox.For(960, 720);
+            Assert.Equal(0.75f, box.Scale, 3);
+            Assert.Equal(90f, box.OffsetY, 3);
+            // Reference (640, 330) is the button's face; in the window it is scaled by 0.75 below a 90 px bar.
+            var face = shot.At(480, (int)(90 + 330 * 0.75f));
+            Assert.True(Near(face, Palette.Secondary), $"button face is {face}, expected the secondary colour");
+            var bar = shot.At(480, 40);
+            Assert.True(bar.R < 40 && bar.G < 40 && bar.B < 50, $"the bar above the picture is {bar}");
+            var sky = shot.At(480, 96);
+            Assert.True(Near(sky, Palette.SkyTop, 10), $"the top of the picture is {sky}, expected the sky");
+            // Left of the button in reference pixels is sky, not button: the face is not stretched wide.
+            var beside = shot.At((int)(520 * 0.75f), (int)(90 + 330 * 0.75f));
+            Assert.False(Near(beside, Palette.Secondary, 20), $"left of the button is {beside}");
+        }
+        finally
+        {
+            w.SetSize(1280, 720);
+        }
+    }
 }

@@ -32,6 +32,8 @@ public sealed class WindowFixture : IDisposable
 
     public void SkipIfNoWindow() => Skip.If(SkipReason is not null, SkipReason);
 
+    public DesktopWindow Window => window ?? throw new InvalidOperationException(SkipReason);
+
     public void Dispose() => window?.Dispose();
 }
 
