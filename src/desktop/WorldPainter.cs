@@ -136,22 +136,30 @@ public sealed unsafe class WorldPainter : IDisposable
         };
         SetLight(engine);
         Raylib.BeginMode3D(view);
+        // What lies outside the camera's view is not sent to the GPU at all: a large world stays cheap.
+        var frustum = Frustum.Of(cam);
         var meshes = engine.Rendering.Meshes;
         for (var i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
-            if (r.IsActiveAndEnabled)
+            if (r.IsActiveAndEnabled && Visible(frustum, r))
                 DrawRenderer(r);
         }
         Rlgl.DisableDepthMask();
         for (var i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
-            if (r.DropShadow && r.IsActiveAndEnabled)
+            if (r.DropShadow && r.IsActiveAndEnabled && Visible(frustum, r))
                 DrawShadow(engine, r);
         }
         Rlgl.EnableDepthMask();
         Raylib.EndMode3D();
+    }
+
+    static bool Visible(in Frustum frustum, MeshRenderer r)
+    {
+        var world = r.Transform.LocalToWorldMatrix;
+        return frustum.Intersects(world.Translation, Frustum.BoundingRadius(world, r.Mesh));
     }
 
     void SetLight(Engine engine)
