@@ -291,3 +291,31 @@ static class ComponentListExtensions
         return list;
     }
 }
+
+public class CafePressPickTests
+{
+    [Fact]
+    public void A_press_on_an_interface_element_does_not_reach_the_dispenser_behind_it()
+    {
+        var round = new CafeRound();
+        round.HoldCustomers();
+        round.Run(2);
+        var cheese = round.Dispenser("Cheese");
+        var at = round.Screen(cheese.Transform.Position);
+        var canvas = new GameObject(round.Engine, "Overlay");
+        canvas.AddComponent<Canvas>().SortingOrder = 50;
+        canvas.AddComponent<RectTransform>().Rect = new UiRect(0, 0, 1280, 720);
+        var panel = new GameObject(round.Engine, "Panel");
+        panel.Transform.SetParent(canvas.Transform, false);
+        panel.AddComponent<RectTransform>().Rect = UiRect.Centered(at.X, at.Y, 100, 100);
+        panel.AddComponent<Image>();
+        round.Input.Down(round.Input.NextFrame, at.X, at.Y);
+        round.Run(2);
+        Assert.Empty(GameObject.FindGameObjectsWithTag("deliveryQueueItem"));
+
+        canvas.SetActive(false);
+        round.Input.Up(round.Input.NextFrame, at.X, at.Y).Down(round.Input.NextFrame + 1, at.X, at.Y);
+        round.Run(3);
+        Assert.Single(GameObject.FindGameObjectsWithTag("deliveryQueueItem"));
+    }
+}

@@ -4,7 +4,8 @@ namespace SchoolDay.Game.Cafe.Round;
 /// The round's pointer, shared by every dispenser and draggable thing. A press is the first touch
 /// while it moves, or else the primary mouse button going down this frame; it picks the first
 /// object hit by a ray from the round's fixed camera. The pick is worked out once per frame: every
-/// component of the round asks in the same frame and sees the same input.
+/// component of the round asks in the same frame and sees the same input. A press on an interface
+/// element that catches the pointer does not reach the counter behind it.
 /// </summary>
 public static class PressPick
 {
@@ -45,6 +46,9 @@ public static class PressPick
         else if (input.GetMouseButtonDown(0))
             point = input.MousePosition;
         else
+            return null;
+        // A press on the interface (a pause screen, the end panel, a button) stays there.
+        if (engine.Ui.HitTest(point) is not null)
             return null;
         var cam = engine.Rendering.Main;
         if (cam is null)
