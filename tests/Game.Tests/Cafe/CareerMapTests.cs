@@ -121,6 +121,32 @@ public class CareerMapTests
     }
 
     [Fact]
+    public void The_page_dots_and_the_dimmed_arrows_follow_the_page()
+    {
+        var rig = Map(30);
+        var marks = rig.Get<CareerPageMarks>("CareerMapManager");
+        void AssertShows(int page)
+        {
+            for (var i = 0; i < marks.dots.Count; i++)
+                Assert.Equal(i + 1 == page ? marks.dotOn : marks.dotOff, marks.dots[i].SharedMaterial.Color);
+            Assert.Equal(page == 1, marks.arrowPrev!.SharedMaterial.Color != marks.arrowFace);
+            Assert.Equal(page == 3, marks.arrowNext!.SharedMaterial.Color != marks.arrowFace);
+        }
+
+        Assert.Equal(3, marks.dots.Count);
+        AssertShows(1);
+        rig.Tap("ArrowNext");
+        rig.Seconds(0.5f);
+        AssertShows(2);
+        rig.Tap("ArrowNext");
+        rig.Seconds(0.5f);
+        AssertShows(3);
+        rig.Tap("ArrowPrev");
+        rig.Seconds(0.5f);
+        AssertShows(2);
+    }
+
+    [Fact]
     public void Choosing_a_level_writes_all_its_keys_before_the_round_is_loaded()
     {
         var rig = Map();

@@ -60,8 +60,8 @@ public sealed class CareerMapScene : SceneDefinition
         for (var i = 0; i < Levels.Length; i++)
             LevelItem(holder, i);
 
-        CafeDecor.Button(null, "ArrowNext", new Vector3(8.6f, 1.0f, 0.6f), new Vector3(1.3f, 1.6f, 0.4f), Palette.Secondary, ">", CafeDecor.ButtonText * 1.4f);
-        CafeDecor.Button(null, "ArrowPrev", new Vector3(-8.6f, 1.0f, 0.6f), new Vector3(1.3f, 1.6f, 0.4f), Palette.Secondary, "<", CafeDecor.ButtonText * 1.4f);
+        var next = CafeDecor.Button(null, "ArrowNext", new Vector3(8.6f, 1.0f, 0.6f), new Vector3(1.3f, 1.6f, 0.4f), Palette.Secondary, ">", CafeDecor.ButtonText * 1.4f);
+        var prev = CafeDecor.Button(null, "ArrowPrev", new Vector3(-8.6f, 1.0f, 0.6f), new Vector3(1.3f, 1.6f, 0.4f), Palette.Secondary, "<", CafeDecor.ButtonText * 1.4f);
 
         CafeDecor.BackButton("< Menu", CafeMenuScene.SceneName);
 
@@ -73,6 +73,17 @@ public sealed class CareerMapScene : SceneDefinition
         map.totalButtonHolders = (Levels.Length + LevelsPerPage - 1) / LevelsPerPage;
         map.menuTap = Sounds.Click;
         CafeDecor.SfxSource(controller);
+
+        var marks = controller.AddComponent<CareerPageMarks>();
+        marks.map = map;
+        marks.arrowNext = next.GetComponent<MeshRenderer>();
+        marks.arrowPrev = prev.GetComponent<MeshRenderer>();
+        for (var p = 0; p < map.totalButtonHolders; p++)
+        {
+            var dot = Shapes.Cylinder(null, "PageDot", new Vector3((p - (map.totalButtonHolders - 1) / 2f) * 0.7f, -2.3f, 0.6f), 0.36f, 0.1f, Palette.Accent);
+            dot.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+            marks.dots.Add(dot.GetComponent<MeshRenderer>()!);
+        }
     }
 
     static void LevelItem(GameObject holder, int index)
