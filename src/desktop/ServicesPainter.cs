@@ -60,18 +60,18 @@ public sealed class ServicesPainter : IDesktopOverlay
         ui.Box(new UiRect(r.X + 6, r.Y + 8, 6, r.Height - 16), 3, poster.Color);
         if (view.Size == AdSize.MediumRectangle)
         {
-            AdTag(ui, r.X + 18, r.Y + 14, 30);
-            ui.Sprite(poster.Art, new UiRect(r.X + r.Width / 2 - 110, r.Y + 50, 220, 200), Platform.Color.White, 1, true);
-            ui.Label(new UiRect(r.X + 16, r.Y + 256, r.Width - 32, 44), poster.Title, 30, Ink, bold: true);
-            ui.Label(new UiRect(r.X + 24, r.Y + 300, r.Width - 48, 64), poster.Body, 20, Ink.WithAlpha(0.8f), wrap: true);
+            AdTag(ui, r.X + 16, r.Y + 12, 26);
+            ui.Sprite(poster.Art, new UiRect(r.X + r.Width / 2 - 65, r.Y + 24, 130, 120), Platform.Color.White, 1, true);
+            ui.Label(new UiRect(r.X + 12, r.Y + 150, r.Width - 24, 36), poster.Title, 24, Ink, bold: true);
+            ui.Label(new UiRect(r.X + 18, r.Y + 186, r.Width - 36, 56), poster.Body, 17, Ink.WithAlpha(0.8f), wrap: true);
             return;
         }
-        var tagH = MathF.Min(28, r.Height - 20);
+        var tagH = MathF.Min(26, r.Height - 20);
         AdTag(ui, r.X + 22, r.Center.Y - tagH / 2, tagH);
         var art = r.Height - 12;
         ui.Sprite(poster.Art, new UiRect(r.X + 30 + tagH * 1.7f, r.Y + 6, art, art), Platform.Color.White, 1, true);
         var textX = r.X + 42 + tagH * 1.7f + art;
-        ui.Label(new UiRect(textX, r.Y, r.Right - textX - 12, r.Height), poster.Banner, MathF.Min(26, r.Height * 0.38f), Ink, TextAlign.Left, bold: true);
+        ui.Label(new UiRect(textX, r.Y, r.Right - textX - 10, r.Height), poster.Banner, MathF.Max(16, MathF.Min(26, r.Height * 0.34f)), Ink, TextAlign.Left, bold: true);
     }
 
     // ----- full-screen ads -----

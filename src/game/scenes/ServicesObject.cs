@@ -61,15 +61,17 @@ public static class ServicesObject
         var canvas = Ui.Canvas(AdsManager.LoadingOverlayName, OverlayOrder);
         canvas.Transform.SetParent(root.Transform, false);
         var panel = Ui.Dimmer(canvas, "Panel", 0.5f);
-        var card = Ui.Panel(panel, "Card", UiRect.Centered(640, 360, 420, 200));
+        // Wide enough to cover a screen's own loading card beneath it.
+        var card = Ui.Panel(panel, "Card", UiRect.Centered(640, 360, 620, 290));
         var tag = Ui.Image(card, "AdTag", new UiRect(20, 20, 64, 34), Palette.Accent);
         tag.Style = ImageStyle.Pill;
         tag.RaycastTarget = false;
         Ui.Label(tag.GameObject, "Text", new UiRect(0, 0, 64, 34), "Ad", Ui.SmallSize + 2, Palette.TextDark);
-        Ui.Label(card, "Text", new UiRect(0, 64, 420, 50), "An ad is on its way...", Ui.BodySize + 4, Palette.TextDark);
+        Ui.Label(card, "Text", new UiRect(0, 96, 620, 50), "An ad is on its way...", Ui.BodySize + 6, Palette.TextDark);
+        Ui.Label(card, "Note", new UiRect(0, 146, 620, 36), "The game goes on right after it.", Ui.SmallSize, Palette.TextDark.WithAlpha(0.7f));
         for (var i = 0; i < 3; i++)
         {
-            var dot = Ui.Image(card, "Dot" + i, new UiRect(180 + i * 24, 136, 14, 14), Palette.Primary);
+            var dot = Ui.Image(card, "Dot" + i, new UiRect(279 + i * 24, 212, 14, 14), Palette.Primary);
             dot.Style = ImageStyle.Circle;
             dot.RaycastTarget = false;
             var bob = dot.GameObject.AddComponent<UiBob>();

@@ -59,6 +59,9 @@ public sealed class ApplicationState
     /// <summary>While true, no frame of the game runs (window in the background, an ad in front).</summary>
     public bool IsHeld => holds > 0;
 
+    /// <summary>How many holds are on (a holder can tell whether someone else holds the game too).</summary>
+    public int HoldCount => holds;
+
     /// <summary>When set, a quit request is logged and ignored (the random-input stress runner).</summary>
     public bool IgnoreQuit { get; set; }
 

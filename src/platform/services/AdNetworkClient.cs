@@ -139,6 +139,10 @@ public sealed class AdNetworkClient : IFrameSystem
             if (loading[i] < 0)
                 FinishLoad((AdNetwork)(i / Kinds), (AdKind)(i % Kinds));
         }
+        // The platform's own cards (pause, settings) lie over the ad and hold it too: it waits.
+        var own = (Screen is null ? 0 : 1) + (Review.IsOpen ? 1 : 0) + (Share.IsOpen ? 1 : 0);
+        if (engine.Application.HoldCount > own)
+            return;
         if (Screen is { } screen)
             StepScreen(screen, engine.Input, dt);
         else if (!Review.HandleInput(engine.Input))

@@ -46,8 +46,11 @@ public sealed class AdFailure(string message)
 /// </summary>
 public sealed class BannerClient : IFrameSystem
 {
-    /// <summary>Reference pixels per size unit: the reference screen is about 480 units tall, as a phone held sideways.</summary>
-    public const float UnitScale = 1.5f;
+    /// <summary>
+    /// Reference pixels per size unit. Banners keep their nominal size on the 1280 × 720 screen:
+    /// a bottom banner then stays clear of the lowest row of the games' buttons.
+    /// </summary>
+    public const float UnitScale = 1f;
 
     readonly Engine engine;
     readonly ServiceSettings settings;
@@ -81,7 +84,7 @@ public sealed class BannerClient : IFrameSystem
     {
         AdSize.Banner => new Vector2(320, 50) * UnitScale,
         AdSize.MediumRectangle => new Vector2(300, 250) * UnitScale,
-        // A smart banner spans the width; below 720 units of height it is 50 units tall.
+        // A smart banner spans the width; on a screen up to 720 units tall it is 50 units high.
         _ => new Vector2(RenderWorld.ReferenceWidth, 50 * UnitScale),
     };
 

@@ -80,6 +80,28 @@ public class AdHoldTests
     }
 
     [Fact]
+    public void A_video_waits_while_the_platform_pauses_the_game_over_it()
+    {
+        var rig = new ServicesRig();
+        rig.Ready(AdNetwork.Display, AdKind.Rewarded);
+        rig.Manager.ShowRewardedAd();
+        rig.Seconds(1);
+        var watched = rig.Ads.Screen!.Elapsed;
+
+        // The window went to the background: the platform holds the game as well.
+        rig.Engine.Application.Hold();
+        rig.Seconds(6);
+        rig.Tap(AdScreen.CloseRect.Center);
+        Assert.Equal(watched, rig.Ads.Screen!.Elapsed);
+
+        rig.Engine.Application.Release();
+        rig.Seconds(3.2f);
+        Assert.Null(rig.Ads.Screen);
+        Assert.Equal(1, rig.Count("Rewarded ad has completed. The user should be rewarded now."));
+        Assert.False(rig.Engine.Application.IsHeld);
+    }
+
+    [Fact]
     public void A_shown_ad_is_cached_again_for_next_time()
     {
         var rig = new ServicesRig(ServicesRig.Quick(AdNetworkSet.Both));

@@ -50,9 +50,9 @@ public class BannerTests
     }
 
     [Theory]
-    [InlineData(AdmobNativeBanner.BannerSize.BANNER_320X50, AdSize.Banner, 480, 75)]
-    [InlineData(AdmobNativeBanner.BannerSize.LARGE_BANNER_320X100, AdSize.SmartBanner, 1280, 75)]
-    [InlineData(AdmobNativeBanner.BannerSize.MEDIUM_RECTANGLE_300X250, AdSize.MediumRectangle, 450, 375)]
+    [InlineData(AdmobNativeBanner.BannerSize.BANNER_320X50, AdSize.Banner, 320, 50)]
+    [InlineData(AdmobNativeBanner.BannerSize.LARGE_BANNER_320X100, AdSize.SmartBanner, 1280, 50)]
+    [InlineData(AdmobNativeBanner.BannerSize.MEDIUM_RECTANGLE_300X250, AdSize.MediumRectangle, 300, 250)]
     public void The_banner_type_picks_the_size_asked_for(AdmobNativeBanner.BannerSize type, AdSize size, float width, float height)
     {
         var (_, banner) = Rig();
@@ -65,12 +65,12 @@ public class BannerTests
     }
 
     [Theory]
-    [InlineData(BannerPlacement.Top, 400, 0)]
+    [InlineData(BannerPlacement.Top, 480, 0)]
     [InlineData(BannerPlacement.TopLeft, 0, 0)]
-    [InlineData(BannerPlacement.TopRight, 800, 0)]
-    [InlineData(BannerPlacement.BottomLeft, 0, 645)]
-    [InlineData(BannerPlacement.BottomRight, 800, 645)]
-    [InlineData(BannerPlacement.Center, 400, 322.5f)]
+    [InlineData(BannerPlacement.TopRight, 960, 0)]
+    [InlineData(BannerPlacement.BottomLeft, 0, 670)]
+    [InlineData(BannerPlacement.BottomRight, 960, 670)]
+    [InlineData(BannerPlacement.Center, 480, 335)]
     public void Banners_sit_where_their_position_says(BannerPlacement placement, float x, float y)
     {
         var rect = BannerClient.Place(AdSize.Banner, placement);
