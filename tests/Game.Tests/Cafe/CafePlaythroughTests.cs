@@ -44,7 +44,8 @@ public class CafePlaythroughTests
 
         Assert.False(MainGameController.gameIsFinished);
         Assert.True(MainGameController.totalMoneyMade > 300, $"made {MainGameController.totalMoneyMade}");
-        Assert.True(bot.Gestures.GetValueOrDefault("soda") + bot.Gestures.GetValueOrDefault("coffee") >= 1, "no drink served");
+        Assert.True(bot.Gestures.GetValueOrDefault("soda") >= 1, "no soda served");
+        Assert.True(bot.Gestures.GetValueOrDefault("coffee") >= 1, "no coffee filled and served");
         Assert.Equal(0, round.Errors);
     }
 }
