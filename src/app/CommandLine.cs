@@ -21,6 +21,7 @@ public sealed record RunOptions
     public AdNetworkSet AdFill { get; init; } = AdNetworkSet.Both;
     public bool NoAds { get; init; }
     public DependencyStatus ServiceStatus { get; init; } = DependencyStatus.Available;
+    public int? Monkey { get; init; }
 }
 
 /// <summary>The options of the game's executable, with their help texts.</summary>
@@ -44,6 +45,13 @@ public static class AppCommandLine
         var noAds = new Option<bool>("--no-ads") { Description = "Start without the ads manager: the games run without any ad." };
         var serviceStatus = new Option<string>("--service-status") { Description = $"What the analytics and push dependency checks report: {string.Join(", ", DependencyStatuses.Names)} (default available).", HelpName = "NAME" };
 
+        var monkey = new Option<int?>("--monkey") { Description = "Random-input stress: N frames of random taps, drags and key presses across whatever screen is up (quitting is ignored), then a report of the scenes visited. Repeat a run with --seed.", HelpName = "N" };
+
+        monkey.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1)
+                r.AddError("--monkey must be 1 or more frames.");
+        });
         frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is < 0)
@@ -68,7 +76,7 @@ public static class AppCommandLine
         var root = new RootCommand("School Day: three casual games (the Story school day, the Cafe, the Word puzzle) under one front end.")
         {
             scene, listScenes, dataDir, seed, headless, frames, fixedDt, input, dump, screenshot, reset,
-            offline, ads, noAds, serviceStatus,
+            offline, ads, noAds, serviceStatus, monkey,
         };
         root.SetAction(parse => run(new RunOptions
         {
@@ -87,6 +95,7 @@ public static class AppCommandLine
             AdFill = AdNetworkSets.TryParse(parse.GetValue(ads) ?? "both", out var fill) ? fill : AdNetworkSet.Both,
             NoAds = parse.GetValue(noAds),
             ServiceStatus = DependencyStatuses.TryParse(parse.GetValue(serviceStatus) ?? "available", out var status) ? status : DependencyStatus.Available,
+            Monkey = parse.GetValue(monkey),
         }));
         return root;
     }

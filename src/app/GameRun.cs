@@ -68,6 +68,8 @@ public static class GameRun
 
             var scripted = script is not null ? new ScriptedInput() : null;
             script?.ApplyTo(scripted!);
+            var monkeySeed = o.Seed ?? Environment.TickCount;
+            var monkey = o.Monkey is not null ? new MonkeyInput(monkeySeed) : null;
             // Headless runs keep the engine's logging stand-in: no browser is started.
             IDeviceServices? device = host is not null ? new DesktopDeviceServices(() => Engine.Current.Log) : null;
             if (o.Offline)
@@ -78,12 +80,12 @@ public static class GameRun
                 Seed = o.Seed,
                 EchoLog = true,
                 LogFile = true,
-                InputDevice = scripted ?? (host is not null ? new RaylibInput() : (IInputDevice?)null),
+                InputDevice = (IInputDevice?)monkey ?? (IInputDevice?)scripted ?? (host is not null ? new RaylibInput() : null),
                 AudioDevice = host is not null ? new RaylibAudio() : null,
                 DeviceServices = device,
             });
             if (host is not null)
-                ReplaceDevices(engine, host, scripted is not null);
+                ReplaceDevices(engine, host, scripted is not null || monkey is not null);
 
             if (backup is not null)
                 engine.Log.Info($"Progress reset: the earlier preferences were kept as {backup}.");
@@ -111,11 +113,13 @@ public static class GameRun
                 return UsageError;
             }
             engine.Scenes.LoadNow(scene);
+            var report = monkey is not null ? MonkeyRun.Attach(engine, monkey, monkeySeed) : null;
+            var frameCount = o.Monkey ?? o.Frames;
 
             if (host is not null)
                 host.Run(engine, new WindowedRunOptions
                 {
-                    Frames = o.Frames ?? 0,
+                    Frames = frameCount ?? 0,
                     FixedDelta = o.FixedDelta,
                     ScreenshotPath = o.ScreenshotPath,
                 });
@@ -123,8 +127,11 @@ public static class GameRun
             {
                 if (o.ScreenshotPath is not null)
                     engine.Log.Info("--screenshot needs a window; no picture is taken in a headless run.");
-                RunHeadless(engine, o.Frames, o.FixedDelta ?? 1f / 60f);
+                RunHeadless(engine, frameCount, o.FixedDelta ?? 1f / 60f);
             }
+            if (report is not null)
+                foreach (var line in report.Lines())
+                    engine.Log.Info(line);
 
             if (o.DumpPath is { } dump)
             {

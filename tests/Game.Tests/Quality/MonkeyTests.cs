@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Game.Tests.Quality;
+
+/// <summary>
+/// A random player taps, drags and presses keys across the whole game from the first screen:
+/// nothing may throw or log an error, no object count may keep growing visit after visit, and the
+/// saved progress must always make sense. Four seeds of 15,000 frames (60,000 frames, a few
+/// seconds each); longer runs are the executable's --monkey.
+/// </summary>
+public sealed class MonkeyTests(ITestOutputHelper output)
+{
+    const int Frames = 15_000;
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void Random_play_from_the_first_screen_stays_sound(int seed)
+    {
+        using var player = new MonkeyPlayer(seed);
+        var engine = player.Engine;
+        var watch = Stopwatch.StartNew();
+        for (var frame = 1; frame <= Frames; frame++)
+        {
+            engine.Step(1f / 60f);
+            if (frame % 10 == 0 && MonkeyPlayer.BrokenInvariant(engine.Prefs) is { } broken)
+                Assert.Fail($"frame {frame} in '{engine.Scenes.ActiveSceneName}': {broken}");
+        }
+        watch.Stop();
+        foreach (var line in player.Report.Lines())
+            output.WriteLine(line);
+        output.WriteLine($"{Frames} frames in {watch.Elapsed.TotalSeconds:0.00} s");
+
+        var errors = engine.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).Distinct().ToList();
+        Assert.True(errors.Count == 0, "errors in the log:\n" + string.Join("\n", errors.Take(10)));
+        Assert.Empty(player.Report.GrowingCounts());
+        Assert.False(engine.Application.QuitRequested);
+        // The player got somewhere: more than the first screen and a few of the games' screens.
+        Assert.True(player.Report.Scenes.Count >= 4, string.Join(", ", player.Report.SceneOrder));
+    }
+
+    [Fact]
+    public void Counts_that_only_rise_visit_after_visit_are_reported()
+    {
+        var engine = new Engine();
+        engine.Scenes.Register("A", _ => { });
+        engine.Scenes.Register("B", _ => { });
+        var report = new MonkeyReport();
+        engine.AddFrameSystem(report);
+        for (var visit = 0; visit < 5; visit++)
+        {
+            engine.Scenes.LoadNow("A");
+            // A leak: each visit of A leaves one more object behind in the kept scene.
+            engine.Scenes.DontDestroyOnLoad(new GameObject("kept" + visit));
+            engine.Run(MonkeyReport.SettleFrames + 5);
+            engine.Scenes.LoadNow("B");
+            engine.Run(MonkeyReport.SettleFrames + 5);
+        }
+        Assert.Empty(report.GrowingCounts(slack: 8));
+        var growing = report.GrowingCounts(slack: 3);
+        Assert.Contains(growing, g => g.StartsWith("A: objects kept across scenes 1 2 3 4 5", StringComparison.Ordinal));
+        Assert.Equal(5, report.Scenes["A"].Visits);
+        Assert.Equal(5 * (MonkeyReport.SettleFrames + 5), report.Scenes["B"].Frames);
+    }
+}
