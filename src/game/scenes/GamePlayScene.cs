@@ -140,10 +140,12 @@ public sealed class GamePlayScene : SceneDefinition
         hud.PauseQuestionaire.OnClick.Wire(gm.Questionaire);
         hud.SkipWatchVideo.OnClick.Wire(gm.WatchVideoForSkipLevel);
         hud.SkipDontSkip.OnClick.Wire(gm.DontSkipLevel);
-        // The back key pauses the day (and does nothing more while paused).
+        // The back key pauses the day (and does nothing more while paused). The first-time task
+        // card already holds the day with time stopped: pausing on top of it would ask for an ad
+        // whose overlay waits on game time that never moves, over the card's OK button.
         new GameObject("BackKey").AddComponent<BackKey>().OnBack.Wire(() =>
         {
-            if (!hud.PausePanel.ActiveSelf)
+            if (!hud.PausePanel.ActiveSelf && !hud.FirstTimeObjectivePanel.ActiveSelf)
                 gm.Pause();
         });
     }
