@@ -62,7 +62,7 @@ public static class GamePlayActivities
     static void Activity0WakeUp(GamePlayCast c, GameObject parent, SceneEvent[] ends)
     {
         var (go, act) = New(parent, 0);
-        var start = GamePlayCast.Spot(go, "BedSide", new Vector3(-4.4f, 0, -2.4f), 60);
+        var start = GamePlayCast.Spot(go, "BedSide", new Vector3(-4.4f, 0, -2.4f), 16);
         var basinSpot = GamePlayCast.Spot(go, "BasinSpot", new Vector3(-7.0f, 0, 3.0f), 90);
         var grumble = Line(go, "LineAlarm", "Ugh... the alarm! Okay, okay, I'm up.");
         var fresh = Line(go, "LineWashUp", "Much better! Now let's wash my face.");
@@ -108,7 +108,7 @@ public static class GamePlayActivities
     static void Activity1GetReady(GamePlayCast c, GameObject parent, SceneEvent[] ends)
     {
         var (go, act) = New(parent, 1);
-        var start = GamePlayCast.Spot(go, "BedroomMiddle", new Vector3(-2.6f, 0, -3.2f), 160);
+        var start = GamePlayCast.Spot(go, "BedroomMiddle", new Vector3(-2.6f, 0, -3.2f), -40);
         var choose = Line(go, "LineWardrobe", "What shall I wear? My uniform, of course!");
         var ready = Line(go, "LineReady", "Ready for school! Breakfast next.");
         var wardrobeZone = Shapes.Zone(go, "WardrobeZone", new Vector3(-1.4f, 1, -4.2f), new Vector3(2.2f, 2, 1.4f));
@@ -164,7 +164,7 @@ public static class GamePlayActivities
     static void Activity2Breakfast(GamePlayCast c, GameObject parent, SceneEvent[] ends)
     {
         var (go, act) = New(parent, 2);
-        var start = GamePlayCast.Spot(go, "KitchenStart", new Vector3(3.0f, 0, 0.4f), 0);
+        var start = GamePlayCast.Spot(go, "KitchenStart", new Vector3(3.0f, 0, 0.4f), -40);
         var tableSpot = GamePlayCast.Spot(go, "TableSpot", new Vector3(4.2f, 0, 4.2f), 0);
         var hungry = Line(go, "LineHungry", "I'm so hungry! Let's see what's in the fridge.");
         var yummy = Line(go, "LineYummy", "Yummy! Now I'm ready for school.");

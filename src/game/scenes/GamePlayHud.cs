@@ -49,10 +49,11 @@ public sealed class GamePlayHudParts
 public static class GamePlayHud
 {
     // Panel slides: closed places off-screen and how far "Open" moves them, in reference pixels.
+    // The dialogue stops above the bottom edge, where the ad banner sits.
     static readonly UiRect ObjectiveRect = new(-440, 20, 430, 118);
     static readonly Vector3 ObjectiveOpenOffset = new(460, 0, 0);
     static readonly UiRect DialogueRect = new(290, 770, 670, 150);
-    static readonly Vector3 DialogueOpenOffset = new(0, -218, 0);
+    static readonly Vector3 DialogueOpenOffset = new(0, -292, 0);
 
     static readonly Color Dark = Palette.TextDark;
 

@@ -38,7 +38,7 @@ public sealed class GamePlayScene : SceneDefinition
         var school = GamePlaySchool.Build();
         var hud = GamePlayHud.Build();
 
-        var girlHome = GamePlayPeople.ChangingGirl(null, "GirlHomeClothes", new Vector3(-4.4f, 0, -2.4f), 60, out var homeDress, out var schoolDress, out var bag);
+        var girlHome = GamePlayPeople.ChangingGirl(null, "GirlHomeClothes", new Vector3(-4.4f, 0, -2.4f), 16, out var homeDress, out var schoolDress, out var bag);
         var girlSchool = GamePlayPeople.SchoolGirl(null, "GirlSchoolClothes", new Vector3(3.0f, 0, 0.4f), 0);
         var playerCamera = PlayerCamera();
         var cutsceneCamera = Shapes.Camera("CutsceneCamera", new Vector3(0, 10, 20), new Vector3(-20, 0, 0), main: false);
