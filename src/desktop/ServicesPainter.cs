@@ -14,6 +14,7 @@ public sealed class ServicesPainter : IDesktopOverlay
     static readonly UiRect Screen = new(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight);
     static readonly Platform.Color Ink = Palette.TextDark;
     static readonly string[] Numbers = MakeNumbers();
+    static readonly string[] RewardIn = MakeRewardIn();
 
     static readonly Poster[] Posters =
     [
@@ -116,7 +117,7 @@ public sealed class ServicesPainter : IDesktopOverlay
             var bar = new UiRect(140, 640, 1000, 22);
             ui.Bar(bar, ad.Progress, poster.Color, Ink.WithAlpha(0.15f), knob: false);
             var left = (int)MathF.Ceiling(MathF.Max(0, ad.Length - ad.Elapsed));
-            ui.Label(new UiRect(140, 668, 1000, 36), left > 0 ? "Reward in " + Numbers[Math.Min(left, Numbers.Length - 1)] + " s" : "Reward earned!", 22, Ink, bold: true);
+            ui.Label(new UiRect(140, 668, 1000, 36), RewardIn[Math.Min(left, RewardIn.Length - 1)], 22, Ink, bold: true);
         }
     }
 
@@ -147,6 +148,16 @@ public sealed class ServicesPainter : IDesktopOverlay
         var n = new string[100];
         for (var i = 0; i < n.Length; i++)
             n[i] = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return n;
+    }
+
+    // Made once: a video's caption changes every second, and a frame allocates nothing.
+    static string[] MakeRewardIn()
+    {
+        var n = new string[100];
+        n[0] = "Reward earned!";
+        for (var i = 1; i < n.Length; i++)
+            n[i] = "Reward in " + i.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s";
         return n;
     }
 
