@@ -4,9 +4,9 @@ namespace Game.Tests.Story;
 
 public class GamePlaySceneTests
 {
-    static StoryBot Reload(int activity)
+    static StoryBot Reload(int activity, bool joystick = false)
     {
-        var bot = new StoryBot(p => p.SetInt("Activity", activity));
+        var bot = new StoryBot(p => p.SetInt("Activity", activity)) { UseJoystick = joystick };
         bot.Open("GamePlay");
         return bot;
     }
@@ -45,12 +45,22 @@ public class GamePlaySceneTests
 
     [Theory]
     [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(6)]
+    [InlineData(7)]
+    [InlineData(8)]
+    [InlineData(9)]
     [InlineData(10)]
     public void Later_activities_have_an_objective_and_a_zone_that_completes_them(int activity)
     {
-        var bot = Reload(activity);
+        var bot = Reload(activity, joystick: true);
         var zone = bot.WaitFor("GoalZone");
         Assert.False(string.IsNullOrEmpty(bot.Gm.objectivesText!.Value));
+        // Through the doorway first where a wall stands between the start and the goal.
+        if (activity == 8)
+            bot.WalkVia(new Vector3(70, 0, -3), new Vector3(71, 0, -5.4f), new Vector3(71, 0, -9.8f));
+        if (activity == 9)
+            bot.WalkVia(new Vector3(117, 0, 4.8f));
         bot.WalkTo(() => zone.Transform.Position, 0.35f, "the goal", 60);
         bot.PressAction();
         bot.WaitFor("WinPanel", 10);

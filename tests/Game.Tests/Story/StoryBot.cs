@@ -30,6 +30,14 @@ sealed class StoryBot
         GameScenes.RegisterAll(Engine);
     }
 
+    /// <summary>Steer with the on-screen stick (dragged with the pointer, any direction) instead of the keys (eight directions).</summary>
+    public bool UseJoystick { get; set; }
+
+    /// <summary>How far the stick is pushed: under the run threshold, so the girl walks.</summary>
+    const float StickPush = 0.85f;
+
+    bool stickHeld;
+
     /// <summary>Presses the cutscene skip button whenever it is up (skipping is the player's own choice).</summary>
     public bool SkipCutscenes { get; set; } = true;
 
@@ -112,7 +120,7 @@ sealed class StoryBot
             to.Y = 0;
             if (to.Length() <= within)
             {
-                Hold(Vector2.Zero);
+                Stop();
                 Step();
                 return;
             }
@@ -123,7 +131,10 @@ sealed class StoryBot
                 dir = new Vector3(-dir.Z * dodgeSide, 0, dir.X * dodgeSide);
                 dodge--;
             }
-            Hold(ToKeys(dir));
+            if (UseJoystick)
+                Push(ToKeys(dir));
+            else
+                Hold(ToKeys(dir));
             Step();
             var moved = Vector3.Distance(PlayerPosition, last);
             last = PlayerPosition;
@@ -135,7 +146,7 @@ sealed class StoryBot
                 stuckFrames = 0;
             }
         }
-        Hold(Vector2.Zero);
+        Stop();
         throw new Xunit.Sdk.XunitException($"Could not walk to {what} at {target()} in {maxSeconds} s; the player is at {PlayerPosition}.");
     }
 
@@ -148,6 +159,39 @@ sealed class StoryBot
         f = f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : -Vector3.UnitZ;
         var r = new Vector3(-f.Z, 0, f.X);
         return new Vector2(Vector3.Dot(world, r), Vector3.Dot(world, f));
+    }
+
+    void Stop()
+    {
+        Hold(Vector2.Zero);
+        if (!stickHeld)
+            return;
+        var c = Stick().Center;
+        Input.Up(Input.NextFrame, c.X, c.Y);
+        Script.Add(FormattableString.Invariant($"{Input.NextFrame} up {c.X:0} {c.Y:0}"));
+        stickHeld = false;
+    }
+
+    static UiRect Stick() => GameObject.Find("Joystick")!.GetComponent<RectTransform>()!.WorldRect;
+
+    /// <summary>Holds the stick pushed along <paramref name="want"/> (x right, y forward), pressing it down first.</summary>
+    void Push(Vector2 want)
+    {
+        var rect = Stick();
+        var c = rect.Center;
+        var frame = Input.NextFrame;
+        if (!stickHeld)
+        {
+            Input.Down(frame, c.X, c.Y);
+            Script.Add(FormattableString.Invariant($"{frame} down {c.X:0} {c.Y:0}"));
+            stickHeld = true;
+            return;
+        }
+        var v = want.LengthSquared() > 1e-6f ? Vector2.Normalize(want) * StickPush : Vector2.Zero;
+        var range = rect.Width / 2;
+        var p = new Vector2(c.X + v.X * range, c.Y - v.Y * range);
+        Input.Move(frame, p.X, p.Y);
+        Script.Add(FormattableString.Invariant($"{frame} move {p.X:0} {p.Y:0}"));
     }
 
     /// <summary>Holds the one or two keys nearest to the wanted direction (eight ways, as a keyboard can).</summary>

@@ -5,11 +5,12 @@ namespace Game.Tests.Story;
 public class StoryPlaythroughTests
 {
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void From_level_selection_the_first_four_activities_are_played_to_their_win_panels(bool skipCutscenes)
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void From_level_selection_the_first_four_activities_are_played_to_their_win_panels(bool skipCutscenes, bool joystick)
     {
-        var bot = new StoryBot { SkipCutscenes = skipCutscenes };
+        var bot = new StoryBot { SkipCutscenes = skipCutscenes, UseJoystick = joystick };
         bot.Open("LevelSelection");
         bot.ChooseLevel(0);
         Assert.Same(bot.Gm.Players[0], bot.Player);
