@@ -18,11 +18,13 @@ public sealed class WordPuzzleScene : SceneDefinition
     public const int LetterButtons = 8;
 
     // Layout, in reference pixels.
-    const float SlotWidth = 84, SlotHeight = 96, SlotGap = 12;
-    const float LetterSize = 100, LetterGap = 14;
-    static readonly UiRect ScreenRect = new(430, 100, 420, 300);
-    static readonly UiRect SlotRow = new(140, 428, 1000, SlotHeight);
-    static readonly UiRect LetterRow = new(140, 566, 1000, LetterSize);
+    // The bottom 110 pixels stay clear: the banner ad shows there.
+    const float SlotWidth = 80, SlotHeight = 90, SlotGap = 12;
+    const float LetterSize = 96, LetterGap = 14;
+    const float DeskTop = 368;
+    static readonly UiRect ScreenRect = new(440, 94, 400, 262);
+    static readonly UiRect SlotRow = new(140, 392, 1000, SlotHeight);
+    static readonly UiRect LetterRow = new(140, 504, 1000, LetterSize);
 
     /// <summary>The words in the order they are played; picture i goes with word i.</summary>
     public static IReadOnlyList<PuzzleWord> Words { get; } =
@@ -63,7 +65,7 @@ public sealed class WordPuzzleScene : SceneDefinition
             buttons.Add(LetterButton(dummyButtons, "Letter" + i));
         dummyButtons.SetActive(false);
 
-        var tryAgain = Ui.Button(canvas, "TryAgainBtn", UiRect.Centered(640, 616, 320, 96), "Try Again", null, Palette.Secondary, Icons.Retry, 32);
+        var tryAgain = Ui.Button(canvas, "TryAgainBtn", UiRect.Centered(640, LetterRow.Center.Y, 320, 96), "Try Again", null, Palette.Secondary, Icons.Retry, 32);
         tryAgain.GameObject.SetActive(false);
         var pause = Ui.IconButton(canvas, "PauseBtn", 62, 52, 76, Icons.Pause, null, Palette.Secondary);
         var hint = Ui.Button(canvas, "HintBtn", new UiRect(1050, 18, 200, 70), "Hint", null, Color.Hex("#8E7CC3"), Icons.Video);
@@ -171,7 +173,7 @@ public sealed class WordPuzzleScene : SceneDefinition
         var bezel = Ui.Image(canvas, "Monitor", r, Palette.TextDark, radius: 20);
         bezel.Style = ImageStyle.Panel;
         bezel.RaycastTarget = false;
-        var screen = Ui.Image(bezel.GameObject, "Screen", new UiRect(16, 16, r.Width - 32, r.Height - 32), Color.Hex("#FFFDF7"), radius: 10);
+        var screen = Ui.Image(bezel.GameObject, "Screen", new UiRect(16, 16, r.Width - 32, r.Height - 32), Color.Hex("#EEF7FB"), radius: 10);
         screen.RaycastTarget = false;
         Ui.Image(bezel.GameObject, "PowerLight", new UiRect(r.Width - 30, r.Height - 12, 8, 8), Palette.Success, radius: 4).RaycastTarget = false;
         var picture = Ui.Image(screen.GameObject, "SpriteImage", new UiRect(10, 8, r.Width - 52, r.Height - 48), Color.White);
@@ -183,10 +185,10 @@ public sealed class WordPuzzleScene : SceneDefinition
     /// <summary>The lab's wall and the desk the computer stands on.</summary>
     static void LabDesk(GameObject canvas)
     {
-        Ui.Image(canvas, "Wall", new UiRect(0, 0, 1280, 420), Color.Hex("#DDEFF6")).RaycastTarget = false;
-        Ui.Image(canvas, "WallStripe", new UiRect(0, 390, 1280, 12), Palette.Secondary.WithAlpha(0.6f)).RaycastTarget = false;
-        Ui.Image(canvas, "Desk", new UiRect(0, 402, 1280, 318), Color.Hex("#E9CFAE")).RaycastTarget = false;
-        Ui.Image(canvas, "DeskEdge", new UiRect(0, 402, 1280, 10), Color.Hex("#C99E73")).RaycastTarget = false;
+        Ui.Image(canvas, "Wall", new UiRect(0, 0, 1280, DeskTop), Color.Hex("#DDEFF6")).RaycastTarget = false;
+        Ui.Image(canvas, "WallStripe", new UiRect(0, DeskTop - 12, 1280, 12), Palette.Secondary.WithAlpha(0.6f)).RaycastTarget = false;
+        Ui.Image(canvas, "Desk", new UiRect(0, DeskTop, 1280, 720 - DeskTop), Color.Hex("#E9CFAE")).RaycastTarget = false;
+        Ui.Image(canvas, "DeskEdge", new UiRect(0, DeskTop, 1280, 10), Color.Hex("#C99E73")).RaycastTarget = false;
     }
 
     /// <summary>The hint bubble: the letter of the next blank, large, for a moment.</summary>
@@ -200,22 +202,21 @@ public sealed class WordPuzzleScene : SceneDefinition
         return panel;
     }
 
+    /// <summary>The panel of a judged word: a coloured band with the verdict, stars for a right word, a line.</summary>
     static GameObject ResultPanel(GameObject canvas, string name, string title, string line, Color colour, SoundType jingle)
     {
+        var right = colour == Palette.Success;
         var root = Ui.Dimmer(canvas, name, 0.35f);
         root.AddComponent<SoundOnShow>().Sound = jingle;
-        var panel = Ui.Panel(root, "Panel", UiRect.Centered(640, 250, 480, 230));
+        var panel = Ui.Panel(root, "Panel", UiRect.Centered(640, 230, 480, right ? 230 : 170));
         panel.AddComponent<UiEaseIn>().Duration = 0.25f;
         var band = Ui.Image(panel, "Band", new UiRect(0, 0, 480, 84), colour, radius: 16);
         band.RaycastTarget = false;
         Ui.Label(band.GameObject, "Title", new UiRect(0, 0, 480, 84), title, Ui.TitleSize, Palette.TextLight);
-        var icon = colour == Palette.Success ? Icons.Star : Icons.Close;
-        for (var i = 0; i < 3; i++)
-        {
-            if (colour == Palette.Success)
-                Ui.Image(panel, "Star" + i, new UiRect(150 + i * 64, 96, 52, 52), Color.White, icon).RaycastTarget = false;
-        }
-        Ui.Label(panel, "Line", new UiRect(20, colour == Palette.Success ? 158 : 110, 440, 50), line, Ui.BodySize + 4, Palette.TextDark);
+        if (right)
+            for (var i = 0; i < 3; i++)
+                Ui.Image(panel, "Star" + i, new UiRect(150 + i * 64, 96, 52, 52), Color.White, Icons.Star).RaycastTarget = false;
+        Ui.Label(panel, "Line", new UiRect(20, right ? 158 : 98, 440, 50), line, Ui.BodySize + 4, Palette.TextDark);
         root.SetActive(false);
         return root;
     }

@@ -10,7 +10,7 @@ public class HubAndQuestionnaireTests
     {
         var input = new ScriptedInput();
         var engine = StoryFixture.Open(scene, input: input);
-        foreach (var target in new[] { "MainMenu", "Menu-kp", "Showcase", "Questionaire", "SchoolSceneMenu" })
+        foreach (var target in new[] { "MainMenu", "Menu-kp", "Showcase", "Questionaire", "SchoolSceneMenu", "AdsDemo" })
             if (!engine.Scenes.IsRegistered(target))
                 engine.Scenes.Register(target, _ => { });
         engine.Step(StoryFixture.Dt);
@@ -25,6 +25,7 @@ public class HubAndQuestionnaireTests
     [InlineData("SchoolSceneMenu", "CafeCard", "Menu-kp")]
     [InlineData("SchoolSceneMenu", "ShowcaseCard", "Showcase")]
     [InlineData("SchoolSceneMenu", "Feedback", "Questionaire")]
+    [InlineData("SchoolSceneMenu", "AdsDemo", "AdsDemo")]
     [InlineData("MainMenu", "Games", "SchoolSceneMenu")]
     [InlineData("Questionaire", "Back", "MainMenu")]
     public void Each_button_leads_where_it_says(string scene, string button, string target)
