@@ -319,3 +319,40 @@ public class CafePressPickTests
         Assert.Single(GameObject.FindGameObjectsWithTag("deliveryQueueItem"));
     }
 }
+
+public class CafeItemShapeTests
+{
+    [Theory]
+    [InlineData("Cheese")]
+    [InlineData("Patty")]
+    public void A_dispensed_item_is_drawn_upright_at_full_size_whatever_its_set_rotation_and_scale(string ingredient)
+    {
+        var round = new CafeRound();
+        round.HoldCustomers();
+        round.Run(2);
+        var at = round.Screen(round.Dispenser(ingredient).Transform.Position);
+        round.Input.Down(round.Input.NextFrame, at.X, at.Y);
+        round.Run(3);
+        var item = GameObject.Find(ingredient) ?? GameObject.Find(ingredient + "-RAW");
+        Assert.NotNull(item);
+        Assert.Equal(new Vector3(0.17f, 0.01f, 0.135f), item!.Transform.LocalScale);
+        // The shapes' frame is the world's: x right, y up, z toward the camera, one unit per unit.
+        var m = item.Transform.Find("Art")!.LocalToWorldMatrix;
+        Assert.Equal(Vector3.UnitX, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, m)), new Tolerance());
+        Assert.Equal(Vector3.UnitY, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, m)), new Tolerance());
+        Assert.Equal(1f, Vector3.TransformNormal(Vector3.UnitX, m).Length(), 3);
+        Assert.Equal(1f, Vector3.TransformNormal(Vector3.UnitY, m).Length(), 3);
+        Assert.Equal(1f, Vector3.TransformNormal(Vector3.UnitZ, m).Length(), 3);
+        // Pressed where it is drawn: the pick box covers the picture.
+        var box = item.GetComponent<BoxCollider>()!.WorldBounds;
+        Assert.Equal(1.5f, box.Size.X, 2);
+        Assert.Equal(0.55f, box.Size.Y, 2);
+    }
+
+    sealed class Tolerance : IEqualityComparer<Vector3>
+    {
+        public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) < 1e-3f;
+
+        public int GetHashCode(Vector3 v) => 0;
+    }
+}

@@ -116,12 +116,12 @@ public static class CafeIngredients
                 Shapes.Box(parent, "Slit", at + new Vector3(0, 0.12f, 0.16f), new Vector3(1.2f, 0.05f, 0.02f), CafeArt.BunDark);
                 break;
             case Patty:
-                CafeArt.Pill(parent, "Patty", at, 1.35f, 0.28f, 0.3f, cooked ? CafeArt.Cooked : CafeArt.RawMeat);
+                CafeArt.Pill(parent, "PattyShape", at, 1.35f, 0.28f, 0.3f, cooked ? CafeArt.Cooked : CafeArt.RawMeat);
                 if (cooked)
                     GrillMarks(parent, at, 1.35f);
                 break;
             case Sausage:
-                CafeArt.Pill(parent, "Sausage", at + new Vector3(0, 0.02f, 0), 1.4f, 0.24f, 0.3f, cooked ? CafeArt.SausageCooked : CafeArt.Sausage);
+                CafeArt.Pill(parent, "SausageShape", at + new Vector3(0, 0.02f, 0), 1.4f, 0.24f, 0.3f, cooked ? CafeArt.SausageCooked : CafeArt.Sausage);
                 if (cooked)
                     GrillMarks(parent, at, 1.1f);
                 break;
@@ -136,7 +136,7 @@ public static class CafeIngredients
 
     static void PattyLooks(GameObject raw, GameObject cooked, GameObject burnt)
     {
-        CafeArt.Pill(raw, "Patty", Vector3.Zero, 1.3f, 0.3f, 0.3f, CafeArt.RawMeat);
+        CafeArt.Pill(raw, "PattyShape", Vector3.Zero, 1.3f, 0.3f, 0.3f, CafeArt.RawMeat);
         for (var i = 0; i < 6; i++)
             CafeArt.Oval(raw, "Fat", new Vector3(-0.45f + i * 0.18f, (i % 2 == 0 ? 0.05f : -0.05f), 0.16f), 0.07f, 0.06f, 0.02f, CafeArt.RawFat);
         Draw(cooked, Patty, cooked: true);
@@ -145,7 +145,7 @@ public static class CafeIngredients
 
     static void SausageLooks(GameObject raw, GameObject cooked, GameObject burnt)
     {
-        CafeArt.Pill(raw, "Sausage", Vector3.Zero, 1.35f, 0.26f, 0.3f, CafeArt.Sausage);
+        CafeArt.Pill(raw, "SausageShape", Vector3.Zero, 1.35f, 0.26f, 0.3f, CafeArt.Sausage);
         CafeArt.Oval(raw, "Tie", new Vector3(-0.7f, 0, 0), 0.08f, 0.12f, 0.3f, Color.Hex("#D98880"));
         CafeArt.Oval(raw, "Tie", new Vector3(0.7f, 0, 0), 0.08f, 0.12f, 0.3f, Color.Hex("#D98880"));
         Draw(cooked, Sausage, cooked: true);
