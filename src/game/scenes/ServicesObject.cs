@@ -63,6 +63,10 @@ public static class ServicesObject
         var panel = Ui.Dimmer(canvas, "Panel", 0.5f);
         // Wide enough to cover a screen's own loading card beneath it.
         var card = Ui.Panel(panel, "Card", UiRect.Centered(640, 360, 620, 290));
+        // The wait is in game time: under a stopped clock only a press on the screen beneath
+        // (the first-time task card's OK) can start time again, so the overlay lets presses through.
+        panel.GetComponent<Image>()!.RaycastTarget = false;
+        card.GetComponent<Image>()!.RaycastTarget = false;
         var tag = Ui.Image(card, "AdTag", new UiRect(20, 20, 64, 34), Palette.Accent);
         tag.Style = ImageStyle.Pill;
         tag.RaycastTarget = false;

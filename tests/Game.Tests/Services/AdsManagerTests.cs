@@ -123,6 +123,26 @@ public class AdsManagerTests
     }
 
     [Fact]
+    public void Under_a_stopped_clock_a_press_beneath_the_overlay_can_start_time_and_bring_the_ad()
+    {
+        var rig = new ServicesRig();
+        var canvas = SchoolDay.Game.Scenes.Common.Ui.Canvas("Canvas");
+        var ok = SchoolDay.Game.Scenes.Common.Ui.Button(canvas, "Ok", UiRect.Centered(640, 360, 200, 80), "OK", () => Time.TimeScale = 1);
+        rig.Engine.Step(ServicesRig.Dt);
+        rig.Ready(AdNetwork.Display, AdKind.Interstitial);
+        Time.TimeScale = 0;
+        rig.Manager.ShowInterstitialAd();
+        rig.Seconds(3);
+        Assert.True(rig.OverlayPanel.ActiveSelf);
+
+        rig.Tap(ok.GetComponent<RectTransform>()!.WorldRect.Center);
+        Assert.Equal(1, Time.TimeScale);
+        rig.Seconds(2.1f);
+        Assert.False(rig.OverlayPanel.ActiveSelf);
+        Assert.NotNull(rig.Ads.Screen);
+    }
+
+    [Fact]
     public void Offline_an_interstitial_only_logs_why_while_a_ready_rewarded_video_still_shows()
     {
         var rig = new ServicesRig();
