@@ -139,10 +139,12 @@ public sealed unsafe class WorldPainter : IDisposable
         // What lies outside the camera's view is not sent to the GPU at all: a large world stays cheap.
         var frustum = Frustum.Of(cam);
         var meshes = engine.Rendering.Meshes;
+        if (lit)
+            DrawPlainCubes(meshes, frustum);
         for (var i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
-            if (r.IsActiveAndEnabled && Visible(frustum, r))
+            if (r.IsActiveAndEnabled && !(lit && IsPlainCube(r)) && Visible(frustum, r))
                 DrawRenderer(r);
         }
         Rlgl.DisableDepthMask();
@@ -160,6 +162,46 @@ public sealed unsafe class WorldPainter : IDisposable
     {
         var world = r.Transform.LocalToWorldMatrix;
         return frustum.Intersects(world.Translation, Frustum.BoundingRadius(world, r.Mesh));
+    }
+
+    static bool IsPlainCube(MeshRenderer r) =>
+        r.Mesh == PrimitiveMesh.Cube && r.SharedMaterial.Texture is null && !r.SharedMaterial.Unlit;
+
+    /// <summary>
+    /// Untextured lit boxes, most of every room, go to the GPU in one batch instead of one draw
+    /// each: raylib transforms their corners and normals on the CPU, so the shader is told there
+    /// is nothing left to do (identity normal matrix, white diffuse).
+    /// </summary>
+    void DrawPlainCubes(List<MeshRenderer> meshes, in Frustum frustum)
+    {
+        var any = false;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (!r.IsActiveAndEnabled || !IsPlainCube(r) || !Visible(frustum, r))
+                continue;
+            if (!any)
+            {
+                any = true;
+                Raylib.BeginShaderMode(shader);
+                var white = Vector4.One;
+                var unlit = 0f;
+                var uv = new Vector4(1, 1, 0, 0);
+                Raylib.SetShaderValueMatrix(shader, shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Matrix4x4.Identity);
+                Raylib.SetShaderValue(shader, shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, ShaderUniformDataType.Vec4);
+                Raylib.SetShaderValue(shader, locUnlit, &unlit, ShaderUniformDataType.Float);
+                Raylib.SetShaderValue(shader, locUv, &uv, ShaderUniformDataType.Vec4);
+            }
+            // A System.Numerics matrix in memory is the column-major form rlgl multiplies by.
+            var world = r.Transform.LocalToWorldMatrix;
+            Rlgl.PushMatrix();
+            Rlgl.MultMatrixf((float*)&world);
+            Raylib.DrawCube(Vector3.Zero, 1, 1, 1, r.SharedMaterial.Color.ToRaylib());
+            Rlgl.PopMatrix();
+        }
+        // Ending the shader mode draws the batch while these uniforms still hold.
+        if (any)
+            Raylib.EndShaderMode();
     }
 
     void SetLight(Engine engine)
