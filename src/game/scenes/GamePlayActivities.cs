@@ -22,6 +22,9 @@ public static class GamePlayActivities
 
     public const string HintText = "Open the fridge door first!";
 
+    /// <summary>Seconds breakfast may take before the school bus would be missed.</summary>
+    public const float BreakfastSeconds = 120f;
+
     static readonly Vector3 ZoneSize = new(2.0f, 2f, 2.0f);
 
     /// <summary>What the first-time objective panel says for each activity.</summary>
@@ -190,15 +193,24 @@ public static class GamePlayActivities
         picker.HelpingText = c.Hud.Hint;
         picker.FoodPickButton = c.Hud.PickButton;
 
+        // Breakfast runs against the clock; running out fails the activity.
+        var timer = go.AddComponent<MyTimer>();
+        timer.levelTime = BreakfastSeconds;
+        timer.timerText = c.Hud.TimerText;
+        var badge = c.Hud.TimerText.Transform.Parent!.GameObject;
+
         act.OnInit.Wire(() =>
         {
             c.Gm.SetPlayerPositionAndRotation(start);
             c.Gm.textwrite("Take milk, eggs and juice from the fridge");
             c.Hud.HintText.Value = HintText;
             hungry.SetActive(true);
+            badge.SetActive(true);
         });
         picker.Endevents.Wire(() =>
         {
+            timer.boolenbabled(false);
+            badge.SetActive(false);
             c.Freeze(true);
             ZoneButton.Hide(c.Hud.DoorButton);
             ZoneButton.Hide(c.Hud.BottomDoorButton);

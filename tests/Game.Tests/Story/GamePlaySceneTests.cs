@@ -43,6 +43,31 @@ public class GamePlaySceneTests
         Assert.NotNull(StoryBot.Shown("MilkPicked"));
     }
 
+    [Fact]
+    public void Breakfast_runs_against_the_clock_and_running_out_shows_the_lose_panel()
+    {
+        var bot = Reload(2);
+        var time = bot.WaitFor("Timer");
+        bot.Wait(1f);
+        Assert.Equal("1:59", time.Transform.Find("Value")!.GameObject.GetComponent<Text>()!.Value);
+        bot.Wait(118f);
+        Assert.Null(StoryBot.Shown("LosePanel"));
+        bot.Wait(1.5f);
+        Assert.NotNull(StoryBot.Shown("LosePanel"));
+        Assert.Null(StoryBot.Shown("WinPanel"));
+    }
+
+    [Fact]
+    public void Finishing_breakfast_stops_the_clock()
+    {
+        var bot = Reload(2);
+        bot.PlayBreakfast();
+        Assert.Null(StoryBot.Shown("Timer"));
+        bot.WaitFor("WinPanel", 20);
+        bot.Wait(130f);
+        Assert.Null(StoryBot.Shown("LosePanel"));
+    }
+
     [Theory]
     [InlineData(4)]
     [InlineData(5)]
