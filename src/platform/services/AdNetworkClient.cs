@@ -56,6 +56,13 @@ public sealed class AdNetworkClient : IFrameSystem
 
     static int Slot(AdNetwork n, AdKind k) => (int)n * Kinds + (int)k;
 
+    public static string KindName(AdKind k) => k switch
+    {
+        AdKind.Interstitial => "full-screen ad",
+        AdKind.Rewarded => "rewarded video",
+        _ => "rewarded full-screen ad",
+    };
+
     public static string NetworkName(AdNetwork n) => n == AdNetwork.Display ? "display network" : "video network";
 
     public void Initialize()
@@ -97,14 +104,14 @@ public sealed class AdNetworkClient : IFrameSystem
         var slot = Slot(network, kind);
         if (!ready[slot] || Screen is not null)
         {
-            engine.Log.Info($"Ads package: no {kind} ad to show on the {NetworkName(network)}.");
+            engine.Log.Info($"Ads package: no {KindName(kind)} to show on the {NetworkName(network)}.");
             return false;
         }
         ready[slot] = false;
         var length = kind == AdKind.Interstitial ? settings.InterstitialCountdownSeconds : settings.RewardedVideoSeconds;
         Screen = new AdScreen(network, kind, placement, length, shown++ % PosterCount);
         engine.Application.Hold();
-        engine.Log.Info($"Ads package: showing a {kind} ad from the {NetworkName(network)}.");
+        engine.Log.Info($"Ads package: showing a {KindName(kind)} from the {NetworkName(network)}.");
         return true;
     }
 
@@ -167,9 +174,9 @@ public sealed class AdNetworkClient : IFrameSystem
     void FinishLoad(AdNetwork network, AdKind kind)
     {
         if (!engine.Device.InternetReachable)
-            engine.Log.Info($"Ads package: {kind} load failed on the {NetworkName(network)}: no connection.");
+            engine.Log.Info($"Ads package: a {KindName(kind)} load failed on the {NetworkName(network)}: no connection.");
         else if (!settings.Fill.Has(network))
-            engine.Log.Info($"Ads package: {kind} load failed on the {NetworkName(network)}: no fill.");
+            engine.Log.Info($"Ads package: a {KindName(kind)} load failed on the {NetworkName(network)}: no fill.");
         else
             ready[Slot(network, kind)] = true;
     }
@@ -199,7 +206,7 @@ public sealed class AdNetworkClient : IFrameSystem
     {
         Screen = null;
         engine.Application.Release();
-        engine.Log.Info($"Ads package: {screen.Kind} ad {(completed ? "finished" : "closed early")}.");
+        engine.Log.Info($"Ads package: the {KindName(screen.Kind)} {(completed ? "finished" : "was closed early")}.");
         // Cached again for next time, as the package does after every show.
         StartLoad(screen.Network, screen.Kind);
         var handler = screen.Kind switch
