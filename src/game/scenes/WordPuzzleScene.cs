@@ -148,13 +148,23 @@ public sealed class WordPuzzleScene : SceneDefinition
         face.RaycastTarget = false;
         Ui.Label(go, "Letter", new UiRect(0, 0, SlotWidth, SlotHeight - 8), "", 56, Palette.TextDark);
         Ui.Image(go, "Line", new UiRect(16, SlotHeight - 18, SlotWidth - 32, 6), Palette.Secondary, radius: 3).RaycastTarget = false;
+        FadeIn(go);
         return go;
+    }
+
+    /// <summary>A new word's slots and buttons fade in; the row places them, so they do not rise.</summary>
+    static void FadeIn(GameObject go)
+    {
+        var ease = go.AddComponent<UiEaseIn>();
+        ease.Duration = 0.25f;
+        ease.Rise = 0f;
     }
 
     /// <summary>A letter button: its first child is the label, and a press hands the letter to the puzzle.</summary>
     static GameObject LetterButton(GameObject? parent, string name)
     {
         var button = Ui.Button(parent, name, new UiRect(0, 0, LetterSize, LetterSize), "?", null, Palette.Primary, textSize: 56);
+        FadeIn(button.GameObject);
         var letter = button.GameObject.AddComponent<AddAlphabet>();
         button.OnClick.Wire(() =>
         {

@@ -278,6 +278,19 @@ public class WordManagerTests
         Assert.True(m.PausePanel!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("AT", SoundType.gameComplete)]
+    [InlineData("TA", SoundType.gameOver)]
+    public void A_judged_word_plays_its_jingle(string letters, SoundType jingle)
+    {
+        var (_, m) = WordRig.Open(words: [Cat]);
+        WordRig.Place(m, letters);
+        var sm = SoundManager.instance!;
+        var expected = jingle == SoundType.gameComplete ? sm.gameCompleteSound : sm.gameOverSound;
+        Assert.Same(expected, sm.SoundAudioSource!.Clip);
+        Assert.True(sm.SoundAudioSource.IsPlaying);
+    }
+
     [Fact]
     public void A_letter_button_hands_its_label_to_the_puzzle()
     {
