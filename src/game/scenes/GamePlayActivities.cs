@@ -122,7 +122,6 @@ public static class GamePlayActivities
         wardrobe.SimpleDress = c.HomeDress;
         wardrobe.SchoolDress = c.SchoolDress;
         wardrobe.thigh = c.Bag;
-        c.Wardrobe = wardrobe;
         var kitchen = Zone(go, "KitchenZone", new Vector3(1.8f, 1, 2.2f), new Vector3(2.4f, 2, 2.4f));
 
         act.OnInit.Wire(() => c.Gm.SetPlayerPositionAndRotation(start));

@@ -16,7 +16,6 @@ public sealed class GamePlayCast
     public SchoolParts School = null!;
     public GameObject GirlHome = null!;
     public GameObject GirlSchool = null!;
-    public WaitTrigger? Wardrobe;
     public GameObject HomeDress = null!;
     public GameObject SchoolDress = null!;
     public GameObject Bag = null!;
