@@ -1,0 +1,51 @@
+using SchoolDay.Game.Scenes;
+using SchoolDay.Game.Services;
+using SchoolDay.Platform.Services;
+
+namespace Game.Tests.Services;
+
+public class AdsDemoTests
+{
+    static void Press(ServicesRig rig, string name) =>
+        rig.Tap(GameObject.Find(name)!.GetComponent<RectTransform>()!.WorldRect.Center);
+
+    [Fact]
+    public void The_hub_leads_to_the_demo_panel_which_shows_the_coins_and_a_banner_and_back_leaves_no_banner()
+    {
+        var rig = new ServicesRig(ServicesRig.Quick(AdNetworkSet.Both), scene: SchoolSceneMenuScene.SceneName, prefs: p => p.SetInt(DemoScript.CoinsKey, 1250));
+        Press(rig, "AdsDemo");
+        rig.Seconds(0.8f);
+        Assert.Equal(AdsDemoScene.SceneName, rig.Engine.Scenes.ActiveSceneName);
+        Assert.Equal("1250", GameObject.Find("Coins")!.GetComponentInChildren<Text>()!.Value);
+        Assert.True(Assert.Single(rig.Clients.Banners.Views).IsShowing);
+
+        Press(rig, "Interstitial");
+        Assert.True(rig.OverlayPanel.ActiveSelf);
+        rig.Seconds(2.1f);
+        Assert.Equal(AdKind.Interstitial, rig.Ads.Screen?.Kind);
+        rig.Seconds(3.1f);
+        rig.Tap(AdScreen.CloseRect.Center);
+
+        Press(rig, "Rewardedvideo");
+        Assert.Equal(AdKind.Rewarded, rig.Ads.Screen?.Kind);
+        rig.Tap(AdScreen.CloseRect.Center);
+        Assert.Equal(1, rig.Count("Rewarded ad was skipped. The user should NOT be rewarded."));
+
+        Press(rig, "Back");
+        rig.Seconds(0.2f);
+        Assert.Equal(SchoolSceneMenuScene.SceneName, rig.Engine.Scenes.ActiveSceneName);
+        Assert.Empty(rig.Clients.Banners.Views);
+    }
+
+    [Theory]
+    [InlineData("Levelstart", "levelstart_ level_1")]
+    [InlineData("Levelwin", "levelwin_ level_1")]
+    [InlineData("Levelfail", "levelfail__level_1")]
+    public void The_analytics_buttons_send_level_1_through_the_manager(string button, string line)
+    {
+        var rig = new ServicesRig(scene: AdsDemoScene.SceneName);
+        rig.Seconds(0.5f);
+        Press(rig, button);
+        Assert.Equal(1, rig.Count(line));
+    }
+}
