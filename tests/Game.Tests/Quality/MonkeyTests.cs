@@ -42,6 +42,29 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         Assert.True(player.Report.Scenes.Count >= 4, string.Join(", ", player.Report.SceneOrder));
     }
 
+    /// <summary>Screens the random player reaches seldom from the first screen get a run of their own.</summary>
+    [Theory]
+    [InlineData("WordPuzzle", 31)]
+    [InlineData("Game-kp", 32)]
+    [InlineData("LevelSelection-kp", 33)]
+    public void Random_play_from_a_seldom_reached_screen_stays_sound(string scene, int seed)
+    {
+        using var player = new MonkeyPlayer(seed, scene);
+        var engine = player.Engine;
+        for (var frame = 1; frame <= 5000; frame++)
+        {
+            engine.Step(1f / 60f);
+            if (frame % 10 == 0 && MonkeyPlayer.BrokenInvariant(engine.Prefs) is { } broken)
+                Assert.Fail($"frame {frame} in '{engine.Scenes.ActiveSceneName}': {broken}");
+        }
+        foreach (var line in player.Report.Lines())
+            output.WriteLine(line);
+        var errors = engine.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).Distinct().ToList();
+        Assert.True(errors.Count == 0, "errors in the log:\n" + string.Join("\n", errors.Take(10)));
+        Assert.Empty(player.Report.GrowingCounts());
+        Assert.True(player.Report.Scenes[scene].Frames >= MonkeyReport.SettleFrames);
+    }
+
     [Fact]
     public void Counts_that_only_rise_visit_after_visit_are_reported()
     {
