@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using SchoolDay.App;
 
 namespace SchoolDay.Bench;
 
@@ -11,18 +12,21 @@ public class SceneFrameBenchmark
     [ParamsSource(nameof(Scenes))]
     public string Scene { get; set; } = "";
 
-    public static IEnumerable<string> Scenes() => BusyScenes.Names();
+    // The cafe round has its own benchmark (CafeRoundFrameBenchmark) with the same busy state; the
+    // splash moves on by itself within 3 seconds, so it has no steady state (its load is measured).
+    public static IEnumerable<string> Scenes() =>
+        BusyStates.Names().Where(static s => s != SchoolDay.Game.Scenes.CafeGameScene.SceneName && s != SchoolDay.Game.GameScenes.First);
 
     [GlobalSetup]
     public void Setup()
     {
         var input = new ScriptedInput();
-        engine = BusyScenes.NewGame(input);
-        BusyScenes.Prepare(engine, input, Scene);
+        engine = BusyStates.NewGame(input);
+        BusyStates.Prepare(engine, input, Scene);
         if (engine.Scenes.ActiveSceneName != Scene)
             throw new InvalidOperationException($"'{Scene}' left for '{engine.Scenes.ActiveSceneName}' while settling");
     }
 
     [Benchmark(Description = "one frame")]
-    public void Frame() => engine.Step(BusyScenes.Dt);
+    public void Frame() => engine.Step(BusyStates.Dt);
 }

@@ -1,5 +1,5 @@
 using BenchmarkDotNet.Attributes;
-using SchoolDay.Game.Scenes;
+using SchoolDay.App;
 
 namespace SchoolDay.Bench;
 
@@ -15,25 +15,20 @@ public class SceneLoadBenchmark
     [ParamsSource(nameof(Scenes))]
     public string Scene { get; set; } = "";
 
-    public static IEnumerable<string> Scenes()
-    {
-        foreach (var s in BusyScenes.Names())
-            yield return s;
-        yield return CafeGameScene.SceneName;
-    }
+    public static IEnumerable<string> Scenes() => BusyStates.Names();
 
     [GlobalSetup]
     public void Setup()
     {
-        engine = BusyScenes.NewGame(new ScriptedInput());
+        engine = BusyStates.NewGame(new ScriptedInput());
         engine.Scenes.LoadNow(Scene);
-        engine.Run(2, BusyScenes.Dt);
+        engine.Run(2, BusyStates.Dt);
     }
 
     [Benchmark(Description = "load and first frame")]
     public void Load()
     {
         engine.Scenes.LoadNow(Scene);
-        engine.Step(BusyScenes.Dt);
+        engine.Step(BusyStates.Dt);
     }
 }

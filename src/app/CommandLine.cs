@@ -22,6 +22,7 @@ public sealed record RunOptions
     public bool NoAds { get; init; }
     public DependencyStatus ServiceStatus { get; init; } = DependencyStatus.Available;
     public int? Monkey { get; init; }
+    public double? BenchRender { get; init; }
 }
 
 /// <summary>The options of the game's executable, with their help texts.</summary>
@@ -47,6 +48,12 @@ public static class AppCommandLine
 
         var monkey = new Option<int?>("--monkey") { Description = "Random-input stress: N frames of random taps, drags and key presses across whatever screen is up (quitting is ignored), then a report of the scenes visited. Repeat a run with --seed.", HelpName = "N" };
 
+        var benchRender = new Option<double?>("--bench-render") { Description = "In the window, with the frame cap lifted: frames per second of the busy school day and of a full cafe round, each next to a bare replay of its draw calls, measured for S seconds each; then exit.", HelpName = "S" };
+        benchRender.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<double?>() is double v && (!(v > 0) || !double.IsFinite(v)))
+                r.AddError("--bench-render must be a positive number of seconds.");
+        });
         monkey.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is < 1)
@@ -76,7 +83,7 @@ public static class AppCommandLine
         var root = new RootCommand("School Day: three casual games (the Story school day, the Cafe, the Word puzzle) under one front end.")
         {
             scene, listScenes, dataDir, seed, headless, frames, fixedDt, input, dump, screenshot, reset,
-            offline, ads, noAds, serviceStatus, monkey,
+            offline, ads, noAds, serviceStatus, monkey, benchRender,
         };
         root.SetAction(parse => run(new RunOptions
         {
@@ -96,6 +103,7 @@ public static class AppCommandLine
             NoAds = parse.GetValue(noAds),
             ServiceStatus = DependencyStatuses.TryParse(parse.GetValue(serviceStatus) ?? "available", out var status) ? status : DependencyStatus.Available,
             Monkey = parse.GetValue(monkey),
+            BenchRender = parse.GetValue(benchRender),
         }));
         return root;
     }

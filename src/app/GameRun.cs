@@ -66,7 +66,7 @@ public static class GameRun
                 }
             }
 
-            var scripted = script is not null ? new ScriptedInput() : null;
+            var scripted = script is not null || o.BenchRender is not null ? new ScriptedInput() : null;
             script?.ApplyTo(scripted!);
             var monkeySeed = o.Seed ?? Environment.TickCount;
             var monkey = o.Monkey is not null ? new MonkeyInput(monkeySeed) : null;
@@ -111,6 +111,24 @@ public static class GameRun
                 engine.Log.Error($"Scene '{scene}' is not a scene of this game. Scenes: {string.Join(", ", engine.Scenes.RegisteredNames)}.");
                 engine.Shutdown();
                 return UsageError;
+            }
+            if (o.BenchRender is double benchSeconds)
+            {
+                if (host is null)
+                {
+                    engine.Log.Error("--bench-render needs a window; it was not run.");
+                    engine.Shutdown();
+                    return UsageError;
+                }
+                foreach (var benched in new[] { GamePlayScene.SceneName, CafeGameScene.SceneName })
+                {
+                    BusyStates.Prepare(engine, scripted!, benched);
+                    var figures = RenderBench.Measure(benched, engine, benchSeconds, o.FixedDelta ?? 1f / 60f);
+                    engine.Log.Info("Render benchmark: " + figures);
+                    Console.WriteLine(figures);
+                }
+                engine.Shutdown();
+                return 0;
             }
             engine.Scenes.LoadNow(scene);
             var report = monkey is not null ? MonkeyRun.Attach(engine, monkey, monkeySeed) : null;

@@ -72,13 +72,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
         }
         var box = CurrentLetterbox;
-        Raylib.BeginDrawing();
+        DrawCalls.BeginDrawing();
         var drew3D = world.RenderCameras(engine, box);
-        Raylib.ClearBackground(Bars);
+        DrawCalls.ClearBackground(Bars);
         if (drew3D)
             world.Blit(box);
         else
-            Raylib.DrawRectangleGradientV((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Round(box.Width), (int)MathF.Round(box.Height), Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
+            DrawCalls.DrawRectangleGradientV((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Round(box.Width), (int)MathF.Round(box.Height), Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
         ui.Begin(box);
         if (drew3D)
             world.DrawWorldOverlays(engine, box);
@@ -87,7 +87,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         for (var i = 0; i < Overlays.Count; i++)
             Overlays[i].Draw(ui, engine);
         ui.End();
-        Raylib.EndDrawing();
+        DrawCalls.EndDrawing();
         FramesDrawn++;
         if (CapturePath is { } path)
         {

@@ -30,11 +30,11 @@ public sealed class ShapePainter
         var shorter = MathF.Min(r.Width, r.Height);
         if (radius <= 0.5f || shorter <= 1)
         {
-            Raylib.DrawRectangleRec(Rect(r), color);
+            DrawCalls.DrawRectangleRec(Rect(r), color);
             return;
         }
         var roundness = MathF.Min(1f, 2 * radius / shorter);
-        Raylib.DrawRectangleRounded(Rect(r), roundness, 10, color);
+        DrawCalls.DrawRectangleRounded(Rect(r), roundness, 10, color);
     }
 
     /// <summary>A soft shadow: a few widening translucent layers below a box; darkest under its middle.</summary>
@@ -54,9 +54,9 @@ public sealed class ShapePainter
     public static void Ellipse(Vector2 centre, float rx, float ry, RColor color)
     {
         if (MathF.Abs(rx - ry) < 0.5f)
-            Raylib.DrawCircleV(centre, rx, color);
+            DrawCalls.DrawCircleV(centre, rx, color);
         else
-            Raylib.DrawEllipse((int)MathF.Round(centre.X), (int)MathF.Round(centre.Y), rx, ry, color);
+            DrawCalls.DrawEllipse((int)MathF.Round(centre.X), (int)MathF.Round(centre.Y), rx, ry, color);
     }
 
     /// <summary>A triangle in either winding (raylib culls the clockwise ones).</summary>
@@ -64,9 +64,9 @@ public sealed class ShapePainter
     {
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0)
-            Raylib.DrawTriangle(a, c, b, color);
+            DrawCalls.DrawTriangle(a, c, b, color);
         else
-            Raylib.DrawTriangle(a, b, c, color);
+            DrawCalls.DrawTriangle(a, b, c, color);
     }
 
     /// <summary>A sprite's picture in a window rectangle, each colour multiplied by <paramref name="tint"/>.</summary>
@@ -80,7 +80,7 @@ public sealed class ShapePainter
         if (sprite.Texture is { } tex)
         {
             var t = textures.Get(tex);
-            Raylib.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), Rect(box), Vector2.Zero, 0, tint.ToRaylib(alpha));
+            DrawCalls.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), Rect(box), Vector2.Zero, 0, tint.ToRaylib(alpha));
         }
         var ops = sprite.Ops;
         var unit = MathF.Min(box.Width, box.Height);
@@ -93,7 +93,7 @@ public sealed class ShapePainter
             switch (op.Kind)
             {
                 case ShapeKind.Rect:
-                    Raylib.DrawRectangleRec(new Rectangle(box.X + op.A.X * box.Width, box.Y + op.A.Y * box.Height, op.B.X * box.Width, op.B.Y * box.Height), color);
+                    DrawCalls.DrawRectangleRec(new Rectangle(box.X + op.A.X * box.Width, box.Y + op.A.Y * box.Height, op.B.X * box.Width, op.B.Y * box.Height), color);
                     break;
                 case ShapeKind.RoundedRect:
                     {
@@ -102,7 +102,7 @@ public sealed class ShapePainter
                         break;
                     }
                 case ShapeKind.Circle:
-                    Raylib.DrawCircleV(Point(box, op.A), op.Size * unit, color);
+                    DrawCalls.DrawCircleV(Point(box, op.A), op.Size * unit, color);
                     break;
                 case ShapeKind.Ellipse:
                     Ellipse(Point(box, op.A), op.B.X * box.Width, op.B.Y * box.Height, color);
@@ -111,13 +111,13 @@ public sealed class ShapePainter
                     Triangle(Point(box, op.A), Point(box, op.B), Point(box, op.C), color);
                     break;
                 case ShapeKind.Line:
-                    Raylib.DrawLineEx(Point(box, op.A), Point(box, op.B), MathF.Max(1, op.Size * unit), color);
+                    DrawCalls.DrawLineEx(Point(box, op.A), Point(box, op.B), MathF.Max(1, op.Size * unit), color);
                     break;
                 case ShapeKind.Ring:
                     {
                         var outer = op.Size * unit;
                         var inner = MathF.Max(0, outer - op.C.X * unit);
-                        Raylib.DrawRing(Point(box, op.A), inner, outer, op.B.X, op.B.Y, 36, color);
+                        DrawCalls.DrawRing(Point(box, op.A), inner, outer, op.B.X, op.B.Y, 36, color);
                         break;
                     }
                 case ShapeKind.Polygon:

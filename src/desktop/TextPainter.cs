@@ -138,7 +138,7 @@ public sealed unsafe class TextPainter : IDisposable
         if (font.Texture.Id == shapesTextureId || !whitePixels.TryGetValue(font.Texture.Id, out var white))
             return;
         shapesTextureId = font.Texture.Id;
-        Raylib.SetShapesTexture(font.Texture, white);
+        DrawCalls.SetShapesTexture(font.Texture, white);
     }
 
     /// <summary>Back to raylib's own shapes texture (call before unloading fonts).</summary>
@@ -147,7 +147,7 @@ public sealed unsafe class TextPainter : IDisposable
         if (shapesTextureId == 0)
             return;
         shapesTextureId = 0;
-        Raylib.SetShapesTexture(ownShapesTexture, ownShapesRect);
+        DrawCalls.SetShapesTexture(ownShapesTexture, ownShapesRect);
     }
 
     sbyte* Native(string text)
@@ -185,7 +185,7 @@ public sealed unsafe class TextPainter : IDisposable
             return;
         var font = FontFor(px, wantBold, out var spacing);
         ShapesFollow(font);
-        Raylib.DrawTextEx(font, Native(text), new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), px, spacing, color);
+        DrawCalls.DrawTextEx(font, Native(text), new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), px, spacing, color);
     }
 
     /// <summary>

@@ -35,7 +35,7 @@ public sealed class UiPainter
         Clip(new UiRect(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight));
     }
 
-    public void End() => Raylib.EndScissorMode();
+    public void End() => DrawCalls.EndScissorMode();
 
     // ----- pieces of the look, in reference coordinates -----
 
@@ -90,7 +90,7 @@ public sealed class UiPainter
     }
 
     public void Circle(Vector2 centre, float radius, Platform.Color color, float alpha = 1f) =>
-        Raylib.DrawCircleV(box.ToWindow(centre), radius * box.Scale, color.ToRaylib(alpha));
+        DrawCalls.DrawCircleV(box.ToWindow(centre), radius * box.Scale, color.ToRaylib(alpha));
 
     public void Label(UiRect r, string value, float size, Platform.Color color, TextAlign align = TextAlign.Center, bool wrap = false, bool outline = false, float alpha = 1f, bool bold = false) =>
         text.DrawInRect(value, box.ToWindow(r), size * box.Scale, align, wrap, color.ToRaylib(alpha), bold, outline, Palette.TextDark.ToRaylib(0.9f));
@@ -133,7 +133,7 @@ public sealed class UiPainter
         var w = box.ToWindow(r);
         var x = (int)MathF.Floor(w.X);
         var y = (int)MathF.Floor(w.Y);
-        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(w.Right) - x, (int)MathF.Ceiling(w.Bottom) - y);
+        DrawCalls.BeginScissorMode(x, y, (int)MathF.Ceiling(w.Right) - x, (int)MathF.Ceiling(w.Bottom) - y);
     }
 
     // ----- the canvases -----

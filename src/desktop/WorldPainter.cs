@@ -63,7 +63,7 @@ public sealed unsafe class WorldPainter : IDisposable
         material.Shader = shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
         cube = Raylib.GenMeshCube(1, 1, 1);
-        sphere = Raylib.GenMeshSphere(0.5f, 12, 16);
+        sphere = Raylib.GenMeshSphere(0.5f, 8, 12);
         cylinder = Raylib.GenMeshCylinder(0.5f, 1, 18);
         cone = Raylib.GenMeshCone(0.5f, 1, 18);
         plane = Raylib.GenMeshPlane(1, 1, 1, 1);
@@ -81,21 +81,21 @@ public sealed unsafe class WorldPainter : IDisposable
             return false;
         EnsureReady(engine.Log);
         EnsureTarget((int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
-        Raylib.BeginTextureMode(target);
+        DrawCalls.BeginTextureMode(target);
         for (var i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
             var clear = i == 0 && cam.Clear == CameraClear.Nothing ? CameraClear.Sky : cam.Clear;
             if (clear == CameraClear.Sky)
             {
-                Raylib.ClearBackground(Palette.SkyBottom.ToRaylib());
-                Raylib.DrawRectangleGradientV(0, 0, targetWidth, targetHeight, Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
+                DrawCalls.ClearBackground(Palette.SkyBottom.ToRaylib());
+                DrawCalls.DrawRectangleGradientV(0, 0, targetWidth, targetHeight, Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
             }
             else if (clear == CameraClear.SolidColor)
-                Raylib.ClearBackground(cam.BackgroundColor.ToRaylib());
+                DrawCalls.ClearBackground(cam.BackgroundColor.ToRaylib());
             DrawCamera(engine, cam);
         }
-        Raylib.EndTextureMode();
+        DrawCalls.EndTextureMode();
         return true;
     }
 
@@ -119,7 +119,7 @@ public sealed unsafe class WorldPainter : IDisposable
         // Render textures are stored bottom-up.
         var src = new Rectangle(0, 0, targetWidth, -targetHeight);
         var dst = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
-        Raylib.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, RColor.White);
+        DrawCalls.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, RColor.White);
     }
 
     void DrawCamera(Engine engine, Camera cam)
@@ -135,7 +135,7 @@ public sealed unsafe class WorldPainter : IDisposable
             Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         SetLight(engine);
-        Raylib.BeginMode3D(view);
+        DrawCalls.BeginMode3D(view);
         // What lies outside the camera's view is not sent to the GPU at all: a large world stays cheap.
         var frustum = Frustum.Of(cam);
         var meshes = engine.Rendering.Meshes;
@@ -147,15 +147,15 @@ public sealed unsafe class WorldPainter : IDisposable
             if (r.IsActiveAndEnabled && !(lit && IsPlainCube(r)) && Visible(frustum, r))
                 DrawRenderer(r);
         }
-        Rlgl.DisableDepthMask();
+        DrawCalls.DisableDepthMask();
         for (var i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
             if (r.DropShadow && r.IsActiveAndEnabled && Visible(frustum, r))
                 DrawShadow(engine, r);
         }
-        Rlgl.EnableDepthMask();
-        Raylib.EndMode3D();
+        DrawCalls.EnableDepthMask();
+        DrawCalls.EndMode3D();
     }
 
     static bool Visible(in Frustum frustum, MeshRenderer r)
@@ -225,9 +225,9 @@ public sealed unsafe class WorldPainter : IDisposable
         // A face turned to the light shows its material's own colour rather than washing out:
         // the light fills what the ambient leaves, a little over.
         color *= 1.25f * (1f - MathF.Min(0.9f, MathF.Max(ambient.X, MathF.Max(ambient.Y, ambient.Z))));
-        Raylib.SetShaderValue(shader, locLightDir, &dir, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locLightColor, &color, ShaderUniformDataType.Vec3);
-        Raylib.SetShaderValue(shader, locAmbient, &ambient, ShaderUniformDataType.Vec3);
+        DrawCalls.SetShaderValue(shader, locLightDir, dir);
+        DrawCalls.SetShaderValue(shader, locLightColor, color);
+        DrawCalls.SetShaderValue(shader, locAmbient, ambient);
     }
 
     void SetSurface(Platform.Material m, float alpha = 1f)
@@ -238,8 +238,8 @@ public sealed unsafe class WorldPainter : IDisposable
             return;
         var unlit = m.Unlit ? 1f : 0f;
         var uv = new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y);
-        Raylib.SetShaderValue(shader, locUnlit, &unlit, ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(shader, locUv, &uv, ShaderUniformDataType.Vec4);
+        DrawCalls.SetShaderValue(shader, locUnlit, unlit);
+        DrawCalls.SetShaderValue(shader, locUv, uv);
     }
 
     void DrawRenderer(MeshRenderer r)
@@ -275,7 +275,7 @@ public sealed unsafe class WorldPainter : IDisposable
         }
     }
 
-    void Draw(Mesh mesh, Matrix4x4 world) => Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+    void Draw(Mesh mesh, Matrix4x4 world) => DrawCalls.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
 
     void DrawShadow(Engine engine, MeshRenderer r)
     {
@@ -292,8 +292,8 @@ public sealed unsafe class WorldPainter : IDisposable
         {
             var unlit = 1f;
             var uv = new Vector4(1, 1, 0, 0);
-            Raylib.SetShaderValue(shader, locUnlit, &unlit, ShaderUniformDataType.Float);
-            Raylib.SetShaderValue(shader, locUv, &uv, ShaderUniformDataType.Vec4);
+            DrawCalls.SetShaderValue(shader, locUnlit, unlit);
+            DrawCalls.SetShaderValue(shader, locUv, uv);
         }
         var size = MathF.Max(sx, sz) * 1.25f;
         Draw(plane, Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(pos.X, y + 0.015f, pos.Z));

@@ -1,0 +1,315 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace SchoolDay.Desktop;
+
+/// <summary>
+/// The raylib calls the renderer draws with, passed straight through; while a
+/// <see cref="DrawRecording"/> is open each call is also written down with its arguments, so that
+/// a bare loop can replay a frame without the game or the engine (the render benchmark).
+/// </summary>
+public static unsafe class DrawCalls
+{
+    /// <summary>The recording under way, or null (the usual case: one null check a call).</summary>
+    public static DrawRecording? Recording { get; set; }
+
+    public static void BeginDrawing()
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.BeginDrawing });
+        Raylib.BeginDrawing();
+    }
+
+    public static void EndDrawing()
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.EndDrawing });
+        Raylib.EndDrawing();
+    }
+
+    public static void ClearBackground(RColor c)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.Clear, Color = c });
+        Raylib.ClearBackground(c);
+    }
+
+    public static void BeginTextureMode(RenderTexture2D target)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.BeginTexture, Target = target });
+        Raylib.BeginTextureMode(target);
+    }
+
+    public static void EndTextureMode()
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.EndTexture });
+        Raylib.EndTextureMode();
+    }
+
+    public static void BeginMode3D(Camera3D camera)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.BeginMode3D, Camera = camera });
+        Raylib.BeginMode3D(camera);
+    }
+
+    public static void EndMode3D()
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.EndMode3D });
+        Raylib.EndMode3D();
+    }
+
+    public static void BeginScissorMode(int x, int y, int w, int h)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.BeginScissor, I0 = x, I1 = y, I2 = w, I3 = h });
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    public static void EndScissorMode()
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.EndScissor });
+        Raylib.EndScissorMode();
+    }
+
+    public static void DisableDepthMask()
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.DepthMaskOff });
+        Rlgl.DisableDepthMask();
+    }
+
+    public static void EnableDepthMask()
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.DepthMaskOn });
+        Rlgl.EnableDepthMask();
+    }
+
+    public static void SetShaderValue(Shader shader, int loc, float value)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.ShaderFloat, Shader = shader, I0 = loc, V = new Vector4(value, 0, 0, 0) });
+        Raylib.SetShaderValue(shader, loc, &value, ShaderUniformDataType.Float);
+    }
+
+    public static void SetShaderValue(Shader shader, int loc, Vector3 value)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.ShaderVec3, Shader = shader, I0 = loc, V = new Vector4(value, 0) });
+        Raylib.SetShaderValue(shader, loc, &value, ShaderUniformDataType.Vec3);
+    }
+
+    public static void SetShaderValue(Shader shader, int loc, Vector4 value)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.ShaderVec4, Shader = shader, I0 = loc, V = value });
+        Raylib.SetShaderValue(shader, loc, &value, ShaderUniformDataType.Vec4);
+    }
+
+    public static void SetShapesTexture(Texture2D texture, Rectangle source)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.ShapesTexture, Texture = texture, Dst = source });
+        Raylib.SetShapesTexture(texture, source);
+    }
+
+    /// <summary>A mesh with the material's diffuse colour and texture as they are now.</summary>
+    public static void DrawMesh(Mesh mesh, Material material, Matrix4x4 transform)
+    {
+        if (Recording is { } r)
+        {
+            var map = material.Maps[(int)MaterialMapIndex.Diffuse];
+            r.Add(new DrawCall { Op = DrawOp.Mesh, Mesh = mesh, Material = material, Matrix = transform, Color = map.Color, Texture = map.Texture });
+        }
+        Raylib.DrawMesh(mesh, material, transform);
+    }
+
+    public static void DrawTexturePro(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, RColor tint)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.TexturePro, Texture = texture, Src = source, Dst = dest, P = origin, F = rotation, Color = tint });
+        Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
+    }
+
+    public static void DrawRectangleGradientV(int x, int y, int w, int h, RColor top, RColor bottom)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.GradientV, I0 = x, I1 = y, I2 = w, I3 = h, Color = top, Color2 = bottom });
+        Raylib.DrawRectangleGradientV(x, y, w, h, top, bottom);
+    }
+
+    public static void DrawRectangleRec(Rectangle rect, RColor c)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.Rect, Dst = rect, Color = c });
+        Raylib.DrawRectangleRec(rect, c);
+    }
+
+    public static void DrawRectangleRounded(Rectangle rect, float roundness, int segments, RColor c)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.Rounded, Dst = rect, F = roundness, I0 = segments, Color = c });
+        Raylib.DrawRectangleRounded(rect, roundness, segments, c);
+    }
+
+    public static void DrawCircleV(Vector2 centre, float radius, RColor c)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.Circle, P = centre, F = radius, Color = c });
+        Raylib.DrawCircleV(centre, radius, c);
+    }
+
+    public static void DrawEllipse(int x, int y, float rx, float ry, RColor c)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.Ellipse, I0 = x, I1 = y, V = new Vector4(rx, ry, 0, 0), Color = c });
+        Raylib.DrawEllipse(x, y, rx, ry, c);
+    }
+
+    public static void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, RColor color)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.Triangle, P = a, Q = b, R = c, Color = color });
+        Raylib.DrawTriangle(a, b, c, color);
+    }
+
+    public static void DrawLineEx(Vector2 a, Vector2 b, float thick, RColor c)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.Line, P = a, Q = b, F = thick, Color = c });
+        Raylib.DrawLineEx(a, b, thick, c);
+    }
+
+    public static void DrawRing(Vector2 centre, float inner, float outer, float start, float end, int segments, RColor c)
+    {
+        Recording?.Add(new DrawCall { Op = DrawOp.Ring, P = centre, V = new Vector4(inner, outer, start, end), I0 = segments, Color = c });
+        Raylib.DrawRing(centre, inner, outer, start, end, segments, c);
+    }
+
+    public static void DrawTextEx(Font font, sbyte* text, Vector2 position, float size, float spacing, RColor c)
+    {
+        if (Recording is { } r)
+            r.Add(new DrawCall { Op = DrawOp.Text, Font = font, Text = r.Keep(text), P = position, V = new Vector4(size, spacing, 0, 0), Color = c });
+        Raylib.DrawTextEx(font, text, position, size, spacing, c);
+    }
+}
+
+public enum DrawOp
+{
+    BeginDrawing, EndDrawing, Clear, BeginTexture, EndTexture, BeginMode3D, EndMode3D, BeginScissor, EndScissor,
+    DepthMaskOff, DepthMaskOn, ShaderFloat, ShaderVec3, ShaderVec4, ShapesTexture, Mesh, TexturePro, GradientV,
+    Rect, Rounded, Circle, Ellipse, Triangle, Line, Ring, Text,
+}
+
+/// <summary>One raylib call and its arguments (fields by use; see <see cref="DrawCalls"/>).</summary>
+public struct DrawCall
+{
+    public DrawOp Op;
+    public int I0, I1, I2, I3;
+    public float F;
+    public Vector2 P, Q, R;
+    public Vector4 V;
+    public RColor Color, Color2;
+    public Rectangle Src, Dst;
+    public Matrix4x4 Matrix;
+    public Mesh Mesh;
+    public Material Material;
+    public Shader Shader;
+    public Texture2D Texture;
+    public RenderTexture2D Target;
+    public Camera3D Camera;
+    public Font Font;
+    public nint Text;
+}
+
+/// <summary>
+/// The raylib calls of the frames drawn while it is <see cref="DrawCalls.Recording"/>, and a bare
+/// replay of them: the same calls with the same arguments, nothing of the game or the engine.
+/// Textures, meshes, fonts and the shader are the renderer's own, so it must still be alive.
+/// </summary>
+public sealed unsafe class DrawRecording : IDisposable
+{
+    readonly List<DrawCall> calls = new();
+    readonly List<nint> texts = new();
+
+    public IReadOnlyList<DrawCall> Calls => calls;
+
+    internal void Add(in DrawCall call) => calls.Add(call);
+
+    internal nint Keep(sbyte* text)
+    {
+        var copy = Marshal.StringToCoTaskMemUTF8(new string(text));
+        texts.Add(copy);
+        return copy;
+    }
+
+    /// <summary>Triangles sent by the recorded meshes.</summary>
+    public long MeshTriangles()
+    {
+        long n = 0;
+        foreach (var c in calls)
+            if (c.Op == DrawOp.Mesh)
+                n += c.Mesh.TriangleCount;
+        return n;
+    }
+
+    /// <summary>How many calls of a kind were recorded.</summary>
+    public int Count(DrawOp op)
+    {
+        var n = 0;
+        foreach (var c in calls)
+            if (c.Op == op)
+                n++;
+        return n;
+    }
+
+    /// <summary>Issues every recorded call again, in order.</summary>
+    public void Replay()
+    {
+        var span = CollectionsMarshal.AsSpan(calls);
+        for (var i = 0; i < span.Length; i++)
+        {
+            ref readonly var c = ref span[i];
+            switch (c.Op)
+            {
+                case DrawOp.BeginDrawing: Raylib.BeginDrawing(); break;
+                case DrawOp.EndDrawing: Raylib.EndDrawing(); break;
+                case DrawOp.Clear: Raylib.ClearBackground(c.Color); break;
+                case DrawOp.BeginTexture: Raylib.BeginTextureMode(c.Target); break;
+                case DrawOp.EndTexture: Raylib.EndTextureMode(); break;
+                case DrawOp.BeginMode3D: Raylib.BeginMode3D(c.Camera); break;
+                case DrawOp.EndMode3D: Raylib.EndMode3D(); break;
+                case DrawOp.BeginScissor: Raylib.BeginScissorMode(c.I0, c.I1, c.I2, c.I3); break;
+                case DrawOp.EndScissor: Raylib.EndScissorMode(); break;
+                case DrawOp.DepthMaskOff: Rlgl.DisableDepthMask(); break;
+                case DrawOp.DepthMaskOn: Rlgl.EnableDepthMask(); break;
+                case DrawOp.ShaderFloat:
+                    {
+                        var v = c.V.X;
+                        Raylib.SetShaderValue(c.Shader, c.I0, &v, ShaderUniformDataType.Float);
+                        break;
+                    }
+                case DrawOp.ShaderVec3:
+                    {
+                        var v = new Vector3(c.V.X, c.V.Y, c.V.Z);
+                        Raylib.SetShaderValue(c.Shader, c.I0, &v, ShaderUniformDataType.Vec3);
+                        break;
+                    }
+                case DrawOp.ShaderVec4:
+                    {
+                        var v = c.V;
+                        Raylib.SetShaderValue(c.Shader, c.I0, &v, ShaderUniformDataType.Vec4);
+                        break;
+                    }
+                case DrawOp.ShapesTexture: Raylib.SetShapesTexture(c.Texture, c.Dst); break;
+                case DrawOp.Mesh:
+                    c.Material.Maps[(int)MaterialMapIndex.Diffuse].Color = c.Color;
+                    c.Material.Maps[(int)MaterialMapIndex.Diffuse].Texture = c.Texture;
+                    Raylib.DrawMesh(c.Mesh, c.Material, c.Matrix);
+                    break;
+                case DrawOp.TexturePro: Raylib.DrawTexturePro(c.Texture, c.Src, c.Dst, c.P, c.F, c.Color); break;
+                case DrawOp.GradientV: Raylib.DrawRectangleGradientV(c.I0, c.I1, c.I2, c.I3, c.Color, c.Color2); break;
+                case DrawOp.Rect: Raylib.DrawRectangleRec(c.Dst, c.Color); break;
+                case DrawOp.Rounded: Raylib.DrawRectangleRounded(c.Dst, c.F, c.I0, c.Color); break;
+                case DrawOp.Circle: Raylib.DrawCircleV(c.P, c.F, c.Color); break;
+                case DrawOp.Ellipse: Raylib.DrawEllipse(c.I0, c.I1, c.V.X, c.V.Y, c.Color); break;
+                case DrawOp.Triangle: Raylib.DrawTriangle(c.P, c.Q, c.R, c.Color); break;
+                case DrawOp.Line: Raylib.DrawLineEx(c.P, c.Q, c.F, c.Color); break;
+                case DrawOp.Ring: Raylib.DrawRing(c.P, c.V.X, c.V.Y, c.V.Z, c.V.W, c.I0, c.Color); break;
+                case DrawOp.Text: Raylib.DrawTextEx(c.Font, (sbyte*)c.Text, c.P, c.V.X, c.V.Y, c.Color); break;
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in texts)
+            Marshal.FreeCoTaskMem(t);
+        texts.Clear();
+        calls.Clear();
+    }
+}
