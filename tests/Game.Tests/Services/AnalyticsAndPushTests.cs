@@ -19,6 +19,10 @@ public sealed class AnalyticsAndPushTests : IDisposable
     {
         var rig = new ServicesRig(settings, dataDir: dir);
         Assert.True(rig.WaitForLine("Enabling data collection."));
+        // The push check completes on its own worker; wait for it too so that its lines never
+        // land among the lines a test is counting.
+        if ((settings?.PushStatus ?? DependencyStatus.Available) == DependencyStatus.Available)
+            Assert.True(rig.WaitForLine("Firebase messaging Events are subscribed !"));
         return rig;
     }
 
