@@ -25,23 +25,15 @@ public static class GamePlayActivities
     /// <summary>Seconds breakfast may take before the school bus would be missed.</summary>
     public const float BreakfastSeconds = 120f;
 
-    static readonly Vector3 ZoneSize = new(2.0f, 2f, 2.0f);
-
     /// <summary>What the first-time objective panel says for each activity.</summary>
     public static readonly string[] Briefings =
-    {
+    [
         "Good morning! Wake up, switch off the alarm and wash your face.",
         "Time to get ready: put on your school uniform.",
         "Make breakfast: take milk, eggs and juice from the fridge.",
         "Get to the car - Mum drives you to school.",
-        "Your first lesson starts. Find your desk in the classroom.",
-        "Chemistry today! Go to the lab bench.",
-        "Lunch time. Get your tray at the canteen counter.",
-        "Computer class: sit at a computer.",
-        "Solve the word puzzle at the blackboard.",
-        "After school: shop for groceries at the supermarket.",
-        "The school day is over. Walk back home.",
-    };
+        .. GamePlaySchoolDay.Briefings,
+    ];
 
     public static GameObject Build(GamePlayCast c, SceneEvent[] cutsceneEnds)
     {
@@ -50,13 +42,7 @@ public static class GamePlayActivities
         Activity1GetReady(c, parent, cutsceneEnds);
         Activity2Breakfast(c, parent, cutsceneEnds);
         Activity3DriveToSchool(c, parent, cutsceneEnds);
-        Simple(c, parent, 4, "Find your desk and sit down", c.School.ClassDesk, Cutscene.ClassTimeLine, cutsceneEnds, new Vector3(70, 0, 3), 0);
-        Simple(c, parent, 5, "Go to the lab bench for the experiment", c.School.LabBench, Cutscene.Level6ChemistryLabTimeLine, cutsceneEnds, new Vector3(78, 0, 3), 0);
-        Simple(c, parent, 6, "Get your lunch at the canteen counter", c.School.CanteenCounter, Cutscene.CanteenTimeLine, cutsceneEnds, new Vector3(87, 0, 3), 0);
-        Simple(c, parent, 7, "Sit at a computer in the computer lab", c.School.ComputerDesk, Cutscene.ComputerLabTimeLine, cutsceneEnds, new Vector3(96, 0, 3), 0);
-        Simple(c, parent, 8, "Go to the blackboard for the word puzzle", c.School.Blackboard, null, cutsceneEnds, new Vector3(72, 0, 3), 0);
-        Simple(c, parent, 9, "Take the trolley to the checkout", c.School.Checkout, Cutscene.SchooltoSuperMarketTimeLine, cutsceneEnds, new Vector3(117, 0, 8.5f), 0);
-        Simple(c, parent, 10, "Walk back home", new Vector3(5.2f, 0, 7.8f), Cutscene.LastLevelTimeLine, cutsceneEnds, new Vector3(76, 0, 9.3f), 90);
+        GamePlaySchoolDay.Build(c, parent, cutsceneEnds);
         return parent;
     }
 
@@ -276,42 +262,9 @@ public static class GamePlayActivities
         Completes(c, act);
     }
 
-    // ----- activities 4 to 10: an objective and the zone that completes it -----
-
-    static void Simple(GamePlayCast c, GameObject parent, int number, string objective, Vector3 target, Cutscene? opening, SceneEvent[] ends, Vector3 startAt, float startYaw)
-    {
-        var (go, act) = New(parent, number);
-        var start = GamePlayCast.Spot(go, "Start", startAt, startYaw);
-        var zone = Zone(go, "GoalZone", target + new Vector3(0, 1, 0), ZoneSize);
-        void Begin()
-        {
-            c.Gm.textwrite(objective);
-            zone.GameObject.SetActive(true);
-        }
-        act.OnInit.Wire(() => c.Gm.SetPlayerPositionAndRotation(start));
-        if (opening is Cutscene cut)
-        {
-            act.OnInit.Wire(() => c.Timelines.PlayFromTimelines(cut));
-            // The cutscene belongs to this activity alone; its end only matters while it runs.
-            ends[(int)cut].Wire(() =>
-            {
-                if (go.ActiveInHierarchy)
-                    Begin();
-            });
-        }
-        else
-            act.OnInit.Wire(Begin);
-        zone.TriggerEvents.Wire(() =>
-        {
-            c.Freeze(true);
-            act.ActivityComplete(CompleteDelay);
-        });
-        Completes(c, act);
-    }
-
     // ----- helpers -----
 
-    static (GameObject, Activity) New(GameObject parent, int number)
+    internal static (GameObject, Activity) New(GameObject parent, int number)
     {
         var go = new GameObject("Activity" + number);
         go.Transform.SetParent(parent.Transform, false);
@@ -320,14 +273,14 @@ public static class GamePlayActivities
         return (go, act);
     }
 
-    static void Completes(GamePlayCast c, Activity act)
+    internal static void Completes(GamePlayCast c, Activity act)
     {
         act.OnComplete.Wire(() => c.Gm.ActivityCompleted(WinPanelDelay));
         act.OnFailed.Wire(() => c.Gm.ActivityFailed(1f));
     }
 
     /// <summary>A dialogue line under the activity, shown when a scene event enables it.</summary>
-    static GameObject Line(GameObject activity, string name, string text)
+    internal static GameObject Line(GameObject activity, string name, string text)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(activity.Transform, false);
@@ -337,7 +290,7 @@ public static class GamePlayActivities
     }
 
     /// <summary>An event zone with a marker the player can see, hidden until the activity needs it.</summary>
-    static TriggerEnterEvent Zone(GameObject activity, string name, Vector3 at, Vector3 size)
+    internal static TriggerEnterEvent Zone(GameObject activity, string name, Vector3 at, Vector3 size)
     {
         var go = Shapes.Zone(activity, name, at, size);
         Marker(go);
@@ -346,7 +299,7 @@ public static class GamePlayActivities
     }
 
     /// <summary>A glowing ring on the floor and a turning arrow above it.</summary>
-    static void Marker(GameObject zone)
+    internal static void Marker(GameObject zone)
     {
         var floor = -zone.Transform.LocalPosition.Y + 0.03f;
         var ring = Shapes.Cylinder(zone, "MarkerRing", new Vector3(0, floor, 0), 1.2f, 0.02f, Palette.Accent);
@@ -359,5 +312,5 @@ public static class GamePlayActivities
         spinner.AddComponent<PlayOnStart>().Clip = "MarkerSpin";
     }
 
-    static void Open(GameObject door, bool open) => door.GetComponent<Animator>()?.SetBool("Open", open);
+    internal static void Open(GameObject door, bool open) => door.GetComponent<Animator>()?.SetBool("Open", open);
 }

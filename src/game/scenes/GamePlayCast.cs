@@ -19,6 +19,7 @@ public sealed class GamePlayCast
     public GameObject HomeDress = null!;
     public GameObject SchoolDress = null!;
     public GameObject Bag = null!;
+    public SchoolDayParts Day = null!;
 
     /// <summary>The girl who is the player in this activity (the controller chose it when it woke).</summary>
     public CharacterMotor? Motor => Gm.player?.GetComponent<CharacterMotor>();

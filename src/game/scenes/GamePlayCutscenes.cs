@@ -10,7 +10,7 @@ namespace SchoolDay.Game.Scenes;
 /// </summary>
 public static class GamePlayCutscenes
 {
-    public static readonly float[] Durations = { 4f, 5f, 4f, 7f, 4f, 9f, 3.5f, 3.5f, 3.5f, 3.5f, 4f, 4f };
+    public static readonly float[] Durations = { 4f, 5f, 4f, 7f, 4f, 9f, 5.5f, 5.5f, 5.5f, 4.5f, 7f, 7f };
 
     /// <summary>Invoked by the timed call at the end of cutscene i (also when skipped).</summary>
     public static SceneEvent[] Ends(int count)
@@ -103,20 +103,9 @@ public static class GamePlayCutscenes
         a5.Shot(cam, 6, 9, new Vector3(86, 4.5f, 20), new Vector3(84, 4, 18), new Vector3(66, 0.8f, 11), new Vector3(78, 0.8f, 10));
         a5.Call(0, () => s.Mum.SetActive(false));
 
-        // 6 to 11: the school's rooms and the way to the supermarket and home.
-        Establish(list[6], cam, new Vector3(78, 2.6f, -2.5f), new Vector3(78, 1.0f, -9));
-        Establish(list[7], cam, new Vector3(87, 2.8f, -2.5f), new Vector3(87, 1.0f, -10));
-        Establish(list[8], cam, new Vector3(70, 2.8f, -2.5f), new Vector3(70, 1.2f, -11));
-        Establish(list[9], cam, new Vector3(96, 2.6f, -2.5f), new Vector3(96, 1.0f, -9));
-        Establish(list[10], cam, new Vector3(104, 4.5f, 19), new Vector3(117, 1.5f, 6));
-        Establish(list[11], cam, new Vector3(16, 6, 22), new Vector3(5, 1, 5));
+        // 6 to 11: the school's rooms and the way to the supermarket, with their own people and props.
+        c.Day = GamePlaySchoolDayProps.Build(c.School);
+        GamePlaySchoolCutscenes.Build(list, c);
         return list;
-    }
-
-    /// <summary>A slow push towards a place: the shot of a chapter's opening.</summary>
-    static void Establish(CutsceneAsset a, Camera cam, Vector3 from, Vector3 lookAt)
-    {
-        var to = Vector3.Lerp(from, lookAt, 0.25f) + new Vector3(0, 0.3f, 0);
-        a.Shot(cam, 0, a.Duration, from, to, lookAt, lookAt);
     }
 }

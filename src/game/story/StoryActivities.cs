@@ -6,7 +6,7 @@ public static class StoryActivities
     static readonly string[] names =
     {
         "Wake Up", "Get Ready", "Breakfast", "Drive to School", "Class", "Chemistry Lab",
-        "Canteen", "Computer Lab", "Word Puzzle", "Supermarket", "Way Home",
+        "Canteen", "Computer Lab", "Locker", "Supermarket", "Prize Giving",
     };
 
     public static int Count => names.Length;

@@ -76,19 +76,26 @@ public class GamePlaySceneTests
     [InlineData(8)]
     [InlineData(9)]
     [InlineData(10)]
-    public void Later_activities_have_an_objective_and_a_zone_that_completes_them(int activity)
+    public void Later_activities_opened_directly_have_an_objective_and_are_won_with_their_zones(int activity)
     {
         var bot = Reload(activity, joystick: true);
-        var zone = bot.WaitFor("GoalZone");
-        Assert.False(string.IsNullOrEmpty(bot.Gm.objectivesText!.Value));
-        // Through the doorway first where a wall stands between the start and the goal.
-        if (activity == 8)
-            bot.WalkVia(new Vector3(70, 0, -3), new Vector3(71, 0, -5.4f), new Vector3(71, 0, -9.8f));
-        if (activity == 9)
-            bot.WalkVia(new Vector3(117, 0, 4.8f));
-        bot.WalkTo(() => zone.Transform.Position, 0.35f, "the goal", 60);
-        bot.PressAction();
-        bot.WaitFor("WinPanel", 10);
+        bot.WaitUntil(() => !string.IsNullOrEmpty(bot.Gm.objectivesText!.Value), "an objective", 20);
+        switch (activity)
+        {
+            case 4: bot.PlayClass(); break;
+            case 5: bot.PlayChemistryLab(inTime: true); break;
+            case 6: bot.PlayCanteen(); break;
+            case 7:
+                // The word game is won in its own scene: its end panel moves the day on, and pays nothing.
+                bot.PlayComputerLab();
+                Assert.Equal(8, bot.Engine.Prefs.GetInt("Activity"));
+                Assert.Equal(500, bot.Engine.Prefs.GetInt("Cash"));
+                return;
+            case 8: bot.PlayLocker(wrong: "1111", code: SchoolDay.Game.Scenes.GamePlaySchoolDayProps.LockerCode); break;
+            case 9: bot.PlaySupermarket(); break;
+            default: bot.PlayPrizeGiving(); break;
+        }
+        bot.WaitFor("WinPanel", 20);
         Assert.Equal(1000, bot.Engine.Prefs.GetInt("Cash"));
     }
 

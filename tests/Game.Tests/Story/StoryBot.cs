@@ -1,5 +1,7 @@
+using Game.Tests.Word;
 using SchoolDay.Game;
 using SchoolDay.Game.Story;
+using SchoolDay.Game.Word;
 
 namespace Game.Tests.Story;
 
@@ -23,9 +25,9 @@ sealed class StoryBot
     /// <summary>What the bot did, as lines of an --input script (frames count from the first one stepped), to replay a run in the window.</summary>
     public readonly List<string> Script = new();
 
-    public StoryBot(Action<Preferences>? prefs = null)
+    public StoryBot(Action<Preferences>? prefs = null, string? dataDir = null)
     {
-        Engine = new Engine(new EngineOptions { Seed = 5, InputDevice = Input });
+        Engine = new Engine(new EngineOptions { Seed = 5, InputDevice = Input, DataDirectory = dataDir });
         prefs?.Invoke(Engine.Prefs);
         GameScenes.RegisterAll(Engine);
     }
@@ -307,6 +309,131 @@ sealed class StoryBot
         WalkInto("CarZone");
         PressAction();
         WalkInto("GateZone");
+        PressAction();
+    }
+
+    /// <summary>Types text into the focused field, as the keyboard does.</summary>
+    public void Type(string text)
+    {
+        Input.Type(Input.NextFrame, text);
+        Script.Add($"{Input.NextFrame} type {text}");
+        Step(2);
+    }
+
+    /// <summary>Activity 4: into the classroom, to the desk.</summary>
+    public void PlayClass()
+    {
+        WaitFor("DeskZone");
+        WalkVia(new Vector3(80, 0, 0), new Vector3(70, 0, -2.5f));
+        WalkInto("DeskZone");
+        PressAction();
+    }
+
+    /// <summary>Activity 5 from its start: the goggles, then the bench (in time, or not at all when <paramref name="inTime"/> is false).</summary>
+    public void PlayChemistryLab(bool inTime)
+    {
+        WaitFor("GogglesZone");
+        if (!inTime)
+            return;
+        WalkVia(new Vector3(78, 0, -3), new Vector3(78.5f, 0, -5.2f));
+        WalkInto("GogglesZone");
+        PressAction();
+        WalkInto("BenchZone");
+        PressAction();
+    }
+
+    /// <summary>After the lab's time ran out: Restart on the lose panel, which reloads the activity.</summary>
+    public void RestartFromLosePanel(float maxSeconds)
+    {
+        var panel = WaitFor("LosePanel", maxSeconds);
+        var loads = Engine.Scenes.LoadCount;
+        Tap(FindUnder(panel, "Restart"));
+        WaitUntil(() => Engine.Scenes.LoadCount > loads, "the activity to reload", 5);
+        Step(2);
+    }
+
+    /// <summary>Activity 6: three picks at the counter, then the table.</summary>
+    public void PlayCanteen()
+    {
+        WaitFor("CounterZone");
+        for (var i = 0; i < 3; i++)
+            Press("PickButton", 5);
+        WaitFor("TableZone", 5);
+        WalkVia(new Vector3(87, 0, -9.5f), new Vector3(87, 0, -6.0f));
+        WalkInto("TableZone");
+        PressAction();
+    }
+
+    /// <summary>Activity 7: the computer, which opens the word game; every word solved by its letter buttons; Next.</summary>
+    public void PlayComputerLab()
+    {
+        WaitFor("ComputerZone");
+        WalkVia(new Vector3(96, 0, -3.5f));
+        WalkInto("ComputerZone");
+        PressAction();
+        WaitUntil(() => Engine.Scenes.ActiveSceneName == "WordPuzzle", "the word puzzle", 10);
+        var m = WordManager.instance ?? throw new InvalidOperationException("No word manager.");
+        for (var n = 0; n < m.maxWordCount; n++)
+        {
+            var number = n + 1;
+            WaitUntil(() => m.CurrentWordCount == number && m.buttonsParent!.ActiveInHierarchy && !m.winPanel!.ActiveSelf
+                && !(m.loadword?.ActiveSelf ?? false) && WordRig.Live(m.buttonsParent).Count > 0, "word " + number, 10);
+            Step();
+            foreach (var letter in m.word[n].LettersToFind)
+                Tap(WordRig.CopyFor(m, letter));
+        }
+        var complete = WaitFor(m.ActivityComplete!.Name, 10);
+        Tap(FindUnder(complete, "Next"));
+        WaitUntil(() => Engine.Scenes.ActiveSceneName == "GamePlay", "the day to go on", 10);
+        Step(2);
+    }
+
+    /// <summary>Activity 8: the locker's pad, a wrong code on its keys, the right one typed into the field, then the gate.</summary>
+    public void PlayLocker(string wrong, string code)
+    {
+        WalkInto("LockerZone");
+        PressAction();
+        WaitFor("PasswordPad", 5);
+        foreach (var digit in wrong)
+            Press("Key" + digit, 2);
+        Press("KeyOk", 2);
+        WaitFor("PadMessage", 2);
+        Assert.Equal(PasswordInput.NoMatchMessage, Shown("PadMessage")!.GetComponent<Text>()!.Value);
+        Assert.Equal("", GameObject.Find("CodeField")!.GetComponent<InputField>()!.Value);
+        Wait(2.2f);
+        Press("CodeField", 2);
+        Type(code);
+        Press("KeyOk", 2);
+        WaitUntil(() => Shown("PasswordPad") is null, "the locker to open", 5);
+        WalkInto("GateZone");
+        PressAction();
+    }
+
+    /// <summary>Activity 9: a trolley, the three goods in list order at their shelves, the checkout.</summary>
+    public void PlaySupermarket()
+    {
+        WaitFor("TrolleyZone");
+        WalkVia(new Vector3(117, 0, 5.2f));
+        WalkInto("TrolleyZone");
+        PressAction();
+        WalkVia(new Vector3(111, 0, 3), new Vector3(110.6f, 0, -0.8f));
+        Press("PickButton", 5);
+        WalkVia(new Vector3(111, 0, 3), new Vector3(115.2f, 0, 3), new Vector3(115.2f, 0, -1.6f));
+        Press("PickButton", 5);
+        WalkVia(new Vector3(115.2f, 0, 3), new Vector3(119.6f, 0, 3), new Vector3(119.6f, 0, -0.8f));
+        Press("PickButton", 5);
+        WaitFor("CheckoutZone", 5);
+        WalkVia(new Vector3(119.6f, 0, 3.5f));
+        WalkInto("CheckoutZone");
+        PressAction();
+    }
+
+    /// <summary>Activity 10: in through the gate to the stage.</summary>
+    public void PlayPrizeGiving()
+    {
+        WaitFor("StageZone");
+        WalkVia(new Vector3(80, 0, 6));
+        WalkInto("StageZone");
         PressAction();
     }
 }
