@@ -55,7 +55,7 @@ public static class GamePlaySchoolDay
     static void Activity4Class(GamePlayCast c, GameObject parent, SceneEvent[] ends)
     {
         var (go, act) = New(parent, 4);
-        var start = GamePlayCast.Spot(go, "GateInside", new Vector3(GamePlaySchool.GateX, 0, 5.6f), 0);
+        var start = GamePlayCast.Spot(go, "InTheYard", new Vector3(GamePlaySchool.GateX, 0, 3.0f), 0);
         var seat = GamePlayCast.Spot(go, "Seat", new Vector3(70, 0, -6.0f), 0);
         var late = Line(go, "LineLate", "First lesson! I mustn't be late.");
         var teacher = Line(go, "LineTeacher", "Teacher: Well done, class! Next stop: the chemistry lab.");
@@ -91,7 +91,7 @@ public static class GamePlaySchoolDay
     {
         var (go, act) = New(parent, 5);
         var d = c.Day;
-        var start = GamePlayCast.Spot(go, "LabDoor", new Vector3(78, 0, -1.5f), 0);
+        var start = GamePlayCast.Spot(go, "LabDoor", new Vector3(78, 0, -4.9f), 0);
         var rules = Line(go, "LineRules", "Teacher: Goggles first, then add the purple drops. You have " + LabSeconds + " seconds!");
         var goggles = Line(go, "LineGoggles", "Goggles on. Safety first!");
         var worked = Line(go, "LineWorked", "It turned purple! It worked!");
@@ -151,7 +151,7 @@ public static class GamePlaySchoolDay
     {
         var (go, act) = New(parent, 6);
         var d = c.Day;
-        var start = GamePlayCast.Spot(go, "CanteenDoor", new Vector3(87, 0, -1.5f), 0);
+        var start = GamePlayCast.Spot(go, "CanteenDoor", new Vector3(87, 0, -4.9f), 0);
         var counterSpot = GamePlayCast.Spot(go, "AtCounter", new Vector3(87, 0, -10.3f), 0);
         var seat = GamePlayCast.Spot(go, "LunchSeat", new Vector3(85, 0, -6.5f), 0);
         var cook = Line(go, "LineCook", "Cook: Hello, dear! Soup, bread and an apple today.");
@@ -205,7 +205,7 @@ public static class GamePlaySchoolDay
     static void Activity7ComputerLab(GamePlayCast c, GameObject parent, SceneEvent[] ends)
     {
         var (go, act) = New(parent, 7);
-        var start = GamePlayCast.Spot(go, "ComputerLabDoor", new Vector3(96, 0, -1.5f), 0);
+        var start = GamePlayCast.Spot(go, "ComputerLabDoor", new Vector3(96, 0, -4.9f), 0);
         var seat = GamePlayCast.Spot(go, "ComputerSeat", new Vector3(96, 0, -7.3f), 0);
         var teacher = Line(go, "LineGame", "Teacher: Today's game: find the missing letters!");
         var ready = Line(go, "LineWords", "Let's see how many words I know!");

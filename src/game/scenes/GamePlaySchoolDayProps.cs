@@ -13,7 +13,7 @@ public sealed class SchoolDayParts
     public Material ExperimentDone = null!;
     public GameObject[] CanteenFood = null!, TrayFood = null!;
     public GameObject QueuePupil = null!;
-    public GameObject PuzzleScreen = null!;
+    public GameObject PuzzleScreen = null!, LabSign = null!;
     public GameObject LockerDoor = null!, LockerBag = null!;
     public GameObject[] ShelfGoods = null!, TrolleyGoods = null!;
     public GameObject ShoppingGirl = null!;
@@ -46,7 +46,30 @@ public static class GamePlaySchoolDayProps
         Lockers(root, d);
         Shop(root, s, d);
         Stage(root, d);
+        InsideLabels(root, s, d);
         return d;
+    }
+
+    /// <summary>
+    /// Writing inside a room (the board, the lab's sign, the game on the screen) is drawn over
+    /// the walls, so each room shows its own only while the girl is in it.
+    /// </summary>
+    static void InsideLabels(GameObject root, SchoolParts s, SchoolDayParts d)
+    {
+        var chalk = s.Root.Transform.Find("ClassroomProps")?.Find("Chalk")?.GameObject;
+        Inside(root, "Classroom", 66, 74, chalk, d.LessonText);
+        Inside(root, "ChemistryLab", 74, 82, d.LabSign);
+        Inside(root, "ComputerLab", 92, 100, d.PuzzleScreen);
+    }
+
+    static void Inside(GameObject root, string room, float x0, float x1, params GameObject?[] labels)
+    {
+        var group = Shapes.Empty(root, room + "Labels", Vector3.Zero);
+        foreach (var label in labels)
+            label?.Transform.SetParent(group.Transform, true);
+        group.SetActive(false);
+        var zone = Shapes.Zone(root, room + "InsideZone", new Vector3((x0 + x1) / 2, 1, -8.6f), new Vector3(x1 - x0 - 0.3f, 2, 8.8f));
+        zone.AddComponent<RoomDataEnableDisable>().ObjectsOnOff = group;
     }
 
     static GameObject Sitting(GameObject parent, string name, Vector3 at, float yaw, CharacterLook look)
@@ -93,7 +116,7 @@ public static class GamePlaySchoolDayProps
         d.Goggles = Goggles(r, new Vector3(80.95f, 1.15f, -6.2f));
         d.GogglesOnBench = Goggles(r, new Vector3(77.0f, 0.99f, -7.0f));
         d.GogglesOnBench.SetActive(false);
-        Shapes.Text(r, "SafetySign", new Vector3(81.0f, 2.3f, -6.2f), "Goggles on!", 0.22f, Color.Hex("#E4572E"), outline: true).Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        d.LabSign = Shapes.Text(r, "SafetySign", new Vector3(81.0f, 2.3f, -6.2f), "Goggles on!", 0.22f, Color.Hex("#E4572E"), outline: true).GameObject;
         GamePlayPeople.Figure(r, "ChemTeacher", new Vector3(76.0f, 0, -12.0f), 160, Teacher with { Top = Color.White, HairStyle = HairStyle.Short });
         d.Experiment = Shapes.Mesh(r, "Experiment", PrimitiveMesh.Cone, new Vector3(78.0f, 1.2f, -7.1f), new Vector3(0.5f, 0.5f, 0.5f), Color.Hex("#E8F6FC"));
         d.ExperimentDone = Shapes.Mat(Color.Hex("#9B5DE5"));

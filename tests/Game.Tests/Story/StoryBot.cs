@@ -324,7 +324,7 @@ sealed class StoryBot
     public void PlayClass()
     {
         WaitFor("DeskZone");
-        WalkVia(new Vector3(80, 0, 0), new Vector3(70, 0, -2.5f));
+        WalkVia(new Vector3(70, 0, -2.5f));
         WalkInto("DeskZone");
         PressAction();
     }
@@ -335,8 +335,7 @@ sealed class StoryBot
         WaitFor("GogglesZone");
         if (!inTime)
             return;
-        WalkVia(new Vector3(78, 0, -3), new Vector3(78.5f, 0, -5.2f));
-        WalkInto("GogglesZone");
+                WalkInto("GogglesZone");
         PressAction();
         WalkInto("BenchZone");
         PressAction();
@@ -368,7 +367,6 @@ sealed class StoryBot
     public void PlayComputerLab()
     {
         WaitFor("ComputerZone");
-        WalkVia(new Vector3(96, 0, -3.5f));
         WalkInto("ComputerZone");
         PressAction();
         WaitUntil(() => Engine.Scenes.ActiveSceneName == "WordPuzzle", "the word puzzle", 10);
