@@ -35,7 +35,10 @@ public static class GamePlayPasswordPad
         p.Field.FontSize = 40;
         var field = p.Field;
         for (var i = 0; i < 9; i++)
-            Key(panel, "Key" + (i + 1), i % 3, i / 3, (i + 1).ToString(), Palette.Secondary, () => Append(field, i + 1));
+        {
+            var digit = i + 1;
+            Key(panel, "Key" + digit, i % 3, i / 3, digit.ToString(), Palette.Secondary, () => Append(field, digit));
+        }
         Key(panel, "KeyClear", 0, 3, "C", Palette.Failure, () =>
         {
             SoundManager.Click();

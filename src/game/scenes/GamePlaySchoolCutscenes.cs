@@ -36,7 +36,7 @@ public static class GamePlaySchoolCutscenes
         // The lesson: over the pupils to the board, where the teacher writes, then the girl listening.
         var lesson = list[(int)Cutscene.ClassTimeLine];
         lesson.Shot(cam, 0, 3, new Vector3(70, 2.8f, -4.4f), new Vector3(70.5f, 2.4f, -6.4f), new Vector3(70, 1.2f, -12), new Vector3(70.5f, 1.4f, -12.8f));
-        lesson.Shot(cam, 3, lesson.Duration, new Vector3(71.6f, 1.5f, -8.0f), new Vector3(71.3f, 1.5f, -8.2f), new Vector3(70, 1.0f, -6.0f), new Vector3(70, 1.1f, -6.0f));
+        lesson.Shot(cam, 3, lesson.Duration, new Vector3(72.2f, 2.3f, -9.6f), new Vector3(71.8f, 2.2f, -9.8f), new Vector3(70, 0.9f, -6.0f), new Vector3(70, 1.0f, -6.0f));
         lesson.Activate(d.LessonGirl, 0, lesson.Duration);
         lesson.Activate(d.LessonText, 1.5f, lesson.Duration).After = AfterPlayback.Active;
         lesson.Move(d.Teacher.Transform).Key(0, new Vector3(72.2f, 0, -11.8f), 200).Key(1.2f, new Vector3(71.0f, 0, -12.2f), 150).Key(lesson.Duration, new Vector3(71.0f, 0, -12.2f), 180);
@@ -65,7 +65,7 @@ public static class GamePlaySchoolCutscenes
         prize.Call(0, () => sg.GetComponent<Animator>()!.SetBool("Walk", true));
         prize.Call(2.6f, () => sg.GetComponent<Animator>()!.SetBool("Walk", false));
         prize.Move(d.Trophy.Transform).Key(0, new Vector3(75.8f, 1.3f, -1.8f), 0).Key(3.4f, new Vector3(75.8f, 1.3f, -1.8f), 0)
-            .Key(4.2f, new Vector3(74.4f, 2.3f, -1.7f), 0).Key(prize.Duration, new Vector3(74.4f, 2.3f, -1.7f), 0);
+            .Key(4.2f, new Vector3(74.4f, 1.55f, -1.3f), 0).Key(prize.Duration, new Vector3(74.4f, 1.55f, -1.3f), 0);
         for (var i = 0; i < d.Confetti.Length; i++)
         {
             var x = 71.5f + i * 0.55f;

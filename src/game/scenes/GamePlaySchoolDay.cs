@@ -48,6 +48,22 @@ public static class GamePlaySchoolDay
                 then();
         });
 
+    /// <summary>
+    /// Inside the school rooms the follow camera looks down more steeply, so it sees over the
+    /// rooms' front walls rather than being pulled in against them.
+    /// </summary>
+    static void IndoorCamera(GamePlayCast c)
+    {
+        if (c.Gm.PlayerCamera?.GetComponent<FollowCamera>() is { } follow)
+        {
+            follow.Distance = IndoorCameraDistance;
+            follow.Height = IndoorCameraHeight;
+        }
+    }
+
+    const float IndoorCameraDistance = 3.0f;
+    const float IndoorCameraHeight = 6.0f;
+
     static void Sit(GamePlayCast c, bool sit) => c.Gm.player?.GetComponent<Animator>()?.SetBool("Sit", sit);
 
     // ----- 4: the first lesson -----
@@ -55,7 +71,7 @@ public static class GamePlaySchoolDay
     static void Activity4Class(GamePlayCast c, GameObject parent, SceneEvent[] ends)
     {
         var (go, act) = New(parent, 4);
-        var start = GamePlayCast.Spot(go, "InTheYard", new Vector3(GamePlaySchool.GateX, 0, 3.0f), 0);
+        var start = GamePlayCast.Spot(go, "ByTheClassroom", new Vector3(71.5f, 0, -0.5f), 20);
         var seat = GamePlayCast.Spot(go, "Seat", new Vector3(70, 0, -6.0f), 0);
         var late = Line(go, "LineLate", "First lesson! I mustn't be late.");
         var teacher = Line(go, "LineTeacher", "Teacher: Well done, class! Next stop: the chemistry lab.");
@@ -63,6 +79,7 @@ public static class GamePlaySchoolDay
 
         act.OnInit.Wire(() =>
         {
+            IndoorCamera(c);
             c.Gm.SetPlayerPositionAndRotation(start);
             c.Gm.textwrite("Go to your classroom and sit at your desk");
             late.SetActive(true);
@@ -91,7 +108,7 @@ public static class GamePlaySchoolDay
     {
         var (go, act) = New(parent, 5);
         var d = c.Day;
-        var start = GamePlayCast.Spot(go, "LabDoor", new Vector3(78, 0, -4.9f), 0);
+        var start = GamePlayCast.Spot(go, "LabDoor", new Vector3(76.0f, 0, -5.4f), -90);
         var rules = Line(go, "LineRules", "Teacher: Goggles first, then add the purple drops. You have " + LabSeconds + " seconds!");
         var goggles = Line(go, "LineGoggles", "Goggles on. Safety first!");
         var worked = Line(go, "LineWorked", "It turned purple! It worked!");
@@ -108,6 +125,7 @@ public static class GamePlaySchoolDay
 
         act.OnInit.Wire(() =>
         {
+            IndoorCamera(c);
             c.Gm.SetPlayerPositionAndRotation(start);
             d.Goggles.SetActive(true);
             experiment.SharedMaterial = plain;
@@ -151,7 +169,7 @@ public static class GamePlaySchoolDay
     {
         var (go, act) = New(parent, 6);
         var d = c.Day;
-        var start = GamePlayCast.Spot(go, "CanteenDoor", new Vector3(87, 0, -4.9f), 0);
+        var start = GamePlayCast.Spot(go, "CanteenDoor", new Vector3(87, 0, -5.3f), 0);
         var counterSpot = GamePlayCast.Spot(go, "AtCounter", new Vector3(87, 0, -10.3f), 0);
         var seat = GamePlayCast.Spot(go, "LunchSeat", new Vector3(85, 0, -6.5f), 0);
         var cook = Line(go, "LineCook", "Cook: Hello, dear! Soup, bread and an apple today.");
@@ -168,6 +186,7 @@ public static class GamePlaySchoolDay
 
         act.OnInit.Wire(() =>
         {
+            IndoorCamera(c);
             c.Gm.SetPlayerPositionAndRotation(start);
             foreach (var f in d.CanteenFood)
                 f.SetActive(true);
@@ -205,7 +224,7 @@ public static class GamePlaySchoolDay
     static void Activity7ComputerLab(GamePlayCast c, GameObject parent, SceneEvent[] ends)
     {
         var (go, act) = New(parent, 7);
-        var start = GamePlayCast.Spot(go, "ComputerLabDoor", new Vector3(96, 0, -4.9f), 0);
+        var start = GamePlayCast.Spot(go, "ComputerLabDoor", new Vector3(96, 0, -5.4f), 0);
         var seat = GamePlayCast.Spot(go, "ComputerSeat", new Vector3(96, 0, -7.3f), 0);
         var teacher = Line(go, "LineGame", "Teacher: Today's game: find the missing letters!");
         var ready = Line(go, "LineWords", "Let's see how many words I know!");
@@ -213,6 +232,7 @@ public static class GamePlaySchoolDay
 
         act.OnInit.Wire(() =>
         {
+            IndoorCamera(c);
             c.Gm.SetPlayerPositionAndRotation(start);
             c.Timelines.PlayFromTimelines(Cutscene.ComputerLabTimeLine);
         });

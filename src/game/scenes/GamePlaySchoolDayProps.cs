@@ -203,8 +203,9 @@ public static class GamePlaySchoolDayProps
         // The noticeboard with the code note.
         Shapes.Box(r, "Noticeboard", new Vector3(67.6f, 1.6f, -3.84f), new Vector3(1.8f, 1.1f, 0.05f), Color.Hex("#C8955C"));
         Shapes.Box(r, "Note", new Vector3(67.9f, 1.6f, -3.8f), new Vector3(0.8f, 0.55f, 0.02f), Color.Hex("#FFF3B0"));
-        Shapes.Text(r, "NoteTitle", new Vector3(67.9f, 1.73f, -3.78f), "Locker 3", 0.14f, Color.Hex("#2D3142"));
-        Shapes.Text(r, "NoteCode", new Vector3(67.9f, 1.53f, -3.78f), LockerCode, 0.22f, Color.Hex("#E4572E"));
+        // Its writing belongs to the yard (writing is drawn over walls): it shows with the yard's pupils.
+        Shapes.Text(d.YardPupils, "NoteTitle", new Vector3(67.9f, 1.73f, -3.78f), "Locker 3", 0.14f, Color.Hex("#2D3142"));
+        Shapes.Text(d.YardPupils, "NoteCode", new Vector3(67.9f, 1.53f, -3.78f), LockerCode, 0.22f, Color.Hex("#E4572E"));
         Shapes.Box(r, "Poster", new Vector3(67.1f, 1.65f, -3.8f), new Vector3(0.5f, 0.7f, 0.02f), Color.Hex("#A8D8F0"));
     }
 
@@ -227,6 +228,9 @@ public static class GamePlaySchoolDayProps
         };
         foreach (var g in d.TrolleyGoods)
             g.SetActive(false);
+        foreach (var (x, z) in new[] { (-0.25f, -0.38f), (0.25f, -0.38f), (-0.25f, 0.38f), (0.25f, 0.38f) })
+            Shapes.Box(s.Trolley, "Leg", new Vector3(x, 0.33f, z), new Vector3(0.04f, 0.5f, 0.04f), Color.Hex("#C9D3D9"));
+        Shapes.Box(s.Trolley, "HandleBar", new Vector3(0, 0.92f, 0.47f), new Vector3(0.04f, 0.26f, 0.04f), Color.Hex("#C9D3D9"));
         GamePlayPeople.Figure(r, "Cashier", new Vector3(124.2f, 0, 2.3f), 180, Grown with { Top = Palette.Success });
         d.ShoppingGirl = GamePlayPeople.Figure(root, "ShoppingGirl", new Vector3(100, 0, 9.2f), -90, CharacterLook.GirlHome);
         d.ShoppingGirl.SetActive(false);
@@ -252,7 +256,8 @@ public static class GamePlaySchoolDayProps
         Shapes.Text(st, "BannerText", new Vector3(74, 2.8f, -2.55f), "PRIZE GIVING", 0.4f, Color.White, outline: true);
         Shapes.Box(st, "PrizeTable", new Vector3(75.8f, 0.9f, -1.8f), new Vector3(0.9f, 0.8f, 0.6f), Color.Hex("#F4F1EA"));
         d.Trophy = Shapes.Empty(st, "Trophy", new Vector3(75.8f, 1.3f, -1.8f));
-        Shapes.Mesh(d.Trophy, "Cup", PrimitiveMesh.Cone, new Vector3(0, 0.12f, 0), new Vector3(0.3f, -0.3f, 0.3f), Palette.Accent);
+        // A cone turned upside down is the cup.
+        Shapes.Mesh(d.Trophy, "Cup", PrimitiveMesh.Cone, new Vector3(0, 0.12f, 0), new Vector3(0.3f, 0.3f, 0.3f), Palette.Accent).Transform.LocalEulerAngles = new Vector3(180, 0, 0);
         Shapes.Cylinder(d.Trophy, "Foot", new Vector3(0, -0.08f, 0), 0.2f, 0.1f, Palette.Accent);
         GamePlayPeople.Figure(st, "HeadTeacher", new Vector3(75.0f, 0.5f, -2.0f), 180, Grown with { Top = Color.Hex("#34456B") });
         for (var i = 0; i < 6; i++)

@@ -335,7 +335,7 @@ sealed class StoryBot
         WaitFor("GogglesZone");
         if (!inTime)
             return;
-                WalkInto("GogglesZone");
+        WalkInto("GogglesZone");
         PressAction();
         WalkInto("BenchZone");
         PressAction();
@@ -394,6 +394,7 @@ sealed class StoryBot
         WaitFor("PasswordPad", 5);
         foreach (var digit in wrong)
             Press("Key" + digit, 2);
+        Assert.Equal(wrong, GameObject.Find("CodeField")!.GetComponent<InputField>()!.Value);
         Press("KeyOk", 2);
         WaitFor("PadMessage", 2);
         Assert.Equal(PasswordInput.NoMatchMessage, Shown("PadMessage")!.GetComponent<Text>()!.Value);

@@ -50,7 +50,7 @@ public class StoryDayPlaythroughTests
             Assert.Equal(8, bot.Engine.Prefs.GetInt("UnlockedLevel"));
             Assert.Equal(cashBeforePuzzle, bot.Engine.Prefs.GetInt("Cash"));
 
-            bot.PlayLocker(wrong: "1234", code: GamePlaySchoolDayProps.LockerCode);
+            bot.PlayLocker(wrong: "2580", code: GamePlaySchoolDayProps.LockerCode);
             bot.NextFromWinPanel();
 
             Assert.Same(bot.Gm.Players[0], bot.Player);
