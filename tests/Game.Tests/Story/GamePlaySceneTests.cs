@@ -89,7 +89,7 @@ public class GamePlaySceneTests
                 // The word game is won in its own scene: its end panel moves the day on, and pays nothing.
                 bot.PlayComputerLab();
                 Assert.Equal(8, bot.Engine.Prefs.GetInt("Activity"));
-                Assert.Equal(500, bot.Engine.Prefs.GetInt("Cash"));
+                Assert.False(bot.Engine.Prefs.HasKey("Cash"));
                 return;
             case 8: bot.PlayLocker(wrong: "1111", code: SchoolDay.Game.Scenes.GamePlaySchoolDayProps.LockerCode); break;
             case 9: bot.PlaySupermarket(); break;
