@@ -42,7 +42,7 @@ public static class AppCommandLine
         var screenshot = new Option<string>("--screenshot") { Description = "With a window, write a PNG of the last frame to FILE.", HelpName = "FILE" };
         var reset = new Option<bool>("--reset-progress") { Description = "Move the saved progress aside (kept as a timestamped backup) and start fresh." };
         var offline = new Option<bool>("--offline") { Description = "Play as if the device had no network: interstitials and banners do not appear." };
-        var ads = new Option<string>("--ads") { Description = $"Which simulated ad networks have ads to show: {string.Join(", ", AdNetworkSets.Names)} (default both).", HelpName = "NAME" };
+        var ads = new Option<string>("--ads") { Description = $"Which simulated ad networks have ads to show: {string.Join(", ", AdNetworkSets.Names)} (default both; none in a headless run, where nobody could close an ad).", HelpName = "NAME" };
         var noAds = new Option<bool>("--no-ads") { Description = "Start without the ads manager: the games run without any ad." };
         var serviceStatus = new Option<string>("--service-status") { Description = $"What the analytics and push dependency checks report: {string.Join(", ", DependencyStatuses.Names)} (default available).", HelpName = "NAME" };
 
@@ -99,7 +99,8 @@ public static class AppCommandLine
             ScreenshotPath = parse.GetValue(screenshot),
             ResetProgress = parse.GetValue(reset),
             Offline = parse.GetValue(offline),
-            AdFill = AdNetworkSets.TryParse(parse.GetValue(ads) ?? "both", out var fill) ? fill : AdNetworkSet.Both,
+            // Nobody can close a full-screen ad in a headless run, and the ad holds the game.
+            AdFill = AdNetworkSets.TryParse(parse.GetValue(ads) ?? (parse.GetValue(headless) ? "none" : "both"), out var fill) ? fill : AdNetworkSet.Both,
             NoAds = parse.GetValue(noAds),
             ServiceStatus = DependencyStatuses.TryParse(parse.GetValue(serviceStatus) ?? "available", out var status) ? status : DependencyStatus.Available,
             Monkey = parse.GetValue(monkey),

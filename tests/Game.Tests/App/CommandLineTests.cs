@@ -54,6 +54,8 @@ public sealed class CommandLineTests : IDisposable
             DataDirectory = dir,
             Seed = 7,
             Headless = true,
+            // A headless run has no ads to show unless asked for.
+            AdFill = SchoolDay.Platform.Services.AdNetworkSet.None,
             Frames = 12,
             FixedDelta = 0.05f,
             InputScript = "in.txt",

@@ -37,6 +37,8 @@ public sealed class ServicesOptionsTests : IDisposable
 
     [Theory]
     [InlineData(new string[0], AdNetworkSet.Both, DependencyStatus.Available, false, false)]
+    [InlineData(new[] { "--headless" }, AdNetworkSet.None, DependencyStatus.Available, false, false)]
+    [InlineData(new[] { "--headless", "--ads", "both" }, AdNetworkSet.Both, DependencyStatus.Available, false, false)]
     [InlineData(new[] { "--ads", "none", "--service-status", "missing" }, AdNetworkSet.None, DependencyStatus.Missing, false, false)]
     [InlineData(new[] { "--ads", "VIDEO", "--offline" }, AdNetworkSet.Video, DependencyStatus.Available, true, false)]
     [InlineData(new[] { "--ads", "display", "--no-ads", "--service-status", "update-required" }, AdNetworkSet.Display, DependencyStatus.UpdateRequired, false, true)]
