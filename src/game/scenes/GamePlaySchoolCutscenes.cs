@@ -76,4 +76,38 @@ public static class GamePlaySchoolCutscenes
         prize.Shot(cam, 0, 2.6f, new Vector3(74, 2.2f, 6.5f), new Vector3(74, 2.0f, 5.0f), new Vector3(74, 1.0f, 0.5f), new Vector3(74, 1.2f, -1.5f));
         prize.Shot(cam, 2.6f, prize.Duration, new Vector3(73.6f, 1.8f, 1.2f), new Vector3(73.8f, 1.9f, 0.8f), new Vector3(74.4f, 1.6f, -1.7f), new Vector3(74.4f, 2.0f, -1.7f));
     }
+
+    public const float HomeTimeSeconds = 5f;
+
+    /// <summary>
+    /// The bell at the end of the school day, outside the list of the day's cutscenes: pupils
+    /// stream out of the classroom into the yard, the girl last. <paramref name="atEnd"/> runs
+    /// when it ends (also when skipped).
+    /// </summary>
+    public static CutsceneAsset HomeTime(GamePlayCast c, Action atEnd)
+    {
+        var a = new CutsceneAsset("HomeTimeTimeLine", HomeTimeSeconds);
+        var cam = c.CutsceneCamera;
+        var root = c.School.Root;
+        a.Activate(c.CutsceneView, 0, HomeTimeSeconds);
+        a.Call(HomeTimeSeconds, atEnd);
+        for (var i = 0; i < 3; i++)
+        {
+            var pupil = GamePlayPeople.Figure(root, "HomeTimePupil", new Vector3(70, 0, -6), 180, SchoolDay.Game.Scenes.Common.CharacterLook.Classmate(i + 2));
+            pupil.SetActive(false);
+            var start = i * 0.7f;
+            var exit = new Vector3(i == 1 ? 76f : 64.8f + i * 0.4f, 0, 4.5f + i);
+            a.Activate(pupil, start, HomeTimeSeconds);
+            a.Move(pupil.Transform, Ease.Linear).Key(start, new Vector3(70, 0, -6), 180).Key(start + 1.2f, new Vector3(70, 0, -3.2f), 180).Key(HomeTimeSeconds, exit, 180);
+            a.Call(start, () => pupil.GetComponent<Animator>()!.SetBool("Walk", true));
+        }
+        var girl = GamePlayPeople.SchoolGirl(root, "HomeTimeGirl", new Vector3(70, 0, -6), 180);
+        girl.SetActive(false);
+        a.Activate(girl, 2.4f, HomeTimeSeconds);
+        a.Move(girl.Transform, Ease.Linear).Key(2.4f, new Vector3(70, 0, -6), 180).Key(3.8f, new Vector3(70, 0, -2.6f), 180).Key(HomeTimeSeconds, new Vector3(70, 0, -1.8f), 180);
+        a.Call(2.4f, () => girl.GetComponent<Animator>()!.SetBool("Walk", true));
+        a.Call(HomeTimeSeconds - 0.3f, () => girl.GetComponent<Animator>()!.SetBool("Walk", false));
+        a.Shot(cam, 0, HomeTimeSeconds, new Vector3(72.5f, 2.6f, 4.0f), new Vector3(72.0f, 2.4f, 3.0f), new Vector3(70, 1.0f, -3.5f), new Vector3(70.4f, 1.0f, -2.5f));
+        return a;
+    }
 }

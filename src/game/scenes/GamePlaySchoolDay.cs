@@ -278,14 +278,24 @@ public static class GamePlaySchoolDay
             c.Freeze(false);
         });
 
+        // The bell has a cutscene of its own, played by the activity rather than from the day's list.
+        var bell = go.AddComponent<TimelineController>();
+        bell.SkipButton = c.Hud.CutsceneSkipButton;
+        bell.OverideThisTimeline = GamePlaySchoolCutscenes.HomeTime(c, () =>
+        {
+            if (!go.ActiveInHierarchy)
+                return;
+            c.Gm.textwrite("Open your locker (number 3) with its code and take your bag");
+            forgot.SetActive(true);
+            locker.GameObject.SetActive(true);
+        });
+
         act.OnInit.Wire(() =>
         {
             c.Gm.SetPlayerPositionAndRotation(start);
             Open(d.LockerDoor, false);
             d.LockerBag.SetActive(true);
-            c.Gm.textwrite("Open your locker (number 3) with its code and take your bag");
-            forgot.SetActive(true);
-            locker.GameObject.SetActive(true);
+            bell.PlayThisTimeline(c.Director);
         });
         locker.TriggerEvents.Wire(() =>
         {
