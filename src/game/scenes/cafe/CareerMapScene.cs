@@ -92,7 +92,7 @@ public sealed class CareerMapScene : SceneDefinition
         var page = index / LevelsPerPage;
         var slot = index % LevelsPerPage;
         var x = page * PageWidth + (slot % 4 - 1.5f) * 3.7f;
-        var y = slot < 4 ? 2.8f : -0.3f;
+        var y = slot < 4 ? 3.0f : 0.1f;
         var item = Shapes.Box(holder, "Level-" + (index + 1), new Vector3(x, y, 0.3f), ItemSize, Color.White, solid: true);
         item.Tag = CareerMapManager.LevelItemTag;
         item.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("LevelTile", Color.White) { Texture = Tile };
