@@ -51,7 +51,7 @@ public static class GamePlaySchoolDayProps
     }
 
     /// <summary>
-    /// Writing inside a room (the board, the lab's sign, the game on the screen) is drawn over
+    /// Writing inside a room (the board, the lab's sign) is drawn over
     /// the walls, so each room shows its own only while the girl is in it.
     /// </summary>
     static void InsideLabels(GameObject root, SchoolParts s, SchoolDayParts d)
@@ -59,7 +59,6 @@ public static class GamePlaySchoolDayProps
         var chalk = s.Root.Transform.Find("ClassroomProps")?.Find("Chalk")?.GameObject;
         Inside(root, "Classroom", 66, 74, chalk, d.LessonText);
         Inside(root, "ChemistryLab", 74, 82, d.LabSign);
-        Inside(root, "ComputerLab", 92, 100, d.PuzzleScreen);
     }
 
     static void Inside(GameObject root, string room, float x0, float x1, params GameObject?[] labels)
@@ -141,7 +140,7 @@ public static class GamePlaySchoolDayProps
     {
         var r = Shapes.Empty(root, "CanteenExtras", Vector3.Zero);
         GamePlayPeople.Figure(r, "Cook", new Vector3(87, 0, -12.5f), 180, Grown with { Top = Color.White });
-        Shapes.Cylinder(r, "CookHat", new Vector3(87, 2.05f, -12.5f), 0.3f, 0.28f, Color.White);
+        Shapes.Cylinder(r, "CookHat", new Vector3(87, 1.95f, -12.5f), 0.3f, 0.28f, Color.White);
         d.CanteenFood = new[]
         {
             Soup(r, new Vector3(85.6f, 1.1f, -11.3f)),
@@ -177,7 +176,12 @@ public static class GamePlaySchoolDayProps
         Sitting(r, "Typing", new Vector3(94, 0, -10.4f), 0, CharacterLook.Classmate(3));
         Sitting(r, "Typing", new Vector3(98, 0, -10.4f), 0, CharacterLook.Classmate(0));
         Sitting(r, "Typing", new Vector3(94, 0, -7.4f), 0, CharacterLook.Classmate(4));
-        d.PuzzleScreen = Shapes.Text(r, "PuzzleScreen", new Vector3(96, 1.12f, -8.08f), "A _ _ L E", 0.16f, Color.Hex("#2D3142")).GameObject;
+        // The word game on the free computer: a picture over a row of letter tiles, two still blank.
+        d.PuzzleScreen = Shapes.Empty(r, "PuzzleScreen", new Vector3(96, 1.1f, -8.085f));
+        Shapes.Ball(d.PuzzleScreen, "Apple", new Vector3(0, 0.07f, 0), 0.13f, Color.Hex("#E4572E"));
+        Shapes.Box(d.PuzzleScreen, "Leaf", new Vector3(0.03f, 0.15f, 0), new Vector3(0.05f, 0.025f, 0.01f), Color.Hex("#6CC24A"));
+        for (var k = 0; k < 5; k++)
+            Shapes.Box(d.PuzzleScreen, "Tile", new Vector3(-0.2f + k * 0.1f, -0.1f, 0), new Vector3(0.08f, 0.08f, 0.01f), k is 1 or 2 ? Color.Hex("#E8F6FC") : Palette.Accent);
     }
 
     static void Lockers(GameObject root, SchoolDayParts d)
