@@ -23,6 +23,7 @@ public sealed record RunOptions
     public DependencyStatus ServiceStatus { get; init; } = DependencyStatus.Available;
     public int? Monkey { get; init; }
     public double? BenchRender { get; init; }
+    public int? Soak { get; init; }
 }
 
 /// <summary>The options of the game's executable, with their help texts.</summary>
@@ -54,6 +55,12 @@ public static class AppCommandLine
             if (r.GetValueOrDefault<double?>() is double v && (!(v > 0) || !double.IsFinite(v)))
                 r.AddError("--bench-render must be a positive number of seconds.");
         });
+        var soak = new Option<int?>("--soak") { Description = "Headless, nobody playing: N frames of --scene (default the school day on the way to the car; Game-kp plays a free-play round) with memory read after full collections at intervals; prints the figures and exits.", HelpName = "N" };
+        soak.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1)
+                r.AddError("--soak must be 1 or more frames.");
+        });
         monkey.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int?>() is < 1)
@@ -83,7 +90,7 @@ public static class AppCommandLine
         var root = new RootCommand("School Day: three casual games (the Story school day, the Cafe, the Word puzzle) under one front end.")
         {
             scene, listScenes, dataDir, seed, headless, frames, fixedDt, input, dump, screenshot, reset,
-            offline, ads, noAds, serviceStatus, monkey, benchRender,
+            offline, ads, noAds, serviceStatus, monkey, benchRender, soak,
         };
         root.SetAction(parse => run(new RunOptions
         {
@@ -105,6 +112,7 @@ public static class AppCommandLine
             ServiceStatus = DependencyStatuses.TryParse(parse.GetValue(serviceStatus) ?? "available", out var status) ? status : DependencyStatus.Available,
             Monkey = parse.GetValue(monkey),
             BenchRender = parse.GetValue(benchRender),
+            Soak = parse.GetValue(soak),
         }));
         return root;
     }

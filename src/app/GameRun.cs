@@ -21,6 +21,21 @@ public static class GameRun
             return 0;
         }
 
+        if (o.Soak is int soakFrames)
+        {
+            var soakScene = o.Scene ?? GamePlayScene.SceneName;
+            if (!BusyStates.Names().Contains(soakScene))
+            {
+                Console.Error.WriteLine($"[error] Scene '{soakScene}' is not a scene of this game.");
+                return UsageError;
+            }
+            var figures = SoakRun.Run(soakScene, soakFrames, seed: o.Seed ?? 5);
+            Console.WriteLine(figures);
+            foreach (var s in figures.Samples)
+                Console.WriteLine($"  frame {s.Frame}: {s.Bytes} bytes");
+            return figures.Errors == 0 ? 0 : 1;
+        }
+
         var dataDir = Path.GetFullPath(o.DataDirectory ?? AppCommandLine.DefaultDataDirectory());
 
         InputScript? script = null;
