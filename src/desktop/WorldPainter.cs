@@ -355,7 +355,7 @@ public sealed unsafe class WorldPainter : IDisposable
             if (!t.IsActiveAndEnabled || t.Text.Length == 0 || !Project(cam, t.Transform.Position, out var at, out var ppu))
                 continue;
             var px = t.CharacterSize * ppu * box.Scale;
-            if (px < 4)
+            if (px < 4 || TextOcclusion.Hidden(engine, cam, t))
                 continue;
             var c = box.ToWindow(at);
             text.DrawInRect(t.Text, UiRect.Centered(c.X, c.Y, 4096, px * 2), px, TextAlign.Center, false, t.Color.ToRaylib(), true, t.Outline, Palette.TextDark.ToRaylib(0.9f));
