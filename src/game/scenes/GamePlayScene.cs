@@ -121,7 +121,7 @@ public sealed class GamePlayScene : SceneDefinition
         });
 
         var briefing = GamePlayActivities.Briefings;
-        var chosen = PlayerPrefs.GetInt(PlayerPrefsManager.ActivityKey);
+        var chosen = GamePrefs.GetInt(PlayerPrefsManager.ActivityKey);
         hud.FirstTimeObjectiveText.Value = chosen >= 0 && chosen < briefing.Length ? briefing[chosen] : "";
         hud.ObjectiveOk.OnClick.Wire(() => hud.FirstTimeObjectivePanel.SetActive(false));
         hud.ObjectiveOk.OnClick.Wire(gm.ObjectivePnlOkBtn);
@@ -172,7 +172,7 @@ public sealed class GamePlayScene : SceneDefinition
 
     static void ShowAreas(GameObject activities, HomeParts home, StreetParts street, SchoolParts school)
     {
-        var chosen = PlayerPrefs.GetInt(PlayerPrefsManager.ActivityKey);
+        var chosen = GamePrefs.GetInt(PlayerPrefsManager.ActivityKey);
         foreach (var area in new[] { home.Root, street.Root, school.Root })
             area.SetActive(Array.IndexOf(AreasOf(chosen, home, street, school), area) >= 0);
         // Each activity also brings its areas when it is enabled (an activity switched to within the scene).

@@ -16,7 +16,7 @@ public sealed class DemoScript : Behaviour
     public void UpdateCoins()
     {
         if (CoinsText is not null)
-            CoinsText.Value = PlayerPrefs.GetInt(CoinsKey).ToString(System.Globalization.CultureInfo.InvariantCulture);
+            CoinsText.Value = GamePrefs.GetInt(CoinsKey).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public void SHowInters() => AdsCalls.ShowInterstitialAd();

@@ -73,7 +73,7 @@ public sealed class GameManager : Behaviour
 
     public void setplayer()
     {
-        var activity = PlayerPrefs.GetInt(PlayerPrefsManager.ActivityKey);
+        var activity = GamePrefs.GetInt(PlayerPrefsManager.ActivityKey);
         var index = activity <= 1 || activity == 9 ? 0 : 1;
         player = index < Players.Length ? Players[index] : null;
         if (player is null)
@@ -217,7 +217,7 @@ public sealed class GameManager : Behaviour
     public void WatchVideoForSkipLevel()
     {
         SoundManager.Click();
-        PlayerPrefs.SetString(PlayerPrefsManager.WatchVideoKey, SkipVideoReward);
+        GamePrefs.SetString(PlayerPrefsManager.WatchVideoKey, SkipVideoReward);
         AdsCalls.ShowRewardedAd();
     }
 

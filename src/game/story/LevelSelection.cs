@@ -46,13 +46,13 @@ public sealed class LevelSelection : Behaviour
         if (levels is not null)
         {
             // Re-read at each button: the store is the only truth.
-            for (var i = 0; i <= PlayerPrefs.GetInt(PlayerPrefsManager.UnlockedLevelKey) && i < levels.Transform.ChildCount; i++)
+            for (var i = 0; i <= GamePrefs.GetInt(PlayerPrefsManager.UnlockedLevelKey) && i < levels.Transform.ChildCount; i++)
             {
                 SetPressable(i, true);
                 LockImage(i)?.SetActive(false);
             }
             // The marker sits on the newest unlocked button, by the same rule UnlockLevel moves it with.
-            var newest = PlayerPrefs.GetInt(PlayerPrefsManager.UnlockedLevelKey);
+            var newest = GamePrefs.GetInt(PlayerPrefsManager.UnlockedLevelKey);
             for (var i = 0; i < levels.Transform.ChildCount; i++)
                 Marker(i)?.SetActive(i == newest && i <= StoryProgress.LastUnlockingActivity);
         }
@@ -85,17 +85,17 @@ public sealed class LevelSelection : Behaviour
 
     public void UnlockLevel()
     {
-        var u = PlayerPrefs.GetInt(PlayerPrefsManager.UnlockedLevelKey);
+        var u = GamePrefs.GetInt(PlayerPrefsManager.UnlockedLevelKey);
         Marker(u)?.SetActive(false);
         SetPressable(u, true);
-        if (PlayerPrefs.GetInt(PlayerPrefsManager.ActivityKey) <= StoryProgress.ManualUnlockLimit)
+        if (GamePrefs.GetInt(PlayerPrefsManager.ActivityKey) <= StoryProgress.ManualUnlockLimit)
         {
             StoryProgress.ManualUnlock();
             SetPressable(u + 1, true);
             // The lock image of the new button stays until the screen opens again.
             Marker(u + 1)?.SetActive(u + 1 <= StoryProgress.LastUnlockingActivity);
         }
-        Log.Info(PlayerPrefs.GetInt(PlayerPrefsManager.UnlockedLevelKey).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info(GamePrefs.GetInt(PlayerPrefsManager.UnlockedLevelKey).ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Level button <paramref name="i"/>, or null past the last one (the unlock control has no upper bound).</summary>

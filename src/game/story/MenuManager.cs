@@ -65,8 +65,8 @@ public sealed class MenuManager : Behaviour
         SoundManager.Click();
         if (SoundManager.instance is { IsAlive: true, BGAudioSource: { } bg })
             bg.Mute = false;
-        PlayerPrefs.SetInt(PlayerPrefsManager.MusicKey, 0);
-        Log.Info("Music Pref in Main" + PlayerPrefs.GetInt(PlayerPrefsManager.MusicKey));
+        GamePrefs.SetInt(PlayerPrefsManager.MusicKey, 0);
+        Log.Info("Music Pref in Main" + GamePrefs.GetInt(PlayerPrefsManager.MusicKey));
     }
 
     public void SoundOFF()
@@ -74,7 +74,7 @@ public sealed class MenuManager : Behaviour
         SoundManager.Click();
         if (SoundManager.instance is { IsAlive: true, BGAudioSource: { } bg })
             bg.Mute = true;
-        PlayerPrefs.SetInt(PlayerPrefsManager.MusicKey, 1);
+        GamePrefs.SetInt(PlayerPrefsManager.MusicKey, 1);
     }
 
     static void OpenLink(string link)

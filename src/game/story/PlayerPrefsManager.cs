@@ -22,46 +22,46 @@ public static class PlayerPrefsManager
 
     public static int ActivityPref
     {
-        get => PlayerPrefs.GetInt(ActivityKey);
-        set => PlayerPrefs.SetInt(ActivityKey, value);
+        get => GamePrefs.GetInt(ActivityKey);
+        set => GamePrefs.SetInt(ActivityKey, value);
     }
 
     public static int UnlockedActivityPref
     {
-        get => PlayerPrefs.GetInt(UnlockedLevelKey);
-        set => PlayerPrefs.SetInt(UnlockedLevelKey, value);
+        get => GamePrefs.GetInt(UnlockedLevelKey);
+        set => GamePrefs.SetInt(UnlockedLevelKey, value);
     }
 
     public static string EnvPref
     {
-        get => PlayerPrefs.GetString(EnvKey);
-        set => PlayerPrefs.SetString(EnvKey, value);
+        get => GamePrefs.GetString(EnvKey);
+        set => GamePrefs.SetString(EnvKey, value);
     }
 
     public static string ModePref
     {
-        get => PlayerPrefs.GetString(ModeKey);
-        set => PlayerPrefs.SetString(ModeKey, value);
+        get => GamePrefs.GetString(ModeKey);
+        set => GamePrefs.SetString(ModeKey, value);
     }
 
     public static int CharacterPref
     {
-        get => PlayerPrefs.GetInt(CharacterKey);
-        set => PlayerPrefs.SetInt(CharacterKey, value);
+        get => GamePrefs.GetInt(CharacterKey);
+        set => GamePrefs.SetInt(CharacterKey, value);
     }
 
     public static int CashPref
     {
-        get => PlayerPrefs.GetInt(CashKey, StartingCash);
-        set => PlayerPrefs.SetInt(CashKey, value);
+        get => GamePrefs.GetInt(CashKey, StartingCash);
+        set => GamePrefs.SetInt(CashKey, value);
     }
 
     public static int CarStatus
     {
-        get => PlayerPrefs.GetInt(CarStatusKey);
-        set => PlayerPrefs.SetInt(CarStatusKey, value);
+        get => GamePrefs.GetInt(CarStatusKey);
+        set => GamePrefs.SetInt(CarStatusKey, value);
     }
 
     /// <summary>Music on while "MusicKey" reads 0; any other value mutes it.</summary>
-    public static bool MusicOn => PlayerPrefs.GetInt(MusicKey) == 0;
+    public static bool MusicOn => GamePrefs.GetInt(MusicKey) == 0;
 }

@@ -19,14 +19,14 @@ public static class StoryProgress
 
     static int Activity
     {
-        get => PlayerPrefs.GetInt(PlayerPrefsManager.ActivityKey);
-        set => PlayerPrefs.SetInt(PlayerPrefsManager.ActivityKey, value);
+        get => GamePrefs.GetInt(PlayerPrefsManager.ActivityKey);
+        set => GamePrefs.SetInt(PlayerPrefsManager.ActivityKey, value);
     }
 
     static int Unlocked
     {
-        get => PlayerPrefs.GetInt(PlayerPrefsManager.UnlockedLevelKey);
-        set => PlayerPrefs.SetInt(PlayerPrefsManager.UnlockedLevelKey, value);
+        get => GamePrefs.GetInt(PlayerPrefsManager.UnlockedLevelKey);
+        set => GamePrefs.SetInt(PlayerPrefsManager.UnlockedLevelKey, value);
     }
 
     /// <summary>A level button chose <paramref name="lvl"/>.</summary>

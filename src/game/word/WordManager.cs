@@ -284,7 +284,7 @@ public sealed class WordManager : Behaviour
     public void HintbtnClickMethod()
     {
         SoundManager.Click();
-        PlayerPrefs.SetString(PlayerPrefsManager.WatchVideoKey, HintVideoReward);
+        GamePrefs.SetString(PlayerPrefsManager.WatchVideoKey, HintVideoReward);
         AdsCalls.ShowRewardedAd();
     }
 

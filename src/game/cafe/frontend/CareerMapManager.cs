@@ -40,7 +40,7 @@ public sealed class CareerMapManager : TapScreen
     {
         base.Awake();
         canTap = true;
-        userLevelAdvance = PlayerPrefs.HasKey(CafeKeys.UserLevelAdvance) ? PlayerPrefs.GetInt(CafeKeys.UserLevelAdvance) : 0;
+        userLevelAdvance = GamePrefs.HasKey(CafeKeys.UserLevelAdvance) ? GamePrefs.GetInt(CafeKeys.UserLevelAdvance) : 0;
     }
 
     protected override void Start()
@@ -93,15 +93,15 @@ public sealed class CareerMapManager : TapScreen
         playSfx(menuTap);
         StartCoroutine(animateButton(item));
         // Every key of the level is written before the round is loaded, in this order.
-        PlayerPrefs.SetString(CafeKeys.GameMode, CafeKeys.Career);
-        PlayerPrefs.SetInt(CafeKeys.CareerLevelID, level.levelID);
-        PlayerPrefs.SetInt(CafeKeys.CareerPrize, level.levelPrize);
-        PlayerPrefs.SetInt(CafeKeys.CareerGoalBallance, level.careerGoalBallance);
-        PlayerPrefs.SetInt(CafeKeys.CareerAvailableTime, level.careerAvailableTime);
-        PlayerPrefs.SetInt(CafeKeys.AvailableProducts, level.availableProducts.Count);
+        GamePrefs.SetString(CafeKeys.GameMode, CafeKeys.Career);
+        GamePrefs.SetInt(CafeKeys.CareerLevelID, level.levelID);
+        GamePrefs.SetInt(CafeKeys.CareerPrize, level.levelPrize);
+        GamePrefs.SetInt(CafeKeys.CareerGoalBallance, level.careerGoalBallance);
+        GamePrefs.SetInt(CafeKeys.CareerAvailableTime, level.careerAvailableTime);
+        GamePrefs.SetInt(CafeKeys.AvailableProducts, level.availableProducts.Count);
         for (var n = 0; n < level.availableProducts.Count; n++)
-            PlayerPrefs.SetInt(CafeKeys.CareerProduct(n), level.availableProducts[n]);
-        PlayerPrefs.SetInt(CafeKeys.CanUseCandy, level.canUseCandy ? 1 : 0);
+            GamePrefs.SetInt(CafeKeys.CareerProduct(n), level.availableProducts[n]);
+        GamePrefs.SetInt(CafeKeys.CanUseCandy, level.canUseCandy ? 1 : 0);
         yield return new WaitForSeconds(0.25f);
         SceneManager.LoadScene("Game-kp");
     }

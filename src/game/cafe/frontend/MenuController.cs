@@ -22,7 +22,7 @@ public sealed class MenuController : TapScreen
         Time.TimeScale = 1f;
         var text = playerMoney?.GetComponent<TextMesh>();
         if (text is not null)
-            text.Text = "Coins: $" + PlayerPrefs.GetInt(CafeKeys.PlayerMoney);
+            text.Text = "Coins: $" + GamePrefs.GetInt(CafeKeys.PlayerMoney);
     }
 
     protected override IEnumerator? onButton(GameObject hit)
@@ -51,7 +51,7 @@ public sealed class MenuController : TapScreen
         playSfx(tapSfx);
         // The mode is stored at the tap, before the wait, so that it holds even if the load never comes.
         if (mode is not null)
-            PlayerPrefs.SetString(CafeKeys.GameMode, mode);
+            GamePrefs.SetString(CafeKeys.GameMode, mode);
         StartCoroutine(animateButton(hit));
         return loadAfter(scene, 1f);
     }

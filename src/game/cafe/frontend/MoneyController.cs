@@ -22,7 +22,7 @@ public sealed class MoneyController : TapScreen
     protected override void Awake()
     {
         base.Awake();
-        availableMoney = PlayerPrefs.GetInt(CafeKeys.PlayerMoney);
+        availableMoney = GamePrefs.GetInt(CafeKeys.PlayerMoney);
         var text = playerMoney?.GetComponent<TextMesh>();
         if (text is not null)
             text.Text = "Coins: " + availableMoney.ToString(CultureInfo.InvariantCulture);
@@ -45,7 +45,7 @@ public sealed class MoneyController : TapScreen
         {
             StartCoroutine(animateButton(hit));
             availableMoney += coins;
-            PlayerPrefs.SetInt(CafeKeys.PlayerMoney, availableMoney);
+            GamePrefs.SetInt(CafeKeys.PlayerMoney, availableMoney);
             playSfx(coinsCheckout);
             return loadAfter(SceneManager.ActiveSceneName, 1.5f);
         }

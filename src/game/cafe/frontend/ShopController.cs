@@ -37,14 +37,14 @@ public sealed class ShopController : TapScreen
     protected override void Awake()
     {
         base.Awake();
-        availableMoney = PlayerPrefs.GetInt(CafeKeys.PlayerMoney);
+        availableMoney = GamePrefs.GetInt(CafeKeys.PlayerMoney);
         var text = playerMoney?.GetComponent<TextMesh>();
         if (text is not null)
             text.Text = "Coins: " + availableMoney.ToString(CultureInfo.InvariantCulture);
         foreach (var item in totalItemsForSale)
         {
             var props = item.GetComponent<ShopItemProperties>();
-            if (props is null || PlayerPrefs.GetInt(CafeKeys.ShopItem(props.itemIndex)) != 1)
+            if (props is null || GamePrefs.GetInt(CafeKeys.ShopItem(props.itemIndex)) != 1)
                 continue;
             var look = item.GetComponent<MeshRenderer>();
             if (look is not null)
@@ -70,9 +70,9 @@ public sealed class ShopController : TapScreen
                     return null;
                 StartCoroutine(animateButton(hit));
                 availableMoney -= props.itemPrice;
-                PlayerPrefs.SetInt(CafeKeys.PlayerMoney, availableMoney);
+                GamePrefs.SetInt(CafeKeys.PlayerMoney, availableMoney);
                 saveName = CafeKeys.ShopItem(props.itemIndex);
-                PlayerPrefs.SetInt(saveName, 1);
+                GamePrefs.SetInt(saveName, 1);
                 // Until the reload shows it as owned, the item must not be bought (and paid for) again.
                 var tapVolume = hit.GetComponent<Collider>();
                 if (tapVolume is not null)

@@ -52,5 +52,5 @@ public static class CafeKeys
         n >= 1 && n <= shopItemKeys.Length ? shopItemKeys[n - 1] : ShopItemPrefix + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>Only the value 1 counts as owned.</summary>
-    public static bool OwnsShopItem(int n) => PlayerPrefs.GetInt(ShopItem(n)) == 1;
+    public static bool OwnsShopItem(int n) => GamePrefs.GetInt(ShopItem(n)) == 1;
 }

@@ -104,10 +104,10 @@ public sealed class CustomerController : Behaviour
 
         if (customerNeeds == 0)
         {
-            if (PlayerPrefs.GetString(CafeKeys.GameMode) == CafeKeys.Career && PlayerPrefs.GetInt(CafeKeys.AvailableProducts) > 0)
+            if (GamePrefs.GetString(CafeKeys.GameMode) == CafeKeys.Career && GamePrefs.GetInt(CafeKeys.AvailableProducts) > 0)
             {
-                var i = Rng.Range(0, PlayerPrefs.GetInt(CafeKeys.AvailableProducts));
-                customerNeeds = PlayerPrefs.GetInt(CafeKeys.CareerProduct(i)) - 1;
+                var i = Rng.Range(0, GamePrefs.GetInt(CafeKeys.AvailableProducts));
+                customerNeeds = GamePrefs.GetInt(CafeKeys.CareerProduct(i)) - 1;
             }
             else
                 customerNeeds = Rng.Range(0, availableProducts.Count);

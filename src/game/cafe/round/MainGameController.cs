@@ -103,7 +103,7 @@ public sealed class MainGameController : Behaviour
         for (var i = 0; i < additionalItems.Count; i++)
             additionalItems[i]?.SetActive(CafeKeys.OwnsShopItem(i + 1));
 
-        gameMode = PlayerPrefs.HasKey(CafeKeys.GameMode) ? PlayerPrefs.GetString(CafeKeys.GameMode) : CafeKeys.Freeplay;
+        gameMode = GamePrefs.HasKey(CafeKeys.GameMode) ? GamePrefs.GetString(CafeKeys.GameMode) : CafeKeys.Freeplay;
         if (gameMode == CafeKeys.Freeplay)
         {
             requiredBalance = freeplayGoalBallance;
@@ -112,9 +112,9 @@ public sealed class MainGameController : Behaviour
         }
         else if (gameMode == CafeKeys.Career)
         {
-            requiredBalance = PlayerPrefs.GetInt(CafeKeys.CareerGoalBallance);
-            availableTime = PlayerPrefs.GetInt(CafeKeys.CareerAvailableTime);
-            canUseCandy = PlayerPrefs.GetInt(CafeKeys.CanUseCandy) == 1;
+            requiredBalance = GamePrefs.GetInt(CafeKeys.CareerGoalBallance);
+            availableTime = GamePrefs.GetInt(CafeKeys.CareerAvailableTime);
+            canUseCandy = GamePrefs.GetInt(CafeKeys.CanUseCandy) == 1;
         }
         else
             Log.Info($"Unknown game mode '{gameMode}': the round runs without a goal or a clock.");
@@ -247,7 +247,7 @@ public sealed class MainGameController : Behaviour
         if (gameMode == CafeKeys.Career && totalMoneyMade >= requiredBalance && (gameTime >= 1 || gameTime == 0))
         {
             saveCareerProgress();
-            PlayerPrefs.SetInt(CafeKeys.PlayerMoney, PlayerPrefs.GetInt(CafeKeys.PlayerMoney) + PlayerPrefs.GetInt(CafeKeys.CareerPrize));
+            GamePrefs.SetInt(CafeKeys.PlayerMoney, GamePrefs.GetInt(CafeKeys.PlayerMoney) + GamePrefs.GetInt(CafeKeys.CareerPrize));
             Log.Info("Wow, You beat the level! :)");
             finish(0);
             playNormalSfx(winSfx);
@@ -279,10 +279,10 @@ public sealed class MainGameController : Behaviour
 
     void saveCareerProgress()
     {
-        var level = PlayerPrefs.GetInt(CafeKeys.CareerLevelID);
-        var advance = PlayerPrefs.GetInt(CafeKeys.UserLevelAdvance);
+        var level = GamePrefs.GetInt(CafeKeys.CareerLevelID);
+        var advance = GamePrefs.GetInt(CafeKeys.UserLevelAdvance);
         if (advance < level)
-            PlayerPrefs.SetInt(CafeKeys.UserLevelAdvance, advance + 1);
+            GamePrefs.SetInt(CafeKeys.UserLevelAdvance, advance + 1);
     }
 
     void playNormalSfx(AudioClip? _sfx) => RoundSfx.play(source, _sfx);

@@ -1,7 +1,7 @@
 namespace SchoolDay.Platform;
 
 /// <summary>The running engine's preference store, for game code.</summary>
-public static class PlayerPrefs
+public static class GamePrefs
 {
     static Preferences P => Engine.Current.Prefs;
 
