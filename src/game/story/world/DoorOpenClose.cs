@@ -1,7 +1,7 @@
 namespace SchoolDay.Game.Story;
 
 /// <summary>A door zone: each press of the action button swings the door the other way, with its sound.</summary>
-public sealed class DoorOpenClose : Behaviour
+public sealed class DoorOpenClose : ActionButtonZone
 {
     public GameObject? door;
     public AudioClip? dooropen;
@@ -11,30 +11,8 @@ public sealed class DoorOpenClose : Behaviour
     public bool doorstate;
 
     public AudioSource? audiosource;
-    public Button? actionbtn;
 
-    Action? press;
-
-    protected override void Awake() => press = doorcloseopen;
-
-    protected override void Start() => actionbtn = ZoneButton.SharedActionButton(this);
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!ZoneButton.IsPlayer(other))
-            return;
-        actionbtn?.GameObject.SetActive(true);
-        ActionButtonFunction(press);
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (ZoneButton.IsPlayer(other))
-            ZoneButton.Hide(actionbtn);
-    }
-
-    /// <summary>Makes this zone's handler the button's; the argument is not used.</summary>
-    public void ActionButtonFunction(Action? action) => ZoneButton.Take(actionbtn, press!);
+    protected override void Pressed() => doorcloseopen();
 
     /// <summary>Toggles from the stored state; the button stays up for the next press.</summary>
     public void doorcloseopen()
