@@ -5,12 +5,13 @@ using SchoolDay.Platform;
 namespace SchoolDay.Desktop;
 
 /// <summary>Frames per second of the game in the window next to a bare replay of its draw calls.</summary>
-public sealed record RenderFigures(string Scene, int GameFrames, double GameFps, int ReplayFrames, double ReplayFps, int Calls, int Meshes, long Triangles, int Texts)
+public sealed record RenderFigures(string Scene, int GameFrames, double GameFps, int ReplayFrames, double ReplayFps, int Calls, int Meshes, long Triangles, int Texts, double DrawMs)
 {
     public double Ratio => ReplayFps > 0 ? GameFps / ReplayFps : 0;
 
     public override string ToString() =>
-        $"{Scene}: game {GameFps:0.0} fps ({GameFrames} frames), bare replay {ReplayFps:0.0} fps ({ReplayFrames} frames), ratio {Ratio:0.00}; " +
+        $"{Scene}: game {GameFps:0.0} fps ({GameFrames} frames; {1000 / GameFps:0.00} ms a frame, {DrawMs:0.00} ms of it in the renderer), " +
+        $"bare replay {ReplayFps:0.0} fps ({ReplayFrames} frames; {1000 / ReplayFps:0.00} ms), ratio {Ratio:0.00}; " +
         $"a frame is {Calls} raylib calls ({Meshes} meshes of {Triangles} triangles, {Texts} texts)";
 }
 
@@ -24,7 +25,34 @@ public static class RenderBench
 {
     const int Rounds = 6;
 
+    sealed class TimedRenderer(IRenderer inner) : IRenderer
+    {
+        public readonly Stopwatch Watch = new();
+
+        public void Render(Engine engine)
+        {
+            Watch.Start();
+            inner.Render(engine);
+            Watch.Stop();
+        }
+    }
+
     public static RenderFigures Measure(string scene, Engine engine, double seconds, float dt)
+    {
+        var renderer = engine.Renderer ?? throw new InvalidOperationException("the render benchmark needs the window's renderer");
+        var timed = new TimedRenderer(renderer);
+        try
+        {
+            engine.Renderer = timed;
+            return Measure(scene, engine, seconds, dt, timed);
+        }
+        finally
+        {
+            engine.Renderer = renderer;
+        }
+    }
+
+    static RenderFigures Measure(string scene, Engine engine, double seconds, float dt, TimedRenderer timed)
     {
         Raylib.SetTargetFPS(0);
         // Warm up: shaders, textures, text caches, render target.
@@ -32,6 +60,7 @@ public static class RenderBench
 
         var stretch = seconds / Rounds;
         var gameTime = 0.0;
+        var drawTime = 0.0;
         var replayTime = 0.0;
         var frames = 0;
         var replays = 0;
@@ -40,6 +69,7 @@ public static class RenderBench
         {
             for (var round = 0; round < Rounds; round++)
             {
+                timed.Watch.Reset();
                 var watch = Stopwatch.StartNew();
                 while (watch.Elapsed.TotalSeconds < stretch)
                 {
@@ -47,6 +77,7 @@ public static class RenderBench
                     frames++;
                 }
                 gameTime += watch.Elapsed.TotalSeconds;
+                drawTime += timed.Watch.Elapsed.TotalSeconds;
 
                 last?.Dispose();
                 last = new DrawRecording();
@@ -69,7 +100,7 @@ public static class RenderBench
                 replayTime += watch.Elapsed.TotalSeconds;
             }
             return new RenderFigures(scene, frames, frames / gameTime, replays, replays / replayTime,
-                last!.Calls.Count, last.Count(DrawOp.Mesh), last.MeshTriangles(), last.Count(DrawOp.Text));
+                last!.Calls.Count, last.Count(DrawOp.Mesh), last.MeshTriangles(), last.Count(DrawOp.Text), drawTime * 1000 / frames);
         }
         finally
         {
