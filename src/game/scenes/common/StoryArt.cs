@@ -16,7 +16,7 @@ public static class StoryArt
 
     public static readonly Sprite Cloud = new Sprite("Cloud")
         .Ellipse(0.3f, 0.62f, 0.22f, 0.26f, Color.White).Ellipse(0.55f, 0.45f, 0.26f, 0.38f, Color.White)
-        .Ellipse(0.76f, 0.62f, 0.2f, 0.26f, Color.White).Rect(0.12f, 0.62f, 0.76f, 0.26f, Color.White);
+        .Ellipse(0.76f, 0.62f, 0.2f, 0.26f, Color.White).RoundedRect(0.12f, 0.62f, 0.76f, 0.26f, 1f, Color.White);
 
     public static readonly Sprite Hills = new Sprite("Hills")
         .Ellipse(0.18f, 0.95f, 0.4f, 0.75f, LightGrass).Ellipse(0.82f, 1.0f, 0.45f, 0.8f, LightGrass)
@@ -79,7 +79,8 @@ public static class StoryArt
         var sun = sunCentre ?? new Vector2(1160, 100);
         Ui.Image(canvas, "Sun", UiRect.Centered(sun.X, sun.Y, 140, 140), Color.White, Sun).RaycastTarget = false;
         Ui.Image(canvas, "Cloud1", new UiRect(90, 60, 220, 110), Color.White, Cloud).RaycastTarget = false;
-        Ui.Image(canvas, "Cloud2", new UiRect(880, 130, 180, 90), Color.White.WithAlpha(0.85f), Cloud).RaycastTarget = false;
+        // The farther cloud is paler but solid: a see-through one shows its overlapping lobes as seams.
+        Ui.Image(canvas, "Cloud2", new UiRect(880, 130, 180, 90), Color.Lerp(Palette.SkyTop, Color.White, 0.85f), Cloud).RaycastTarget = false;
         Ui.Image(canvas, "Hills", new UiRect(0, 500, 1280, 220), Color.White, Hills).RaycastTarget = false;
     }
 
