@@ -86,7 +86,9 @@ public static class GameRun
             var monkeySeed = o.Seed ?? Environment.TickCount;
             var monkey = o.Monkey is not null ? new MonkeyInput(monkeySeed) : null;
             // Headless runs keep the engine's logging stand-in: no browser is started.
-            IDeviceServices? device = host is not null ? new DesktopDeviceServices(() => Engine.Current.Log) : null;
+            // A random player in a window would open a browser at every share or rate button it hits:
+            // its links are only logged, as in a headless run.
+            IDeviceServices? device = host is not null && monkey is null ? new DesktopDeviceServices(() => Engine.Current.Log) : null;
             if (o.Offline)
                 device = new OfflineDeviceServices(device ?? new HeadlessDeviceServices(new Logger { EchoToStdErr = true }));
             engine = new Engine(new EngineOptions
