@@ -11,8 +11,9 @@ public class FrameAllocationTests(ITestOutputHelper output)
     public void A_story_screen_allocates_next_to_nothing_per_frame(string scene)
     {
         var engine = StoryFixture.Open(scene);
-        // Warm up: first frames start components, fill caches and (on the splash) begin the wait.
-        engine.Run(10, StoryFixture.Dt);
+        // Warm up: first frames start components, fill caches and (on the splash) begin the wait;
+        // a few hundred let the runtime finish compiling the hot paths, which it does on this thread.
+        engine.Run(300, StoryFixture.Dt);
         var before = GC.GetAllocatedBytesForCurrentThread();
         engine.Run(1000, StoryFixture.Dt);
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 1000.0;
