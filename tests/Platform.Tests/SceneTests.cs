@@ -54,7 +54,7 @@ public class SceneTests
     {
         var (engine, _) = TwoScenes();
         if (async)
-            engine.Scenes.LoadSceneAsync("Nowhere");
+            Assert.True(engine.Scenes.LoadSceneAsync("Nowhere")!.IsCancelled);
         else
             engine.Scenes.LoadScene("Nowhere");
         engine.Run(30);

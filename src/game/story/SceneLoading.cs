@@ -34,7 +34,8 @@ public static class SceneLoading
         if (op is null)
             yield break;
         var frame = 0;
-        while (!op.IsDone)
+        // A refused or replaced load never completes; its loader stops instead of polling for ever.
+        while (!op.IsDone && !op.IsCancelled)
         {
             if (activation == LoaderActivation.FromSecondFrame && frame >= 1)
                 op.AllowSceneActivation = true;

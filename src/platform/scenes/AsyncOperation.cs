@@ -12,5 +12,9 @@ public sealed class AsyncOperation
     public float Progress { get; internal set; }
     public bool IsDone { get; internal set; }
     public bool AllowSceneActivation { get; set; } = true;
+
+    /// <summary>The load will never happen: the scene is unknown, or a later load replaced this one.</summary>
+    public bool IsCancelled => Cancelled;
+
     internal bool Cancelled { get; set; }
 }

@@ -29,9 +29,11 @@ public class SceneLoadingTests
         var engine = StoryFixture.Open("Splash");
         var splash = StoryFixture.Find<Splash>(engine);
         engine.Step(StoryFixture.Dt);
-        splash.StartCoroutine(SceneLoading.Follow(SceneLoading.Begin("Nowhere", LoaderActivation.AtOnce), splash.slider, LoaderActivation.AtOnce));
+        var loader = splash.StartCoroutine(SceneLoading.Follow(SceneLoading.Begin("Nowhere", LoaderActivation.AtOnce), splash.slider, LoaderActivation.AtOnce));
         engine.Run(30, StoryFixture.Dt);
         Assert.Equal("Splash", engine.Scenes.ActiveSceneName);
         Assert.Equal(1, engine.Log.ErrorCount);
+        // The loader of a refused load ends instead of polling every frame for ever.
+        Assert.True(loader.IsDone);
     }
 }
