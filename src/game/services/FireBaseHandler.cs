@@ -39,34 +39,13 @@ public sealed class FireBaseHandler : Behaviour
     protected override void Start()
     {
         var analytics = OutsideServices.Current.Analytics;
-        // The completion runs off the frame loop: it gets the log and the client, never an object of the scene.
         var log = Engine.Log;
-        Task<DependencyStatus> check;
-        try
-        {
-            check = analytics.CheckAndFixDependenciesAsync();
-        }
-        catch (Exception e)
-        {
-            log.Error(e.Message);
-            return;
-        }
-        check.ContinueWith(t => OnChecked(t, analytics, log), TaskScheduler.Default);
+        ServiceDependencies.Check(analytics.CheckAndFixDependenciesAsync, log, "analytics",
+            status => dependencyStatus = status, () => Enable(analytics, log));
     }
 
-    void OnChecked(Task<DependencyStatus> check, AnalyticsClient analytics, Logger log)
+    static void Enable(AnalyticsClient analytics, Logger log)
     {
-        if (check.IsFaulted)
-        {
-            log.Error(check.Exception?.GetBaseException().Message ?? "The analytics dependency check failed.");
-            return;
-        }
-        dependencyStatus = check.Result;
-        if (dependencyStatus != DependencyStatus.Available)
-        {
-            log.Error(DependencyError + dependencyStatus);
-            return;
-        }
         log.Info("Enabling data collection.");
         analytics.SetAnalyticsCollectionEnabled(true);
         analytics.SetSessionTimeoutDuration(new TimeSpan(0, 30, 0));

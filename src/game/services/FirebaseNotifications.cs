@@ -23,32 +23,12 @@ public sealed class FirebaseNotifications : Behaviour
         // The completion runs off the frame loop: it gets the log and the client, never an object of the scene.
         log = Engine.Log;
         var topic = SubscriptionEventName;
-        Task<DependencyStatus> check;
-        try
-        {
-            check = push.CheckAndFixDependenciesAsync();
-        }
-        catch (Exception e)
-        {
-            log.Error(e.Message);
-            return;
-        }
-        check.ContinueWith(t => OnChecked(t, push, topic), TaskScheduler.Default);
+        ServiceDependencies.Check(push.CheckAndFixDependenciesAsync, log, "push",
+            status => dependencyStatus = status, () => Subscribe(push, topic));
     }
 
-    void OnChecked(Task<DependencyStatus> check, PushClient push, string topic)
+    void Subscribe(PushClient push, string topic)
     {
-        if (check.IsFaulted)
-        {
-            Out.Error(check.Exception?.GetBaseException().Message ?? "The push dependency check failed.");
-            return;
-        }
-        dependencyStatus = check.Result;
-        if (dependencyStatus != DependencyStatus.Available)
-        {
-            Out.Error(FireBaseHandler.DependencyError + dependencyStatus);
-            return;
-        }
         _ = push.SubscribeAsync(topic);
         push.TokenReceived += OnTokenReceived;
         push.MessageReceived += OnMessageReceived;
