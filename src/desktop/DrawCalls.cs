@@ -116,6 +116,16 @@ public static unsafe class DrawCalls
         Raylib.DrawMesh(mesh, material, transform);
     }
 
+    /// <summary>One mesh at many places at once (transforms in raylib's layout).</summary>
+    public static void DrawMeshInstanced(Mesh mesh, Material material, ReadOnlySpan<Matrix4x4> transforms)
+    {
+        if (transforms.IsEmpty)
+            return;
+        Recording?.Add(new DrawCall { Op = DrawOp.MeshInstanced, Mesh = mesh, Material = material, Instances = transforms.ToArray() });
+        fixed (Matrix4x4* p = transforms)
+            Raylib.DrawMeshInstanced(mesh, material, p, transforms.Length);
+    }
+
     public static void DrawTexturePro(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, RColor tint)
     {
         Recording?.Add(new DrawCall { Op = DrawOp.TexturePro, Texture = texture, Src = source, Dst = dest, P = origin, F = rotation, Color = tint });
@@ -181,7 +191,7 @@ public static unsafe class DrawCalls
 public enum DrawOp
 {
     BeginDrawing, EndDrawing, Clear, BeginTexture, EndTexture, BeginMode3D, EndMode3D, BeginScissor, EndScissor,
-    DepthMaskOff, DepthMaskOn, ShaderFloat, ShaderVec3, ShaderVec4, ShapesTexture, Mesh, TexturePro, GradientV,
+    DepthMaskOff, DepthMaskOn, ShaderFloat, ShaderVec3, ShaderVec4, ShapesTexture, Mesh, MeshInstanced, TexturePro, GradientV,
     Rect, Rounded, Circle, Ellipse, Triangle, Line, Ring, Text,
 }
 
@@ -196,6 +206,7 @@ public struct DrawCall
     public RColor Color, Color2;
     public Rectangle Src, Dst;
     public Matrix4x4 Matrix;
+    public Matrix4x4[]? Instances;
     public Mesh Mesh;
     public Material Material;
     public Shader Shader;
@@ -234,6 +245,20 @@ public sealed unsafe class DrawRecording : IDisposable
         foreach (var c in calls)
             if (c.Op == DrawOp.Mesh)
                 n += c.Mesh.TriangleCount;
+            else if (c.Op == DrawOp.MeshInstanced)
+                n += (long)c.Mesh.TriangleCount * c.Instances!.Length;
+        return n;
+    }
+
+    /// <summary>Meshes drawn by the recorded calls, each instance counted.</summary>
+    public int MeshesDrawn()
+    {
+        var n = 0;
+        foreach (var c in calls)
+            if (c.Op == DrawOp.Mesh)
+                n++;
+            else if (c.Op == DrawOp.MeshInstanced)
+                n += c.Instances!.Length;
         return n;
     }
 
@@ -290,6 +315,10 @@ public sealed unsafe class DrawRecording : IDisposable
                     c.Material.Maps[(int)MaterialMapIndex.Diffuse].Color = c.Color;
                     c.Material.Maps[(int)MaterialMapIndex.Diffuse].Texture = c.Texture;
                     Raylib.DrawMesh(c.Mesh, c.Material, c.Matrix);
+                    break;
+                case DrawOp.MeshInstanced:
+                    fixed (Matrix4x4* p = c.Instances)
+                        Raylib.DrawMeshInstanced(c.Mesh, c.Material, p, c.Instances!.Length);
                     break;
                 case DrawOp.TexturePro: Raylib.DrawTexturePro(c.Texture, c.Src, c.Dst, c.P, c.F, c.Color); break;
                 case DrawOp.GradientV: Raylib.DrawRectangleGradientV(c.I0, c.I1, c.I2, c.I3, c.Color, c.Color2); break;

@@ -2,7 +2,9 @@ namespace SchoolDay.Desktop;
 
 /// <summary>
 /// The one lighting model of the 3D world: a diffuse directional light plus ambient, with an
-/// unlit switch for signs and lamps and a texture offset and scale.
+/// unlit switch for signs and lamps and a texture offset and scale. The instanced vertex stage
+/// draws many plain meshes at once: each instance brings its own world matrix and, in that
+/// matrix's otherwise unused bottom row, its colour.
 /// </summary>
 static class LitShader
 {
@@ -24,6 +26,35 @@ static class LitShader
             fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            vec3 tint = vec3(model[0][3], model[1][3], model[2][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            // The inverse transpose of a rotation times a scale: each axis divided by its length squared.
+            mat3 axes = mat3(model);
+            vec3 lengths = max(vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2])), vec3(1e-8));
+            fragNormal = normalize(axes * (vertexNormal / lengths));
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor * vec4(tint, 1.0);
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
         }
         """;
 

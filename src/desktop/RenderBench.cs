@@ -5,14 +5,14 @@ using SchoolDay.Platform;
 namespace SchoolDay.Desktop;
 
 /// <summary>Frames per second of the game in the window next to a bare replay of its draw calls.</summary>
-public sealed record RenderFigures(string Scene, int GameFrames, double GameFps, int ReplayFrames, double ReplayFps, int Calls, int Meshes, long Triangles, int Texts, double DrawMs)
+public sealed record RenderFigures(string Scene, int GameFrames, double GameFps, int ReplayFrames, double ReplayFps, int Calls, int Meshes, int MeshDraws, long Triangles, int Texts, double DrawMs)
 {
     public double Ratio => ReplayFps > 0 ? GameFps / ReplayFps : 0;
 
     public override string ToString() =>
         $"{Scene}: game {GameFps:0.0} fps ({GameFrames} frames; {1000 / GameFps:0.00} ms a frame, {DrawMs:0.00} ms of it in the renderer), " +
         $"bare replay {ReplayFps:0.0} fps ({ReplayFrames} frames; {1000 / ReplayFps:0.00} ms), ratio {Ratio:0.00}; " +
-        $"a frame is {Calls} raylib calls ({Meshes} meshes of {Triangles} triangles, {Texts} texts)";
+        $"a frame is {Calls} raylib calls ({Meshes} meshes of {Triangles} triangles in {MeshDraws} mesh draws, {Texts} texts)";
 }
 
 /// <summary>
@@ -100,7 +100,7 @@ public static class RenderBench
                 replayTime += watch.Elapsed.TotalSeconds;
             }
             return new RenderFigures(scene, frames, frames / gameTime, replays, replays / replayTime,
-                last!.Calls.Count, last.Count(DrawOp.Mesh), last.MeshTriangles(), last.Count(DrawOp.Text), drawTime * 1000 / frames);
+                last!.Calls.Count, last.MeshesDrawn(), last.Count(DrawOp.Mesh) + last.Count(DrawOp.MeshInstanced), last.MeshTriangles(), last.Count(DrawOp.Text), drawTime * 1000 / frames);
         }
         finally
         {

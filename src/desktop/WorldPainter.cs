@@ -22,15 +22,20 @@ public sealed unsafe class WorldPainter : IDisposable
     readonly TextPainter text;
     readonly List<Camera> cameras = new();
     readonly List<SpriteRenderer> sprites = new();
-    Shader shader;
-    Material material;
+    readonly List<MeshRenderer> singles = new();
+    readonly MeshBatches batches = new();
+    readonly Mesh[] instancedMeshes = new Mesh[5];
+    Shader shader, instanced;
+    Material material, instancedMaterial;
     Mesh cube, sphere, cylinder, cone, plane;
     Texture2D white, shadow;
     RenderTexture2D target;
     int targetWidth, targetHeight;
     int locLightDir, locLightColor, locAmbient, locUnlit, locUv;
+    int locInstancedLightDir, locInstancedLightColor, locInstancedAmbient, locInstancedUnlit;
     bool ready;
     bool lit;
+    bool instancing;
 
     public WorldPainter(TextureCache textures, ShapePainter shapes, TextPainter text)
     {
@@ -67,10 +72,44 @@ public sealed unsafe class WorldPainter : IDisposable
         cylinder = Raylib.GenMeshCylinder(0.5f, 1, 18);
         cone = Raylib.GenMeshCone(0.5f, 1, 18);
         plane = Raylib.GenMeshPlane(1, 1, 1, 1);
+        if (lit)
+            LoadInstancing(log);
         var img = Raylib.GenImageGradientRadial(64, 64, 0f, new RColor(0, 0, 0, 120), new RColor(0, 0, 0, 0));
         shadow = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(shadow, TextureFilter.Bilinear);
+    }
+
+    /// <summary>
+    /// The instanced shader and its own copies of the shapes: instancing leaves its per-instance
+    /// attributes switched on in a mesh's vertex array, which the one-by-one draws must not see.
+    /// </summary>
+    void LoadInstancing(Logger log)
+    {
+        instanced = Raylib.LoadShaderFromMemory(LitShader.InstancedVertex, LitShader.Fragment);
+        var attribute = Raylib.IsShaderValid(instanced) ? Raylib.GetShaderLocationAttrib(instanced, "instanceTransform") : -1;
+        if (attribute < 0)
+        {
+            log.Info("The instanced lighting shader is not available; every mesh is drawn on its own.");
+            if (Raylib.IsShaderValid(instanced) && instanced.Id != Rlgl.GetShaderIdDefault())
+                Raylib.UnloadShader(instanced);
+            return;
+        }
+        instancing = true;
+        instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = attribute;
+        locInstancedLightDir = Raylib.GetShaderLocation(instanced, "lightDir");
+        locInstancedLightColor = Raylib.GetShaderLocation(instanced, "lightColor");
+        locInstancedAmbient = Raylib.GetShaderLocation(instanced, "ambient");
+        locInstancedUnlit = Raylib.GetShaderLocation(instanced, "unlit");
+        instancedMaterial = Raylib.LoadMaterialDefault();
+        instancedMaterial.Shader = instanced;
+        instancedMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = RColor.White;
+        instancedMaterial.Maps[(int)MaterialMapIndex.Diffuse].Texture = white;
+        instancedMeshes[(int)BatchShape.Cube] = Raylib.GenMeshCube(1, 1, 1);
+        instancedMeshes[(int)BatchShape.Sphere] = Raylib.GenMeshSphere(0.5f, 8, 12);
+        instancedMeshes[(int)BatchShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 18);
+        instancedMeshes[(int)BatchShape.Cone] = Raylib.GenMeshCone(0.5f, 1, 18);
+        instancedMeshes[(int)BatchShape.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
     }
 
     /// <summary>Draws every live camera into the off-screen picture; false when there is none.</summary>
@@ -139,69 +178,87 @@ public sealed unsafe class WorldPainter : IDisposable
         // What lies outside the camera's view is not sent to the GPU at all: a large world stays cheap.
         var frustum = Frustum.Of(cam);
         var meshes = engine.Rendering.Meshes;
-        if (lit)
-            DrawPlainCubes(meshes, frustum);
+        batches.Clear();
+        singles.Clear();
         for (var i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
-            if (r.IsActiveAndEnabled && !(lit && IsPlainCube(r)) && Visible(frustum, r))
-                DrawRenderer(r);
+            if (!r.IsActiveAndEnabled || !Visible(frustum, r, out var world))
+                continue;
+            if (instancing && MeshBatches.Batchable(r.SharedMaterial))
+                AddToBatches(r, world);
+            else
+                singles.Add(r);
         }
+        // Plain opaque meshes first, a draw per shape; then, in scene order, the textured and the
+        // see-through ones, which need their own material each.
+        DrawBatches();
+        for (var i = 0; i < singles.Count; i++)
+            DrawRenderer(singles[i]);
         DrawCalls.DisableDepthMask();
         for (var i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
-            if (r.DropShadow && r.IsActiveAndEnabled && Visible(frustum, r))
+            if (r.DropShadow && r.IsActiveAndEnabled && Visible(frustum, r, out _))
                 DrawShadow(engine, r);
         }
         DrawCalls.EnableDepthMask();
         DrawCalls.EndMode3D();
     }
 
-    static bool Visible(in Frustum frustum, MeshRenderer r)
+    static bool Visible(in Frustum frustum, MeshRenderer r, out Matrix4x4 world)
     {
-        var world = r.Transform.LocalToWorldMatrix;
+        world = r.Transform.LocalToWorldMatrix;
         return frustum.Intersects(world.Translation, Frustum.BoundingRadius(world, r.Mesh));
     }
 
-    static bool IsPlainCube(MeshRenderer r) =>
-        r.Mesh == PrimitiveMesh.Cube && r.SharedMaterial.Texture is null && !r.SharedMaterial.Unlit;
+    static readonly Matrix4x4 StandOnOrigin = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+    static readonly Matrix4x4 CapsuleTop = Matrix4x4.CreateTranslation(0, 0.5f, 0);
+    static readonly Matrix4x4 QuadUp = Matrix4x4.CreateRotationX(MathF.PI / 2);
 
-    /// <summary>
-    /// Untextured lit boxes, most of every room, go to the GPU in one batch instead of one draw
-    /// each: raylib transforms their corners and normals on the CPU, so the shader is told there
-    /// is nothing left to do (identity normal matrix, white diffuse).
-    /// </summary>
-    void DrawPlainCubes(List<MeshRenderer> meshes, in Frustum frustum)
+    void AddToBatches(MeshRenderer r, Matrix4x4 world)
     {
-        var any = false;
-        for (var i = 0; i < meshes.Count; i++)
+        var m = r.SharedMaterial;
+        var unlit = m.Unlit;
+        var color = m.Color;
+        switch (r.Mesh)
         {
-            var r = meshes[i];
-            if (!r.IsActiveAndEnabled || !IsPlainCube(r) || !Visible(frustum, r))
-                continue;
-            if (!any)
-            {
-                any = true;
-                Raylib.BeginShaderMode(shader);
-                var white = Vector4.One;
-                var unlit = 0f;
-                var uv = new Vector4(1, 1, 0, 0);
-                Raylib.SetShaderValueMatrix(shader, shader.Locs[(int)ShaderLocationIndex.MatrixNormal], Matrix4x4.Identity);
-                Raylib.SetShaderValue(shader, shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, ShaderUniformDataType.Vec4);
-                Raylib.SetShaderValue(shader, locUnlit, &unlit, ShaderUniformDataType.Float);
-                Raylib.SetShaderValue(shader, locUv, &uv, ShaderUniformDataType.Vec4);
-            }
-            // A System.Numerics matrix in memory is the column-major form rlgl multiplies by.
-            var world = r.Transform.LocalToWorldMatrix;
-            Rlgl.PushMatrix();
-            Rlgl.MultMatrixf((float*)&world);
-            Raylib.DrawCube(Vector3.Zero, 1, 1, 1, r.SharedMaterial.Color.ToRaylib());
-            Rlgl.PopMatrix();
+            case PrimitiveMesh.Cube:
+                batches.Add(BatchShape.Cube, unlit, world, color);
+                break;
+            case PrimitiveMesh.Sphere:
+                batches.Add(BatchShape.Sphere, unlit, world, color);
+                break;
+            case PrimitiveMesh.Cylinder:
+                // raylib's cylinder and cone stand on y = 0; ours are centred.
+                batches.Add(BatchShape.Cylinder, unlit, StandOnOrigin * world, color);
+                break;
+            case PrimitiveMesh.Cone:
+                batches.Add(BatchShape.Cone, unlit, StandOnOrigin * world, color);
+                break;
+            case PrimitiveMesh.Capsule:
+                batches.Add(BatchShape.Cylinder, unlit, StandOnOrigin * world, color);
+                batches.Add(BatchShape.Sphere, unlit, CapsuleTop * world, color);
+                batches.Add(BatchShape.Sphere, unlit, StandOnOrigin * world, color);
+                break;
+            case PrimitiveMesh.Plane:
+                batches.Add(BatchShape.Plane, unlit, world, color);
+                break;
+            case PrimitiveMesh.Quad:
+                batches.Add(BatchShape.Plane, unlit, QuadUp * world, color);
+                break;
         }
-        // Ending the shader mode draws the batch while these uniforms still hold.
-        if (any)
-            Raylib.EndShaderMode();
+    }
+
+    void DrawBatches()
+    {
+        for (var g = 0; g < MeshBatches.Groups; g++)
+        {
+            if (batches.Count(g) == 0)
+                continue;
+            DrawCalls.SetShaderValue(instanced, locInstancedUnlit, MeshBatches.IsUnlit(g) ? 1f : 0f);
+            DrawCalls.DrawMeshInstanced(instancedMeshes[(int)MeshBatches.ShapeOf(g)], instancedMaterial, batches.Instances(g));
+        }
     }
 
     void SetLight(Engine engine)
@@ -228,6 +285,11 @@ public sealed unsafe class WorldPainter : IDisposable
         DrawCalls.SetShaderValue(shader, locLightDir, dir);
         DrawCalls.SetShaderValue(shader, locLightColor, color);
         DrawCalls.SetShaderValue(shader, locAmbient, ambient);
+        if (!instancing)
+            return;
+        DrawCalls.SetShaderValue(instanced, locInstancedLightDir, dir);
+        DrawCalls.SetShaderValue(instanced, locInstancedLightColor, color);
+        DrawCalls.SetShaderValue(instanced, locInstancedAmbient, ambient);
     }
 
     void SetSurface(Platform.Material m, float alpha = 1f)
@@ -255,22 +317,21 @@ public sealed unsafe class WorldPainter : IDisposable
                 Draw(sphere, world);
                 break;
             case PrimitiveMesh.Cylinder:
-                // raylib's cylinder and cone stand on y = 0; ours are centred.
-                Draw(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * world);
+                Draw(cylinder, StandOnOrigin * world);
                 break;
             case PrimitiveMesh.Cone:
-                Draw(cone, Matrix4x4.CreateTranslation(0, -0.5f, 0) * world);
+                Draw(cone, StandOnOrigin * world);
                 break;
             case PrimitiveMesh.Capsule:
-                Draw(cylinder, Matrix4x4.CreateTranslation(0, -0.5f, 0) * world);
-                Draw(sphere, Matrix4x4.CreateTranslation(0, 0.5f, 0) * world);
-                Draw(sphere, Matrix4x4.CreateTranslation(0, -0.5f, 0) * world);
+                Draw(cylinder, StandOnOrigin * world);
+                Draw(sphere, CapsuleTop * world);
+                Draw(sphere, StandOnOrigin * world);
                 break;
             case PrimitiveMesh.Plane:
                 Draw(plane, world);
                 break;
             case PrimitiveMesh.Quad:
-                Draw(plane, Matrix4x4.CreateRotationX(MathF.PI / 2) * world);
+                Draw(plane, QuadUp * world);
                 break;
         }
     }
@@ -391,6 +452,12 @@ public sealed unsafe class WorldPainter : IDisposable
         Raylib.UnloadMesh(cylinder);
         Raylib.UnloadMesh(cone);
         Raylib.UnloadMesh(plane);
+        if (instancing)
+        {
+            foreach (var m in instancedMeshes)
+                Raylib.UnloadMesh(m);
+            Raylib.UnloadShader(instanced);
+        }
         if (lit)
             Raylib.UnloadShader(shader);
     }

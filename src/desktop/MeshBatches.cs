@@ -1,0 +1,62 @@
+using System.Numerics;
+using SchoolDay.Platform;
+
+namespace SchoolDay.Desktop;
+
+/// <summary>The shapes the world painter draws instanced, one group per shape and lighting.</summary>
+enum BatchShape
+{
+    Cube, Sphere, Cylinder, Cone, Plane,
+}
+
+/// <summary>
+/// The plain meshes of one camera's picture (no texture, fully opaque), sorted into one group per
+/// shape and per lit or unlit, so that each group goes to the GPU as a single instanced draw. Each
+/// instance is its world matrix in raylib's layout with the mesh's colour in the matrix's bottom
+/// row, which an affine matrix leaves free; the instanced shader reads it back out.
+/// </summary>
+sealed class MeshBatches
+{
+    public const int Groups = 10;
+
+    readonly Matrix4x4[][] transforms = new Matrix4x4[Groups][];
+    readonly int[] counts = new int[Groups];
+
+    public MeshBatches()
+    {
+        for (var i = 0; i < Groups; i++)
+            transforms[i] = new Matrix4x4[64];
+    }
+
+    public static int Group(BatchShape shape, bool unlit) => (int)shape * 2 + (unlit ? 1 : 0);
+
+    public static BatchShape ShapeOf(int group) => (BatchShape)(group / 2);
+
+    public static bool IsUnlit(int group) => group % 2 == 1;
+
+    /// <summary>Whether a renderer's material can be drawn in a batch.</summary>
+    public static bool Batchable(Platform.Material m) => m.Texture is null && m.Color.A >= 1f;
+
+    public void Clear() => Array.Clear(counts);
+
+    public int Count(int group) => counts[group];
+
+    public ReadOnlySpan<Matrix4x4> Instances(int group) => transforms[group].AsSpan(0, counts[group]);
+
+    /// <summary>Adds one instance of a shape at a world matrix (System.Numerics layout).</summary>
+    public void Add(BatchShape shape, bool unlit, Matrix4x4 world, Color color)
+    {
+        var g = Group(shape, unlit);
+        var list = transforms[g];
+        if (counts[g] == list.Length)
+        {
+            Array.Resize(ref list, list.Length * 2);
+            transforms[g] = list;
+        }
+        world.M14 = color.R8 / 255f;
+        world.M24 = color.G8 / 255f;
+        world.M34 = color.B8 / 255f;
+        world.M44 = 1f;
+        list[counts[g]++] = Matrix4x4.Transpose(world);
+    }
+}
