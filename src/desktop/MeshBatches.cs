@@ -6,7 +6,7 @@ namespace SchoolDay.Desktop;
 /// <summary>The shapes the world painter draws instanced, one group per shape and lighting.</summary>
 enum BatchShape
 {
-    Cube, Sphere, Cylinder, Cone, Plane,
+    Cube, Sphere, SmallSphere, Cylinder, Cone, Plane,
 }
 
 /// <summary>
@@ -17,7 +17,8 @@ enum BatchShape
 /// </summary>
 sealed class MeshBatches
 {
-    public const int Groups = 10;
+    public const int Shapes = 6;
+    public const int Groups = Shapes * 2;
 
     readonly Matrix4x4[][] transforms = new Matrix4x4[Groups][];
     readonly int[] counts = new int[Groups];

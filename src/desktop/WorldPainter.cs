@@ -24,7 +24,7 @@ public sealed unsafe class WorldPainter : IDisposable
     readonly List<SpriteRenderer> sprites = new();
     readonly List<MeshRenderer> singles = new();
     readonly MeshBatches batches = new();
-    readonly Mesh[] instancedMeshes = new Mesh[5];
+    readonly Mesh[] instancedMeshes = new Mesh[MeshBatches.Shapes];
     Shader shader, instanced;
     Material material, instancedMaterial;
     Mesh cube, sphere, cylinder, cone, plane;
@@ -106,9 +106,10 @@ public sealed unsafe class WorldPainter : IDisposable
         instancedMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = RColor.White;
         instancedMaterial.Maps[(int)MaterialMapIndex.Diffuse].Texture = white;
         instancedMeshes[(int)BatchShape.Cube] = Raylib.GenMeshCube(1, 1, 1);
-        instancedMeshes[(int)BatchShape.Sphere] = Raylib.GenMeshSphere(0.5f, 8, 12);
-        instancedMeshes[(int)BatchShape.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1, 18);
-        instancedMeshes[(int)BatchShape.Cone] = Raylib.GenMeshCone(0.5f, 1, 18);
+        instancedMeshes[(int)BatchShape.Sphere] = ShapeMeshes.Upload(ShapeMeshes.Sphere(8, 12));
+        instancedMeshes[(int)BatchShape.SmallSphere] = ShapeMeshes.Upload(ShapeMeshes.Sphere(6, 8));
+        instancedMeshes[(int)BatchShape.Cylinder] = ShapeMeshes.Upload(ShapeMeshes.Cylinder(18));
+        instancedMeshes[(int)BatchShape.Cone] = ShapeMeshes.Upload(ShapeMeshes.Cone(18));
         instancedMeshes[(int)BatchShape.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
     }
 
@@ -178,6 +179,7 @@ public sealed unsafe class WorldPainter : IDisposable
         // What lies outside the camera's view is not sent to the GPU at all: a large world stays cheap.
         var frustum = Frustum.Of(cam);
         var meshes = engine.Rendering.Meshes;
+        var lod = new SphereDetail(cam, targetHeight);
         batches.Clear();
         singles.Clear();
         for (var i = 0; i < meshes.Count; i++)
@@ -186,7 +188,7 @@ public sealed unsafe class WorldPainter : IDisposable
             if (!r.IsActiveAndEnabled || !Visible(frustum, r, out var world))
                 continue;
             if (instancing && MeshBatches.Batchable(r.SharedMaterial))
-                AddToBatches(r, world);
+                AddToBatches(r, world, lod);
             else
                 singles.Add(r);
         }
@@ -212,11 +214,11 @@ public sealed unsafe class WorldPainter : IDisposable
         return frustum.Intersects(world.Translation, Frustum.BoundingRadius(world, r.Mesh));
     }
 
-    static readonly Matrix4x4 StandOnOrigin = Matrix4x4.CreateTranslation(0, -0.5f, 0);
-    static readonly Matrix4x4 CapsuleTop = Matrix4x4.CreateTranslation(0, 0.5f, 0);
+    static readonly Matrix4x4 HalfDown = Matrix4x4.CreateTranslation(0, -0.5f, 0);
+    static readonly Matrix4x4 HalfUp = Matrix4x4.CreateTranslation(0, 0.5f, 0);
     static readonly Matrix4x4 QuadUp = Matrix4x4.CreateRotationX(MathF.PI / 2);
 
-    void AddToBatches(MeshRenderer r, Matrix4x4 world)
+    void AddToBatches(MeshRenderer r, Matrix4x4 world, in SphereDetail lod)
     {
         var m = r.SharedMaterial;
         var unlit = m.Unlit;
@@ -227,19 +229,19 @@ public sealed unsafe class WorldPainter : IDisposable
                 batches.Add(BatchShape.Cube, unlit, world, color);
                 break;
             case PrimitiveMesh.Sphere:
-                batches.Add(BatchShape.Sphere, unlit, world, color);
+                batches.Add(lod.For(world), unlit, world, color);
                 break;
             case PrimitiveMesh.Cylinder:
-                // raylib's cylinder and cone stand on y = 0; ours are centred.
-                batches.Add(BatchShape.Cylinder, unlit, StandOnOrigin * world, color);
+                batches.Add(BatchShape.Cylinder, unlit, world, color);
                 break;
             case PrimitiveMesh.Cone:
-                batches.Add(BatchShape.Cone, unlit, StandOnOrigin * world, color);
+                batches.Add(BatchShape.Cone, unlit, world, color);
                 break;
             case PrimitiveMesh.Capsule:
-                batches.Add(BatchShape.Cylinder, unlit, StandOnOrigin * world, color);
-                batches.Add(BatchShape.Sphere, unlit, CapsuleTop * world, color);
-                batches.Add(BatchShape.Sphere, unlit, StandOnOrigin * world, color);
+                batches.Add(BatchShape.Cylinder, unlit, world, color);
+                var ends = lod.For(world);
+                batches.Add(ends, unlit, HalfUp * world, color);
+                batches.Add(ends, unlit, HalfDown * world, color);
                 break;
             case PrimitiveMesh.Plane:
                 batches.Add(BatchShape.Plane, unlit, world, color);
@@ -317,15 +319,16 @@ public sealed unsafe class WorldPainter : IDisposable
                 Draw(sphere, world);
                 break;
             case PrimitiveMesh.Cylinder:
-                Draw(cylinder, StandOnOrigin * world);
+                // raylib's cylinder and cone stand on y = 0; ours are centred.
+                Draw(cylinder, HalfDown * world);
                 break;
             case PrimitiveMesh.Cone:
-                Draw(cone, StandOnOrigin * world);
+                Draw(cone, HalfDown * world);
                 break;
             case PrimitiveMesh.Capsule:
-                Draw(cylinder, StandOnOrigin * world);
-                Draw(sphere, CapsuleTop * world);
-                Draw(sphere, StandOnOrigin * world);
+                Draw(cylinder, HalfDown * world);
+                Draw(sphere, HalfUp * world);
+                Draw(sphere, HalfDown * world);
                 break;
             case PrimitiveMesh.Plane:
                 Draw(plane, world);
