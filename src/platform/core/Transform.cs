@@ -30,6 +30,9 @@ public sealed class Transform
         get => localPosition;
         set
         {
+            // Animation and followers set the same values frame after frame: that moves nothing.
+            if (localPosition == value)
+                return;
             localPosition = value;
             MarkDirty();
         }
@@ -40,7 +43,10 @@ public sealed class Transform
         get => localRotation;
         set
         {
-            localRotation = Quaternion.Normalize(value);
+            var normalized = Quaternion.Normalize(value);
+            if (localRotation == normalized)
+                return;
+            localRotation = normalized;
             MarkDirty();
         }
     }
@@ -50,6 +56,8 @@ public sealed class Transform
         get => localScale;
         set
         {
+            if (localScale == value)
+                return;
             localScale = value;
             MarkDirty();
         }
