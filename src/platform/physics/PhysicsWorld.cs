@@ -16,6 +16,8 @@ public sealed class PhysicsWorld
     Dictionary<long, (Collider a, Collider b)> touching = new();
     Dictionary<long, (Collider a, Collider b)> nowTouching = new();
     readonly List<(Collider a, Collider b, bool enter)> events = new();
+    bool[] stepLive = [];
+    Bounds[] stepBounds = [];
     int nextId;
 
     internal PhysicsWorld(Engine engine) => this.engine = engine;
@@ -196,26 +198,36 @@ public sealed class PhysicsWorld
     void FindTriggerPairs()
     {
         nowTouching.Clear();
-        for (var i = 0; i < colliders.Count; i++)
+        // Each collider's state and box once per step, not once for every trigger it is tested against.
+        var n = colliders.Count;
+        if (stepLive.Length < n)
+        {
+            stepLive = new bool[Math.Max(n, stepLive.Length * 2)];
+            stepBounds = new Bounds[stepLive.Length];
+        }
+        for (var i = 0; i < n; i++)
+        {
+            stepLive[i] = Live(colliders[i]);
+            if (stepLive[i])
+                stepBounds[i] = colliders[i].WorldBounds;
+        }
+        for (var i = 0; i < n; i++)
         {
             var trigger = colliders[i];
-            if (!trigger.IsTrigger || !Live(trigger))
+            if (!trigger.IsTrigger || !stepLive[i])
                 continue;
-            var tb = trigger.WorldBounds;
+            var tb = stepBounds[i];
             var triggerBody = trigger.AttachedRigidbody;
-            for (var j = 0; j < colliders.Count; j++)
+            for (var j = 0; j < n; j++)
             {
                 var other = colliders[j];
-                if (other == trigger || !Live(other) || (other.IsTrigger && other.id < trigger.id))
+                if (i == j || !stepLive[j] || (other.IsTrigger && other.id < trigger.id))
                     continue;
-                if (other.GameObject == trigger.GameObject)
+                if (other.GameObject == trigger.GameObject || !tb.Intersects(stepBounds[j]))
                     continue;
                 // A body's own colliders never trigger each other (a character's reach volume
                 // does not "enter" the character); without any body there is no event at all.
-                var otherBody = other.AttachedRigidbody;
-                if (otherBody == triggerBody)
-                    continue;
-                if (!tb.Intersects(other.WorldBounds))
+                if (other.AttachedRigidbody == triggerBody)
                     continue;
                 var key = Key(trigger.id, other.id);
                 nowTouching[key] = (trigger, other);
