@@ -24,6 +24,7 @@ public sealed record RenderFigures(string Scene, int GameFrames, double GameFps,
 public static class RenderBench
 {
     const int Rounds = 6;
+    const double WarmUpSeconds = 1.5;
 
     sealed class TimedRenderer(IRenderer inner) : IRenderer
     {
@@ -55,8 +56,11 @@ public static class RenderBench
     static RenderFigures Measure(string scene, Engine engine, double seconds, float dt, TimedRenderer timed)
     {
         Raylib.SetTargetFPS(0);
-        // Warm up: shaders, textures, text caches, render target.
-        engine.Run(30, dt);
+        // Warm up: shaders, textures, text caches, render target, and the runtime's second, optimising
+        // compilation of the frame's code, which it does only after a method has run for a while.
+        var warm = Stopwatch.StartNew();
+        for (var i = 0; i < 30 || warm.Elapsed.TotalSeconds < WarmUpSeconds; i++)
+            engine.Step(dt);
 
         var stretch = seconds / Rounds;
         var gameTime = 0.0;
