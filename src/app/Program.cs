@@ -1,6 +1,8 @@
 using SchoolDay.App;
 using SchoolDay.Platform;
 
+StartupProfile.Start();
+
 // A fault on another thread (a worker of the simulated services) still ends in the log with its stack.
 AppDomain.CurrentDomain.UnhandledException += (_, e) =>
 {

@@ -1,0 +1,35 @@
+using System.Runtime;
+
+namespace SchoolDay.App;
+
+/// <summary>
+/// Start-up compiles several thousand methods before the first frame. The runtime can write down
+/// which ones and, on the next start, compile them on another core while this one opens the window:
+/// the list lives in the user's cache folder, and a run that cannot write there simply goes without.
+/// </summary>
+static class StartupProfile
+{
+    public static void Start()
+    {
+        try
+        {
+            var dir = CacheDirectory();
+            Directory.CreateDirectory(dir);
+            ProfileOptimization.SetProfileRoot(dir);
+            ProfileOptimization.StartProfile("startup.jitprofile");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            // Only the start is slower.
+        }
+    }
+
+    public static string CacheDirectory()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
+        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
+        return Path.Combine(root, "SchoolDay");
+    }
+}
