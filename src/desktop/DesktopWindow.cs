@@ -22,11 +22,12 @@ public sealed class DesktopWindow : IWindowControl, IDisposable
     /// </summary>
     public static bool KeepOpenForReuse { get; set; }
 
-    /// <summary>Whether a display to open a window on is likely there.</summary>
+    /// <summary>
+    /// Whether a display to open a window on is likely there. On Linux the window is an X11 window
+    /// (a Wayland desktop shows it through its X server), so DISPLAY must name one.
+    /// </summary>
     public static bool DisplayAvailable =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Opens the window, or throws when no window can be opened.</summary>
     public static DesktopWindow Open(int width = 1280, int height = 720, string title = Title)
@@ -38,6 +39,8 @@ public sealed class DesktopWindow : IWindowControl, IDisposable
             Raylib.SetWindowTitle(title);
             return again;
         }
+        if (OperatingSystem.IsLinux() && X11Display.Problem() is { } problem)
+            throw new InvalidOperationException("The window could not be opened: " + problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, title);

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Game.Tests.App;
 
 /// <summary>The list of methods compiled at start-up, kept in the cache folder for the next start.</summary>
@@ -13,20 +11,10 @@ public class StartupProfileTests : IDisposable
 
     (int Code, string Err) RunGame(string cacheHome)
     {
-        var info = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "SchoolDay.dll"));
-        foreach (var a in new[] { "--headless", "--frames", "3", "--data-dir", Path.Combine(dir, "data") })
-            info.ArgumentList.Add(a);
-        info.Environment["XDG_CACHE_HOME"] = cacheHome;
-        using var p = Process.Start(info)!;
-        var err = p.StandardError.ReadToEndAsync();
-        p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(60_000), "the game did not end");
-        return (p.ExitCode, err.Result);
+        var (code, _, err) = GameProcess.Run(
+            ["--headless", "--frames", "3", "--data-dir", Path.Combine(dir, "data")],
+            new Dictionary<string, string?> { ["XDG_CACHE_HOME"] = cacheHome });
+        return (code, err);
     }
 
     [Fact]
