@@ -229,6 +229,22 @@ public sealed unsafe class DrawRecording : IDisposable
 
     public IReadOnlyList<DrawCall> Calls => calls;
 
+    /// <summary>Runs <paramref name="frame"/> (one engine step, say) with every raylib call written down.</summary>
+    public static DrawRecording Record(Action frame)
+    {
+        var recording = new DrawRecording();
+        DrawCalls.Recording = recording;
+        try
+        {
+            frame();
+        }
+        finally
+        {
+            DrawCalls.Recording = null;
+        }
+        return recording;
+    }
+
     internal void Add(in DrawCall call) => calls.Add(call);
 
     internal nint Keep(sbyte* text)

@@ -84,16 +84,7 @@ public static class RenderBench
                 drawTime += timed.Watch.Elapsed.TotalSeconds;
 
                 last?.Dispose();
-                last = new DrawRecording();
-                DrawCalls.Recording = last;
-                try
-                {
-                    engine.Step(dt);
-                }
-                finally
-                {
-                    DrawCalls.Recording = null;
-                }
+                last = DrawRecording.Record(() => engine.Step(dt));
                 last.Replay();
                 watch.Restart();
                 while (watch.Elapsed.TotalSeconds < stretch)

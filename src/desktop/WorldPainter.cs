@@ -24,10 +24,10 @@ public sealed unsafe class WorldPainter : IDisposable
     readonly List<SpriteRenderer> sprites = new();
     readonly List<MeshRenderer> singles = new();
     readonly MeshBatches batches = new();
-    readonly Mesh[] instancedMeshes = new Mesh[MeshBatches.Shapes];
+    Mesh[] instancedMeshes = [];
     Shader shader, instanced;
     Material material, instancedMaterial;
-    Mesh cube, sphere, cylinder, cone, plane;
+    Mesh[] shapeMeshes = [];
     Texture2D white, shadow;
     RenderTexture2D target;
     int targetWidth, targetHeight;
@@ -67,11 +67,7 @@ public sealed unsafe class WorldPainter : IDisposable
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
         white = new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        cube = Raylib.GenMeshCube(1, 1, 1);
-        sphere = Raylib.GenMeshSphere(0.5f, 8, 12);
-        cylinder = Raylib.GenMeshCylinder(0.5f, 1, 18);
-        cone = Raylib.GenMeshCone(0.5f, 1, 18);
-        plane = Raylib.GenMeshPlane(1, 1, 1, 1);
+        shapeMeshes = LoadShapes();
         if (lit)
             LoadInstancing(log);
         var img = Raylib.GenImageGradientRadial(64, 64, 0f, new RColor(0, 0, 0, 120), new RColor(0, 0, 0, 0));
@@ -105,12 +101,20 @@ public sealed unsafe class WorldPainter : IDisposable
         instancedMaterial.Shader = instanced;
         instancedMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = RColor.White;
         instancedMaterial.Maps[(int)MaterialMapIndex.Diffuse].Texture = white;
-        instancedMeshes[(int)BatchShape.Cube] = Raylib.GenMeshCube(1, 1, 1);
-        instancedMeshes[(int)BatchShape.Sphere] = ShapeMeshes.Upload(ShapeMeshes.Sphere(8, 12));
-        instancedMeshes[(int)BatchShape.SmallSphere] = ShapeMeshes.Upload(ShapeMeshes.Sphere(6, 8));
-        instancedMeshes[(int)BatchShape.Cylinder] = ShapeMeshes.Upload(ShapeMeshes.Cylinder(18));
-        instancedMeshes[(int)BatchShape.Cone] = ShapeMeshes.Upload(ShapeMeshes.Cone(18));
-        instancedMeshes[(int)BatchShape.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
+        instancedMeshes = LoadShapes();
+    }
+
+    /// <summary>One mesh for each shape, all centred on the origin with size 1.</summary>
+    static Mesh[] LoadShapes()
+    {
+        var set = new Mesh[MeshBatches.Shapes];
+        set[(int)BatchShape.Cube] = Raylib.GenMeshCube(1, 1, 1);
+        set[(int)BatchShape.Sphere] = ShapeMeshes.Upload(ShapeMeshes.Sphere(8, 12));
+        set[(int)BatchShape.SmallSphere] = ShapeMeshes.Upload(ShapeMeshes.Sphere(6, 8));
+        set[(int)BatchShape.Cylinder] = ShapeMeshes.Upload(ShapeMeshes.Cylinder(18));
+        set[(int)BatchShape.Cone] = ShapeMeshes.Upload(ShapeMeshes.Cone(18));
+        set[(int)BatchShape.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
+        return set;
     }
 
     /// <summary>Draws every live camera into the off-screen picture; false when there is none.</summary>
@@ -196,7 +200,7 @@ public sealed unsafe class WorldPainter : IDisposable
         // see-through ones, which need their own material each.
         DrawBatches();
         for (var i = 0; i < singles.Count; i++)
-            DrawRenderer(singles[i]);
+            DrawRenderer(singles[i], singles[i].Transform.LocalToWorldMatrix, lod);
         DrawCalls.DisableDepthMask();
         for (var i = 0; i < meshes.Count; i++)
         {
@@ -218,38 +222,50 @@ public sealed unsafe class WorldPainter : IDisposable
     static readonly Matrix4x4 HalfUp = Matrix4x4.CreateTranslation(0, 0.5f, 0);
     static readonly Matrix4x4 QuadUp = Matrix4x4.CreateRotationX(MathF.PI / 2);
 
+    /// <summary>A shape and where it goes: one part of what a primitive is drawn with.</summary>
+    readonly record struct MeshPart(BatchShape Shape, Matrix4x4 World);
+
+    /// <summary>The parts a primitive is drawn with (a capsule is a cylinder and two spheres).</summary>
+    static int Parts(PrimitiveMesh mesh, Matrix4x4 world, in SphereDetail lod, Span<MeshPart> parts)
+    {
+        switch (mesh)
+        {
+            case PrimitiveMesh.Cube:
+                parts[0] = new(BatchShape.Cube, world);
+                return 1;
+            case PrimitiveMesh.Sphere:
+                parts[0] = new(lod.For(world), world);
+                return 1;
+            case PrimitiveMesh.Cylinder:
+                parts[0] = new(BatchShape.Cylinder, world);
+                return 1;
+            case PrimitiveMesh.Cone:
+                parts[0] = new(BatchShape.Cone, world);
+                return 1;
+            case PrimitiveMesh.Capsule:
+                var ends = lod.For(world);
+                parts[0] = new(BatchShape.Cylinder, world);
+                parts[1] = new(ends, HalfUp * world);
+                parts[2] = new(ends, HalfDown * world);
+                return 3;
+            case PrimitiveMesh.Plane:
+                parts[0] = new(BatchShape.Plane, world);
+                return 1;
+            case PrimitiveMesh.Quad:
+                parts[0] = new(BatchShape.Plane, QuadUp * world);
+                return 1;
+            default:
+                return 0;
+        }
+    }
+
     void AddToBatches(MeshRenderer r, Matrix4x4 world, in SphereDetail lod)
     {
         var m = r.SharedMaterial;
-        var unlit = m.Unlit;
-        var color = m.Color;
-        switch (r.Mesh)
-        {
-            case PrimitiveMesh.Cube:
-                batches.Add(BatchShape.Cube, unlit, world, color);
-                break;
-            case PrimitiveMesh.Sphere:
-                batches.Add(lod.For(world), unlit, world, color);
-                break;
-            case PrimitiveMesh.Cylinder:
-                batches.Add(BatchShape.Cylinder, unlit, world, color);
-                break;
-            case PrimitiveMesh.Cone:
-                batches.Add(BatchShape.Cone, unlit, world, color);
-                break;
-            case PrimitiveMesh.Capsule:
-                batches.Add(BatchShape.Cylinder, unlit, world, color);
-                var ends = lod.For(world);
-                batches.Add(ends, unlit, HalfUp * world, color);
-                batches.Add(ends, unlit, HalfDown * world, color);
-                break;
-            case PrimitiveMesh.Plane:
-                batches.Add(BatchShape.Plane, unlit, world, color);
-                break;
-            case PrimitiveMesh.Quad:
-                batches.Add(BatchShape.Plane, unlit, QuadUp * world, color);
-                break;
-        }
+        Span<MeshPart> parts = stackalloc MeshPart[3];
+        var n = Parts(r.Mesh, world, lod, parts);
+        for (var i = 0; i < n; i++)
+            batches.Add(parts[i].Shape, m.Unlit, parts[i].World, m.Color);
     }
 
     void DrawBatches()
@@ -306,37 +322,13 @@ public sealed unsafe class WorldPainter : IDisposable
         DrawCalls.SetShaderValue(shader, locUv, uv);
     }
 
-    void DrawRenderer(MeshRenderer r)
+    void DrawRenderer(MeshRenderer r, Matrix4x4 world, in SphereDetail lod)
     {
         SetSurface(r.SharedMaterial);
-        var world = r.Transform.LocalToWorldMatrix;
-        switch (r.Mesh)
-        {
-            case PrimitiveMesh.Cube:
-                Draw(cube, world);
-                break;
-            case PrimitiveMesh.Sphere:
-                Draw(sphere, world);
-                break;
-            case PrimitiveMesh.Cylinder:
-                // raylib's cylinder and cone stand on y = 0; ours are centred.
-                Draw(cylinder, HalfDown * world);
-                break;
-            case PrimitiveMesh.Cone:
-                Draw(cone, HalfDown * world);
-                break;
-            case PrimitiveMesh.Capsule:
-                Draw(cylinder, HalfDown * world);
-                Draw(sphere, HalfUp * world);
-                Draw(sphere, HalfDown * world);
-                break;
-            case PrimitiveMesh.Plane:
-                Draw(plane, world);
-                break;
-            case PrimitiveMesh.Quad:
-                Draw(plane, QuadUp * world);
-                break;
-        }
+        Span<MeshPart> parts = stackalloc MeshPart[3];
+        var n = Parts(r.Mesh, world, lod, parts);
+        for (var i = 0; i < n; i++)
+            Draw(shapeMeshes[(int)parts[i].Shape], parts[i].World);
     }
 
     void Draw(Mesh mesh, Matrix4x4 world) => DrawCalls.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
@@ -360,7 +352,7 @@ public sealed unsafe class WorldPainter : IDisposable
             DrawCalls.SetShaderValue(shader, locUv, uv);
         }
         var size = MathF.Max(sx, sz) * 1.25f;
-        Draw(plane, Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(pos.X, y + 0.015f, pos.Z));
+        Draw(shapeMeshes[(int)BatchShape.Plane], Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(pos.X, y + 0.015f, pos.Z));
     }
 
     static float? GroundBelow(Engine engine, GameObject self, Vector3 from)
@@ -450,11 +442,8 @@ public sealed unsafe class WorldPainter : IDisposable
         if (targetWidth > 0)
             Raylib.UnloadRenderTexture(target);
         Raylib.UnloadTexture(shadow);
-        Raylib.UnloadMesh(cube);
-        Raylib.UnloadMesh(sphere);
-        Raylib.UnloadMesh(cylinder);
-        Raylib.UnloadMesh(cone);
-        Raylib.UnloadMesh(plane);
+        foreach (var m in shapeMeshes)
+            Raylib.UnloadMesh(m);
         if (instancing)
         {
             foreach (var m in instancedMeshes)

@@ -62,16 +62,7 @@ public class MeshDrawingTests(WindowFixture window)
         window.SkipIfNoWindow();
         var (engine, renderer) = Open();
         using var _ = renderer;
-        using var recording = new DrawRecording();
-        DrawCalls.Recording = recording;
-        try
-        {
-            engine.Step(1 / 60f);
-        }
-        finally
-        {
-            DrawCalls.Recording = null;
-        }
+        using var recording = DrawRecording.Record(() => engine.Step(1 / 60f));
         var shot = renderer.CapturePixels();
 
         // Spheres (three, plus the capsule's two ends), the capsule's body and the lamp: three
@@ -104,16 +95,7 @@ public class MeshDrawingTests(WindowFixture window)
         window.SkipIfNoWindow();
         var (engine, renderer) = Open();
         using var _ = renderer;
-        using var recording = new DrawRecording();
-        DrawCalls.Recording = recording;
-        try
-        {
-            engine.Step(1 / 60f);
-        }
-        finally
-        {
-            DrawCalls.Recording = null;
-        }
+        using var recording = DrawRecording.Record(() => engine.Step(1 / 60f));
         var game = renderer.CapturePixels();
 
         recording.Replay();
