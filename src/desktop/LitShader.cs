@@ -1,3 +1,6 @@
+using System.Numerics;
+using Raylib_cs;
+
 namespace SchoolDay.Desktop;
 
 /// <summary>
@@ -78,4 +81,21 @@ static class LitShader
             finalColor = vec4(base.rgb * light, base.a);
         }
         """;
+}
+
+/// <summary>Where a lighting shader keeps its light and its unlit switch.</summary>
+readonly record struct LightUniforms(int Dir, int Color, int Ambient, int Unlit)
+{
+    public static LightUniforms Of(Shader shader) => new(
+        Raylib.GetShaderLocation(shader, "lightDir"),
+        Raylib.GetShaderLocation(shader, "lightColor"),
+        Raylib.GetShaderLocation(shader, "ambient"),
+        Raylib.GetShaderLocation(shader, "unlit"));
+
+    public void SetLight(Shader shader, Vector3 dir, Vector3 color, Vector3 ambient)
+    {
+        DrawCalls.SetShaderValue(shader, Dir, dir);
+        DrawCalls.SetShaderValue(shader, Color, color);
+        DrawCalls.SetShaderValue(shader, Ambient, ambient);
+    }
 }

@@ -31,8 +31,8 @@ public sealed unsafe class WorldPainter : IDisposable
     Texture2D white, shadow;
     RenderTexture2D target;
     int targetWidth, targetHeight;
-    int locLightDir, locLightColor, locAmbient, locUnlit, locUv;
-    int locInstancedLightDir, locInstancedLightColor, locInstancedAmbient, locInstancedUnlit;
+    LightUniforms litUniforms, instancedUniforms;
+    int locUv;
     bool ready;
     bool lit;
     bool instancing;
@@ -58,10 +58,7 @@ public sealed unsafe class WorldPainter : IDisposable
         }
         else
         {
-            locLightDir = Raylib.GetShaderLocation(shader, "lightDir");
-            locLightColor = Raylib.GetShaderLocation(shader, "lightColor");
-            locAmbient = Raylib.GetShaderLocation(shader, "ambient");
-            locUnlit = Raylib.GetShaderLocation(shader, "unlit");
+            litUniforms = LightUniforms.Of(shader);
             locUv = Raylib.GetShaderLocation(shader, "uvTransform");
         }
         material = Raylib.LoadMaterialDefault();
@@ -93,10 +90,7 @@ public sealed unsafe class WorldPainter : IDisposable
         }
         instancing = true;
         instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = attribute;
-        locInstancedLightDir = Raylib.GetShaderLocation(instanced, "lightDir");
-        locInstancedLightColor = Raylib.GetShaderLocation(instanced, "lightColor");
-        locInstancedAmbient = Raylib.GetShaderLocation(instanced, "ambient");
-        locInstancedUnlit = Raylib.GetShaderLocation(instanced, "unlit");
+        instancedUniforms = LightUniforms.Of(instanced);
         instancedMaterial = Raylib.LoadMaterialDefault();
         instancedMaterial.Shader = instanced;
         instancedMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = RColor.White;
@@ -274,7 +268,7 @@ public sealed unsafe class WorldPainter : IDisposable
         {
             if (batches.Count(g) == 0)
                 continue;
-            DrawCalls.SetShaderValue(instanced, locInstancedUnlit, MeshBatches.IsUnlit(g) ? 1f : 0f);
+            DrawCalls.SetShaderValue(instanced, instancedUniforms.Unlit, MeshBatches.IsUnlit(g) ? 1f : 0f);
             DrawCalls.DrawMeshInstanced(instancedMeshes[(int)MeshBatches.ShapeOf(g)], instancedMaterial, batches.Instances(g));
         }
     }
@@ -300,14 +294,9 @@ public sealed unsafe class WorldPainter : IDisposable
         // A face turned to the light shows its material's own colour rather than washing out:
         // the light fills what the ambient leaves, a little over.
         color *= 1.25f * (1f - MathF.Min(0.9f, MathF.Max(ambient.X, MathF.Max(ambient.Y, ambient.Z))));
-        DrawCalls.SetShaderValue(shader, locLightDir, dir);
-        DrawCalls.SetShaderValue(shader, locLightColor, color);
-        DrawCalls.SetShaderValue(shader, locAmbient, ambient);
-        if (!instancing)
-            return;
-        DrawCalls.SetShaderValue(instanced, locInstancedLightDir, dir);
-        DrawCalls.SetShaderValue(instanced, locInstancedLightColor, color);
-        DrawCalls.SetShaderValue(instanced, locInstancedAmbient, ambient);
+        litUniforms.SetLight(shader, dir, color, ambient);
+        if (instancing)
+            instancedUniforms.SetLight(instanced, dir, color, ambient);
     }
 
     void SetSurface(Platform.Material m, float alpha = 1f)
@@ -318,7 +307,7 @@ public sealed unsafe class WorldPainter : IDisposable
             return;
         var unlit = m.Unlit ? 1f : 0f;
         var uv = new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y);
-        DrawCalls.SetShaderValue(shader, locUnlit, unlit);
+        DrawCalls.SetShaderValue(shader, litUniforms.Unlit, unlit);
         DrawCalls.SetShaderValue(shader, locUv, uv);
     }
 
@@ -348,7 +337,7 @@ public sealed unsafe class WorldPainter : IDisposable
         {
             var unlit = 1f;
             var uv = new Vector4(1, 1, 0, 0);
-            DrawCalls.SetShaderValue(shader, locUnlit, unlit);
+            DrawCalls.SetShaderValue(shader, litUniforms.Unlit, unlit);
             DrawCalls.SetShaderValue(shader, locUv, uv);
         }
         var size = MathF.Max(sx, sz) * 1.25f;
