@@ -23,7 +23,7 @@ public sealed record RenderFigures(string Scene, int GameFrames, double GameFps,
 /// </summary>
 public static class RenderBench
 {
-    const int Rounds = 6;
+    const int Rounds = 24;
     const double WarmUpSeconds = 1.5;
 
     sealed class TimedRenderer(IRenderer inner) : IRenderer

@@ -23,6 +23,7 @@ public sealed unsafe class WorldPainter : IDisposable
     readonly List<Camera> cameras = new();
     readonly List<SpriteRenderer> sprites = new();
     readonly List<MeshRenderer> singles = new();
+    readonly List<MeshRenderer> shadowCasters = new();
     readonly MeshBatches batches = new();
     Mesh[] instancedMeshes = [];
     Shader shader, instanced;
@@ -180,11 +181,14 @@ public sealed unsafe class WorldPainter : IDisposable
         var lod = new SphereDetail(cam, targetHeight);
         batches.Clear();
         singles.Clear();
+        shadowCasters.Clear();
         for (var i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
             if (!r.IsActiveAndEnabled || !Visible(frustum, r, out var world))
                 continue;
+            if (r.DropShadow)
+                shadowCasters.Add(r);
             if (instancing && MeshBatches.Batchable(r.SharedMaterial))
                 AddToBatches(r, world, lod);
             else
@@ -196,12 +200,8 @@ public sealed unsafe class WorldPainter : IDisposable
         for (var i = 0; i < singles.Count; i++)
             DrawRenderer(singles[i], singles[i].Transform.LocalToWorldMatrix, lod);
         DrawCalls.DisableDepthMask();
-        for (var i = 0; i < meshes.Count; i++)
-        {
-            var r = meshes[i];
-            if (r.DropShadow && r.IsActiveAndEnabled && Visible(frustum, r, out _))
-                DrawShadow(engine, r);
-        }
+        for (var i = 0; i < shadowCasters.Count; i++)
+            DrawShadow(engine, shadowCasters[i]);
         DrawCalls.EnableDepthMask();
         DrawCalls.EndMode3D();
     }
