@@ -118,12 +118,18 @@ public static class AppCommandLine
     }
 
     /// <summary>$XDG_DATA_HOME/SchoolDay, or ~/.local/share/SchoolDay.</summary>
-    public static string DefaultDataDirectory()
+    public static string DefaultDataDirectory() => UserFolder("XDG_DATA_HOME", Path.Combine(".local", "share"));
+
+    /// <summary>
+    /// The game's folder under a base directory the desktop names in <paramref name="variable"/>
+    /// (an absolute path), or else under <paramref name="homeFallback"/> in the home folder.
+    /// </summary>
+    public static string UserFolder(string variable, string homeFallback)
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var xdg = Environment.GetEnvironmentVariable(variable);
         var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
             ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), homeFallback);
         return Path.Combine(root, "SchoolDay");
     }
 }

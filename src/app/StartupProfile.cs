@@ -24,12 +24,6 @@ static class StartupProfile
         }
     }
 
-    public static string CacheDirectory()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_CACHE_HOME");
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".cache");
-        return Path.Combine(root, "SchoolDay");
-    }
+    /// <summary>$XDG_CACHE_HOME/SchoolDay, or ~/.cache/SchoolDay.</summary>
+    public static string CacheDirectory() => AppCommandLine.UserFolder("XDG_CACHE_HOME", ".cache");
 }

@@ -3,7 +3,7 @@ using SchoolDay.Platform;
 
 namespace SchoolDay.Desktop;
 
-/// <summary>The shapes the world painter draws instanced, one group per shape and lighting.</summary>
+/// <summary>The shapes the world painter draws with (the last one closes the count of <see cref="MeshBatches.Shapes"/>).</summary>
 enum BatchShape
 {
     Cube, Sphere, SmallSphere, Cylinder, Cone, Plane,
@@ -17,7 +17,7 @@ enum BatchShape
 /// </summary>
 sealed class MeshBatches
 {
-    public const int Shapes = 6;
+    public const int Shapes = (int)BatchShape.Plane + 1;
     public const int Groups = Shapes * 2;
 
     readonly Matrix4x4[][] transforms = new Matrix4x4[Groups][];
