@@ -55,28 +55,18 @@ public class MenuControllerTests
         Assert.Equal("CAREER", rig.Prefs.GetString("gameMode"));
     }
 
-    [Fact]
-    public void A_finger_lifted_in_the_same_frame_as_the_mouse_button_wins()
+    [Theory]
+    [InlineData(TouchPhase.Ended, "FREEPLAY")]
+    [InlineData(TouchPhase.Moved, "CAREER")]
+    public void A_finger_lifted_in_the_mouse_release_frame_wins_and_one_still_down_leaves_it_to_the_mouse(TouchPhase finger, string mode)
     {
         var rig = Menu();
-        var finger = rig.ScreenOf("Button-01");
+        var fingerAt = rig.ScreenOf("Button-01");
         var mouse = rig.ScreenOf("Button-02");
         var f = rig.Input.NextFrame;
-        rig.Input.Down(f, mouse.X, mouse.Y).Up(f + 1, mouse.X, mouse.Y).Touch(f + 1, TouchPhase.Ended, finger.X, finger.Y);
+        rig.Input.Down(f, mouse.X, mouse.Y).Up(f + 1, mouse.X, mouse.Y).Touch(f + 1, finger, fingerAt.X, fingerAt.Y);
         rig.Frames(2);
-        Assert.Equal("FREEPLAY", rig.Prefs.GetString("gameMode"));
-    }
-
-    [Fact]
-    public void A_finger_still_on_the_screen_leaves_the_mouse_release_to_count()
-    {
-        var rig = Menu();
-        var finger = rig.ScreenOf("Button-01");
-        var mouse = rig.ScreenOf("Button-02");
-        var f = rig.Input.NextFrame;
-        rig.Input.Down(f, mouse.X, mouse.Y).Up(f + 1, mouse.X, mouse.Y).Touch(f + 1, TouchPhase.Moved, finger.X, finger.Y);
-        rig.Frames(2);
-        Assert.Equal("CAREER", rig.Prefs.GetString("gameMode"));
+        Assert.Equal(mode, rig.Prefs.GetString("gameMode"));
     }
 
     [Fact]
