@@ -25,20 +25,12 @@ public sealed class DesktopDeviceServices : IDeviceServices
 
     public string PackageName { get; init; } = "com.schoolday.game";
 
-    public bool InternetReachable
-    {
-        get
-        {
-            try
-            {
-                return NetworkInterface.GetIsNetworkAvailable();
-            }
-            catch (NetworkInformationException)
-            {
-                return false;
-            }
-        }
-    }
+    /// <summary>
+    /// Read every frame by the game, so the answer is kept: asking the system walks every network
+    /// interface (about 0.4 ms and 70 KB here). It is asked again after the system reports a change,
+    /// or every few seconds where such reports cannot be had.
+    /// </summary>
+    public bool InternetReachable => NetworkState.Reachable;
 
     public bool OpenUrl(string url)
     {
@@ -76,5 +68,55 @@ public sealed class DesktopDeviceServices : IDeviceServices
     {
         using var p = Process.Start(info);
         return p is not null;
+    }
+}
+
+/// <summary>The process-wide answer to "is there a network", kept between system reports.</summary>
+static class NetworkState
+{
+    static readonly TimeSpan Fallback = TimeSpan.FromSeconds(5);
+    static readonly bool reported = Subscribe();
+    static volatile bool stale = true;
+    static bool reachable;
+    static long readAt;
+
+    public static bool Reachable
+    {
+        get
+        {
+            if (stale || (!reported && Stopwatch.GetElapsedTime(readAt) > Fallback))
+            {
+                stale = false;
+                reachable = Read();
+                readAt = Stopwatch.GetTimestamp();
+            }
+            return reachable;
+        }
+    }
+
+    static bool Subscribe()
+    {
+        try
+        {
+            NetworkChange.NetworkAvailabilityChanged += (_, _) => stale = true;
+            NetworkChange.NetworkAddressChanged += (_, _) => stale = true;
+            return true;
+        }
+        catch (Exception e) when (e is NetworkInformationException or PlatformNotSupportedException)
+        {
+            return false;
+        }
+    }
+
+    static bool Read()
+    {
+        try
+        {
+            return NetworkInterface.GetIsNetworkAvailable();
+        }
+        catch (NetworkInformationException)
+        {
+            return false;
+        }
     }
 }

@@ -122,4 +122,18 @@ public sealed class DesktopFilesTests : IDisposable
         Assert.False(device.OpenUrl("https://example.org"));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("No such file"));
     }
+
+    [Fact]
+    public void Asking_for_the_network_every_frame_asks_the_system_once_and_allocates_nothing()
+    {
+        var device = new DesktopDeviceServices(() => new Logger());
+        var first = device.InternetReachable;
+        var changed = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 600; i++)
+            if (device.InternetReachable != first)
+                changed++;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, changed);
+    }
 }
