@@ -38,6 +38,9 @@ public sealed class InputState
         get => cursorVisible;
         set
         {
+            // Scripts set these every frame; the window is told only of a change.
+            if (cursorVisible == value)
+                return;
             cursorVisible = value;
             device.ApplyCursor(cursorVisible, cursorLocked);
         }
@@ -48,6 +51,8 @@ public sealed class InputState
         get => cursorLocked;
         set
         {
+            if (cursorLocked == value)
+                return;
             cursorLocked = value;
             device.ApplyCursor(cursorVisible, cursorLocked);
         }
