@@ -8,7 +8,7 @@ namespace SchoolDay.Game.Story;
 /// it should be; otherwise a hint shows for a moment. The last item hides the button and fires
 /// <see cref="Endevents"/>.
 /// </summary>
-public sealed class Activator : Behaviour
+public sealed class Activator : ButtonZone
 {
     /// <summary>Scaled seconds the hint stays up.</summary>
     public const float HintSeconds = 2f;
@@ -21,9 +21,9 @@ public sealed class Activator : Behaviour
     public int Items;
     public Button? FoodPickButton;
 
-    Action? press;
+    protected override Button? ZoneButtonOf => FoodPickButton;
 
-    protected override void Awake() => press = Act;
+    protected override void Pressed() => Act();
 
     protected override void Start()
     {
@@ -32,23 +32,6 @@ public sealed class Activator : Behaviour
         Startevents.Invoke();
         FoodPickButton?.GameObject.SetActive(true);
     }
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!ZoneButton.IsPlayer(other))
-            return;
-        FoodPickButton?.GameObject.SetActive(true);
-        ActionButtonFunction(press);
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (ZoneButton.IsPlayer(other))
-            ZoneButton.Hide(FoodPickButton);
-    }
-
-    /// <summary>Makes this zone's handler the button's; the argument is not used.</summary>
-    public void ActionButtonFunction(Action? action) => ZoneButton.Take(FoodPickButton, press!);
 
     public void Act()
     {

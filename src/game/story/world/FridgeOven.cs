@@ -1,7 +1,7 @@
 namespace SchoolDay.Game.Story;
 
 /// <summary>An appliance zone (fridge, oven): its button opens or closes one of the appliance's two doors.</summary>
-public sealed class FridgeOven : Behaviour
+public sealed class FridgeOven : ButtonZone
 {
     // The lower-case name is how scenes are wired with it.
 #pragma warning disable CS8981
@@ -20,26 +20,9 @@ public sealed class FridgeOven : Behaviour
     public bool fridgeDowndoorbool;
     public Button? doorbutton;
 
-    Action? press;
+    protected override Button? ZoneButtonOf => doorbutton;
 
-    protected override void Awake() => press = doorcloseopen;
-
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!ZoneButton.IsPlayer(other))
-            return;
-        doorbutton?.GameObject.SetActive(true);
-        ActionButtonFunction(press);
-    }
-
-    protected override void OnTriggerExit(Collider other)
-    {
-        if (ZoneButton.IsPlayer(other))
-            ZoneButton.Hide(doorbutton);
-    }
-
-    /// <summary>Makes this zone's handler the button's; the argument is not used.</summary>
-    public void ActionButtonFunction(Action? action) => ZoneButton.Take(doorbutton, press!);
+    protected override void Pressed() => doorcloseopen();
 
     public void doorcloseopen()
     {
