@@ -61,7 +61,7 @@ public sealed class PauseManager : Behaviour
     /// </summary>
     public void touchManager()
     {
-        if (!ScreenTap.MayRelease || !ScreenTap.ReleasePoint(out var point))
+        if (!ScreenTap.ReleasePoint(out var point))
             return;
         if (Engine.Ui.HitTest(point) is { } ui)
         {

@@ -10,11 +10,14 @@ namespace SchoolDay.Game.Cafe.Frontend;
 /// </summary>
 public static class ScreenTap
 {
-    /// <summary>Whether this frame could hold a release, so that no sequence is started for nothing.</summary>
-    public static bool MayRelease => Input.TouchCount > 0 || Input.GetMouseButtonUp(0);
+    /// <summary>
+    /// Whether this frame holds a release, so that no sequence is started for nothing (a finger
+    /// resting on the screen would otherwise start one every frame).
+    /// </summary>
+    public static bool MayRelease => ReleasePoint(out _);
 
-    /// <summary>Whether this frame could hold a press.</summary>
-    public static bool MayPress => Input.TouchCount > 0 || Input.GetMouseButtonDown(0);
+    /// <summary>Whether this frame holds a press.</summary>
+    public static bool MayPress => PressPoint(out _);
 
     /// <summary>The point where the finger was lifted or the mouse button released this frame.</summary>
     public static bool ReleasePoint(out Vector2 point) => PointOf(TouchPhase.Ended, Input.GetMouseButtonUp(0), out point);
