@@ -14,9 +14,5 @@ public static class RoundSfx
     }
 
     /// <summary>The smooth step used by the round's pops and pulses: a + (b − a)(3v² − 2v³), v = u clamped to 0..1.</summary>
-    public static float smooth(float a, float b, float u)
-    {
-        var v = MathX.Clamp01(u);
-        return a + (b - a) * (3 * v * v - 2 * v * v * v);
-    }
+    public static float smooth(float a, float b, float u) => MathX.Lerp(a, b, MathX.SmoothStep(u));
 }
