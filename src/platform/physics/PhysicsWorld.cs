@@ -18,6 +18,8 @@ public sealed class PhysicsWorld
     readonly List<(Collider a, Collider b, bool enter)> events = new();
     bool[] stepLive = [];
     Bounds[] stepBounds = [];
+    Rigidbody?[] stepBody = [];
+    bool[] stepBodyKnown = [];
     int nextId;
 
     internal PhysicsWorld(Engine engine) => this.engine = engine;
@@ -33,7 +35,6 @@ public sealed class PhysicsWorld
 
     internal void Add(Rigidbody b) => bodies.Add(b);
 
-    internal void Forget(GameObject go) { }
 
     internal void Compact()
     {
@@ -195,6 +196,17 @@ public sealed class PhysicsWorld
         }
     }
 
+    /// <summary>A collider's body, looked up at most once a step (it walks up the hierarchy).</summary>
+    Rigidbody? BodyOf(int i)
+    {
+        if (!stepBodyKnown[i])
+        {
+            stepBody[i] = colliders[i].AttachedRigidbody;
+            stepBodyKnown[i] = true;
+        }
+        return stepBody[i];
+    }
+
     void FindTriggerPairs()
     {
         nowTouching.Clear();
@@ -204,7 +216,10 @@ public sealed class PhysicsWorld
         {
             stepLive = new bool[Math.Max(n, stepLive.Length * 2)];
             stepBounds = new Bounds[stepLive.Length];
+            stepBody = new Rigidbody?[stepLive.Length];
+            stepBodyKnown = new bool[stepLive.Length];
         }
+        Array.Clear(stepBodyKnown, 0, n);
         for (var i = 0; i < n; i++)
         {
             stepLive[i] = Live(colliders[i]);
@@ -217,7 +232,7 @@ public sealed class PhysicsWorld
             if (!trigger.IsTrigger || !stepLive[i])
                 continue;
             var tb = stepBounds[i];
-            var triggerBody = trigger.AttachedRigidbody;
+            var triggerBody = BodyOf(i);
             for (var j = 0; j < n; j++)
             {
                 var other = colliders[j];
@@ -227,7 +242,7 @@ public sealed class PhysicsWorld
                     continue;
                 // A body's own colliders never trigger each other (a character's reach volume
                 // does not "enter" the character); without any body there is no event at all.
-                if (other.AttachedRigidbody == triggerBody)
+                if (BodyOf(j) == triggerBody)
                     continue;
                 var key = Key(trigger.id, other.id);
                 nowTouching[key] = (trigger, other);
