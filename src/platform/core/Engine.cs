@@ -377,7 +377,6 @@ public sealed class Engine
         for (var i = 0; i < comps.Count; i++)
             DestroyComponentNow(comps[i], detach: false);
         go.IsDestroyed = true;
-        Physics.Forget(go);
         if (go.Transform.Parent is { } p)
         {
             p.DetachChild(go.Transform);
@@ -441,7 +440,6 @@ public sealed class Engine
         for (var i = 0; i < frameSystems.Count; i++)
             frameSystems[i].EndFrame(this);
         Prefs.SaveIfChanged();
-        Input.EndFrame();
     }
 
     static StreamWriter OpenLogFile(string dir)

@@ -103,6 +103,4 @@ public sealed class InputState
             suppressed.RemoveWhere(releasedThisFrame);
         InputString = current.Typed.Length == 0 ? "" : current.Typed.ToString();
     }
-
-    internal void EndFrame() { }
 }

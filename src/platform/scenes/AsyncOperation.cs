@@ -14,7 +14,5 @@ public sealed class AsyncOperation
     public bool AllowSceneActivation { get; set; } = true;
 
     /// <summary>The load will never happen: the scene is unknown, or a later load replaced this one.</summary>
-    public bool IsCancelled => Cancelled;
-
-    internal bool Cancelled { get; set; }
+    public bool IsCancelled { get; internal set; }
 }

@@ -54,11 +54,11 @@ public sealed class SceneLoader
         if (!registry.ContainsKey(name))
         {
             engine.Log.Error($"Scene '{name}' is not a scene of this game; staying in '{active.Name}'.");
-            op.Cancelled = true;
+            op.IsCancelled = true;
             return op;
         }
         if (pendingAsync is not null)
-            pendingAsync.Cancelled = true;
+            pendingAsync.IsCancelled = true;
         pendingAsync = op;
         return op;
     }
@@ -96,7 +96,7 @@ public sealed class SceneLoader
     {
         if (pendingAsync is { } op)
         {
-            if (op.Cancelled)
+            if (op.IsCancelled)
                 pendingAsync = null;
             else if (op.Progress < 0.9f)
                 op.Progress = MathF.Min(0.9f, op.Progress + MathF.Max(engine.Clock.UnscaledDeltaTime, 1f / 120f) * AsyncLoadRate);
@@ -114,7 +114,7 @@ public sealed class SceneLoader
             pending = null;
             if (pendingAsync is not null)
             {
-                pendingAsync.Cancelled = true;
+                pendingAsync.IsCancelled = true;
                 pendingAsync = null;
             }
             Switch(name);
