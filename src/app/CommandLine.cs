@@ -117,19 +117,25 @@ public static class AppCommandLine
         return root;
     }
 
-    /// <summary>$XDG_DATA_HOME/SchoolDay, or ~/.local/share/SchoolDay.</summary>
-    public static string DefaultDataDirectory() => UserFolder("XDG_DATA_HOME", Path.Combine(".local", "share"));
+    /// <summary>$XDG_DATA_HOME/SchoolDay, or ~/.local/share/SchoolDay; null when neither is an absolute path.</summary>
+    public static string? DefaultDataDirectory() => UserFolder("XDG_DATA_HOME", Path.Combine(".local", "share"));
 
     /// <summary>
     /// The game's folder under a base directory the desktop names in <paramref name="variable"/>
-    /// (an absolute path), or else under <paramref name="homeFallback"/> in the home folder.
+    /// (an absolute path), or else under <paramref name="homeFallback"/> in the home folder. Null
+    /// when neither gives an absolute path: a relative one would put the saves wherever the game
+    /// happened to be started.
     /// </summary>
-    public static string UserFolder(string variable, string homeFallback)
+    public static string? UserFolder(string variable, string homeFallback) =>
+        UserFolder(Environment.GetEnvironmentVariable(variable), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), homeFallback);
+
+    /// <summary>The lookup itself, given the variable's value and the home folder ("" when the system knows none).</summary>
+    public static string? UserFolder(string? variableValue, string? home, string homeFallback)
     {
-        var xdg = Environment.GetEnvironmentVariable(variable);
-        var root = !string.IsNullOrEmpty(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), homeFallback);
-        return Path.Combine(root, "SchoolDay");
+        if (!string.IsNullOrEmpty(variableValue) && Path.IsPathRooted(variableValue))
+            return Path.Combine(variableValue, "SchoolDay");
+        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
+            return null;
+        return Path.Combine(home, homeFallback, "SchoolDay");
     }
 }

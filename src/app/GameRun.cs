@@ -36,7 +36,16 @@ public static class GameRun
             return figures.Errors == 0 ? 0 : 1;
         }
 
-        var dataDir = Path.GetFullPath(o.DataDirectory ?? AppCommandLine.DefaultDataDirectory());
+        if (o.DataDirectory is { } named && string.IsNullOrWhiteSpace(named))
+        {
+            Console.Error.WriteLine("[error] --data-dir needs the name of a folder.");
+            return UsageError;
+        }
+        if ((o.DataDirectory is { } chosen ? Path.GetFullPath(chosen) : AppCommandLine.DefaultDataDirectory()) is not { } dataDir)
+        {
+            Console.Error.WriteLine("[error] There is no data folder: neither $XDG_DATA_HOME nor the home folder is an absolute path. Choose one with --data-dir DIR.");
+            return UsageError;
+        }
 
         InputScript? script = null;
         if (o.InputScript is { } scriptPath)

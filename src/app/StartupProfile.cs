@@ -13,7 +13,9 @@ static class StartupProfile
     {
         try
         {
-            var dir = CacheDirectory();
+            // No absolute cache folder: only the start is slower.
+            if (CacheDirectory() is not { } dir)
+                return;
             Directory.CreateDirectory(dir);
             ProfileOptimization.SetProfileRoot(dir);
             ProfileOptimization.StartProfile("startup.jitprofile");
@@ -24,6 +26,6 @@ static class StartupProfile
         }
     }
 
-    /// <summary>$XDG_CACHE_HOME/SchoolDay, or ~/.cache/SchoolDay.</summary>
-    public static string CacheDirectory() => AppCommandLine.UserFolder("XDG_CACHE_HOME", ".cache");
+    /// <summary>$XDG_CACHE_HOME/SchoolDay, or ~/.cache/SchoolDay; null when neither is absolute.</summary>
+    public static string? CacheDirectory() => AppCommandLine.UserFolder("XDG_CACHE_HOME", ".cache");
 }
