@@ -1,5 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using SchoolDay.App;
+using SchoolDay.Game;
 using SchoolDay.Game.Scenes;
 
 namespace SchoolDay.Bench;
@@ -22,7 +23,7 @@ public class CafeRoundFrameBenchmark
         input = new ScriptedInput();
         engine = new Engine(new EngineOptions { Seed = 5, InputDevice = input });
         engine.Scenes.Register(new CafeGameScene());
-        engine.Scenes.LoadNow(CafeGameScene.SceneName);
+        engine.Scenes.LoadNow(SceneNames.CafeRound);
         BusyStates.FillCafeRound(engine, input, Dt);
     }
 

@@ -15,7 +15,7 @@ public class SceneFrameBenchmark
     // The cafe round has its own benchmark (CafeRoundFrameBenchmark) with the same busy state; the
     // splash moves on by itself within 3 seconds, so it has no steady state (its load is measured).
     public static IEnumerable<string> Scenes() =>
-        BusyStates.Names().Where(static s => s != SchoolDay.Game.Scenes.CafeGameScene.SceneName && s != SchoolDay.Game.GameScenes.First);
+        BusyStates.Names().Where(static s => s != SchoolDay.Game.SceneNames.CafeRound && s != SchoolDay.Game.GameScenes.First);
 
     [GlobalSetup]
     public void Setup()

@@ -39,20 +39,20 @@ public static class BusyStates
     /// </summary>
     public static void Prepare(Engine engine, ScriptedInput input, string scene)
     {
-        if (scene == CafeGameScene.SceneName)
+        if (scene == SceneNames.CafeRound)
         {
             engine.Scenes.LoadNow(scene);
             FillCafeRound(engine, input, Dt);
             return;
         }
-        if (scene == GamePlayScene.SceneName)
+        if (scene == SceneNames.GamePlay)
         {
             engine.Prefs.SetInt(PlayerPrefsManager.ActivityKey, 3);
             engine.Prefs.SetInt(PlayerPrefsManager.UnlockedLevelKey, 3);
             LevelSelection.objectpnalchk = false;
         }
         engine.Scenes.LoadNow(scene);
-        if (scene == GamePlayScene.SceneName)
+        if (scene == SceneNames.GamePlay)
             input.KeyDown(input.NextFrame + 30, Key.W);
         // Settle: openings, first spawns of the crowd, caches of texts.
         engine.Run(600, Dt);
@@ -69,7 +69,7 @@ public static class BusyStates
         CoffeeMakerController.processTimer = 1e7f;
         engine.Run(2, dt);
 
-        var round = GameObject.FindWithTag("GameController")!.GetComponent<MainGameController>()!;
+        var round = GameObject.FindWithTag(Tags.GameController)!.GetComponent<MainGameController>()!;
         for (var seat = 0; seat < 4; seat++)
         {
             round.availableSeatForCustomers[seat] = false;
@@ -81,21 +81,21 @@ public static class BusyStates
         }
         engine.Run(300, dt);
 
-        var plate = GameObject.FindWithTag("serverPlate")!.Transform.Position;
+        var plate = GameObject.FindWithTag(Tags.ServerPlate)!.Transform.Position;
         foreach (var name in new[] { "BottomBun", "Cheese", "Lettuce" })
         {
             Drag(engine, input, GameObject.Find("Dispenser-" + name)!.Transform.Position, plate, dt);
             engine.Run(60, dt);
         }
-        Drag(engine, input, GameObject.Find("Dispenser-Patty")!.Transform.Position, GameObject.FindWithTag("grill")!.Transform.Position, dt);
+        Drag(engine, input, GameObject.Find("Dispenser-Patty")!.Transform.Position, GameObject.FindWithTag(Tags.Grill)!.Transform.Position, dt);
         engine.Run(60, dt);
-        Drag(engine, input, GameObject.Find("Dispenser-Cups")!.Transform.Position, GameObject.FindWithTag("coffeeMaker")!.Transform.Position, dt);
+        Drag(engine, input, GameObject.Find("Dispenser-Cups")!.Transform.Position, GameObject.FindWithTag(Tags.CoffeeMaker)!.Transform.Position, dt);
         engine.Run(300, dt);
         // Take a candy and keep holding it.
         var jar = Screen(GameObject.Find("CandyJar")!.Transform.Position);
         input.Down(input.NextFrame, jar.X, jar.Y).Move(input.NextFrame + 2, 500, 300);
         engine.Run(10, dt);
-        if (MainGameController.deliveryQueueItems != 3 || GameObject.FindWithTag("deliveryCandy") is null)
+        if (MainGameController.deliveryQueueItems != 3 || GameObject.FindWithTag(Tags.DeliveryCandy) is null)
             throw new InvalidOperationException("the busy round was not set up as planned");
         // Warm up the caches (text of the clock, pick, tag look-ups).
         engine.Run(200, dt);

@@ -23,7 +23,7 @@ public static class GameRun
 
         if (o.Soak is int soakFrames)
         {
-            var soakScene = o.Scene ?? GamePlayScene.SceneName;
+            var soakScene = o.Scene ?? SceneNames.GamePlay;
             if (!BusyStates.Names().Contains(soakScene))
             {
                 Console.Error.WriteLine($"[error] Scene '{soakScene}' is not a scene of this game.");
@@ -146,7 +146,7 @@ public static class GameRun
                     engine.Shutdown();
                     return UsageError;
                 }
-                foreach (var benched in new[] { GamePlayScene.SceneName, CafeGameScene.SceneName })
+                foreach (var benched in new[] { SceneNames.GamePlay, SceneNames.CafeRound })
                 {
                     BusyStates.Prepare(engine, scripted!, benched);
                     var figures = RenderBench.Measure(benched, engine, benchSeconds, o.FixedDelta ?? 1f / 60f);

@@ -1,3 +1,4 @@
+using SchoolDay.Game;
 using SchoolDay.Game.Cafe.Round;
 using SchoolDay.Game.Scenes;
 using SchoolDay.Platform;
@@ -40,10 +41,10 @@ public static class SoakRun
     {
         var input = new ScriptedInput();
         var engine = BusyStates.NewGame(input, seed);
-        if (scene == CafeGameScene.SceneName)
+        if (scene == SceneNames.CafeRound)
             engine.Prefs.SetString(CafeKeys.GameMode, CafeKeys.Freeplay);
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        if (scene == CafeGameScene.SceneName)
+        if (scene == SceneNames.CafeRound)
             engine.Scenes.LoadNow(scene);
         else
             BusyStates.Prepare(engine, input, scene);

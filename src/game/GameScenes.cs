@@ -4,7 +4,7 @@ namespace SchoolDay.Game;
 public static class GameScenes
 {
     /// <summary>The scene a fresh start opens on.</summary>
-    public const string First = "Splash";
+    public const string First = SceneNames.Splash;
 
     public static IEnumerable<SceneDefinition> All()
     {

@@ -9,15 +9,10 @@ namespace SchoolDay.Game.Scenes;
 /// </summary>
 public sealed class AdsDemoScene : SceneDefinition
 {
-    public const string SceneName = "AdsDemo";
-
-    /// <summary>Where Back leads: the games hub.</summary>
-    public const string BackScene = SchoolSceneMenuScene.SceneName;
-
     /// <summary>The level number the analytics buttons send.</summary>
     public const int DemoLevel = 1;
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.AdsDemo;
 
     public override void Build(Engine engine)
     {
@@ -49,7 +44,7 @@ public sealed class AdsDemoScene : SceneDefinition
     static void Back()
     {
         AdsCalls.DestroyBanner();
-        SceneManager.LoadScene(BackScene);
+        SceneManager.LoadScene(SceneNames.Hub);
     }
 
     static void Row(GameObject panel, float y, string title, params (string Label, Action Press, Color Face, Sprite? Icon)[] buttons)

@@ -12,9 +12,7 @@ namespace SchoolDay.Game.Scenes;
 /// </summary>
 public sealed class CafeGameScene : SceneDefinition
 {
-    public const string SceneName = "Game-kp";
-
-    public override string Name => SceneName;
+    public override string Name => SceneNames.CafeRound;
 
     // Camera: centred on the cafe, ten units tall.
     const float CameraY = 1.4f;
@@ -79,7 +77,7 @@ public sealed class CafeGameScene : SceneDefinition
         CafeArt.Source(sounds);
         sounds.AddComponent<SfxPlayer>(s => s.Sfx = new List<AudioClip> { CafeSounds.Click, CafeSounds.Good });
 
-        var controller = new GameObject("GameController") { Tag = "GameController" };
+        var controller = new GameObject("GameController") { Tag = Tags.GameController };
         CafeArt.Source(controller);
         controller.AddComponent<MainGameController>(c =>
         {

@@ -10,8 +10,6 @@ namespace SchoolDay.Game.Scenes;
 /// </summary>
 public sealed class GamePlayScene : SceneDefinition
 {
-    public const string SceneName = "GamePlay";
-
     // Where the family car stands at home and at the school gate (metres).
     public static readonly Vector3 CarAtHome = new(7.5f, 0, 11.0f);
     public static readonly Vector3 CarAtSchool = new(74f, 0, 11.0f);
@@ -25,7 +23,7 @@ public sealed class GamePlayScene : SceneDefinition
     const float BodyRadius = 0.28f;
     const float BodyHeight = 1.6f;
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.GamePlay;
 
     public override void Build(Engine engine)
     {
@@ -121,7 +119,7 @@ public sealed class GamePlayScene : SceneDefinition
         });
 
         var briefing = GamePlayActivities.Briefings;
-        var chosen = GamePrefs.GetInt(PlayerPrefsManager.ActivityKey);
+        var chosen = PlayerPrefsManager.ActivityPref;
         hud.FirstTimeObjectiveText.Value = chosen >= 0 && chosen < briefing.Length ? briefing[chosen] : "";
         hud.ObjectiveOk.OnClick.Wire(() => hud.FirstTimeObjectivePanel.SetActive(false));
         hud.ObjectiveOk.OnClick.Wire(gm.ObjectivePnlOkBtn);
@@ -172,7 +170,7 @@ public sealed class GamePlayScene : SceneDefinition
 
     static void ShowAreas(GameObject activities, HomeParts home, StreetParts street, SchoolParts school)
     {
-        var chosen = GamePrefs.GetInt(PlayerPrefsManager.ActivityKey);
+        var chosen = PlayerPrefsManager.ActivityPref;
         foreach (var area in new[] { home.Root, street.Root, school.Root })
             area.SetActive(Array.IndexOf(AreasOf(chosen, home, street, school), area) >= 0);
         // Each activity also brings its areas when it is enabled (an activity switched to within the scene).
@@ -206,7 +204,7 @@ public sealed class GamePlayScene : SceneDefinition
     /// <summary>A player character: tagged, a capsule body, kinematic until a placement releases it, walked by the keys and the joystick.</summary>
     static void Playable(GameObject girl, Joystick joystick, Transform view)
     {
-        girl.Tag = ZoneButton.PlayerTag;
+        girl.Tag = Tags.Player;
         girl.AddComponent<CapsuleCollider>(c =>
         {
             c.Radius = BodyRadius;

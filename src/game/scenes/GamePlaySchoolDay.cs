@@ -15,8 +15,6 @@ public static class GamePlaySchoolDay
     /// <summary>Seconds the chemistry experiment allows.</summary>
     public const float LabSeconds = 40f;
 
-    public const string WordPuzzleScene = "WordPuzzle";
-
     public static readonly string[] Briefings =
     {
         "Your first lesson starts. Go to your classroom and sit at your desk.",
@@ -251,7 +249,7 @@ public static class GamePlaySchoolDay
             teacher.SetActive(false);
             ready.SetActive(true);
             computer.GameObject.SetActive(false);
-            c.Gm.call(WordPuzzleScene);
+            c.Gm.call(SceneNames.WordPuzzle);
         });
         Completes(c, act);
     }

@@ -13,7 +13,7 @@ public sealed class LevelSelectionScene : SceneDefinition
     const float CardWidth = 236, CardHeight = 136, GapX = 28, GapY = 34, GridTop = 150;
     const int PerRow = 4;
 
-    public override string Name => "LevelSelection";
+    public override string Name => SceneNames.LevelSelection;
 
     public override void Build(Engine engine)
     {

@@ -11,7 +11,7 @@ public sealed class MainMenuScene : SceneDefinition
     public const string ShareLink = "https://schoolday.example/share";
     public const string PrivacyLink = "https://schoolday.example/privacy";
 
-    public override string Name => "MainMenu";
+    public override string Name => SceneNames.MainMenu;
 
     public override void Build(Engine engine)
     {
@@ -90,7 +90,7 @@ public sealed class MainMenuScene : SceneDefinition
     static void OpenGamesHub()
     {
         SoundManager.Click();
-        SceneManager.LoadScene(SchoolSceneMenuScene.SceneName);
+        SceneManager.LoadScene(SceneNames.Hub);
     }
 
     /// <summary>The settings button opens the platform's settings screen.</summary>

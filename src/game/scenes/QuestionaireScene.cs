@@ -8,15 +8,12 @@ namespace SchoolDay.Game.Scenes;
 /// </summary>
 public sealed class QuestionaireScene : SceneDefinition
 {
-    public const string SceneName = "Questionaire";
-    public const string BackScene = "MainMenu";
-
     public const int Stars = 5;
 
     static readonly Color StarFace = Color.Hex("#EEF1F6");
     static readonly Color ChoiceFace = Color.Hex("#9AA3B5");
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.Questionaire;
 
     public override void Build(Engine engine)
     {
@@ -32,7 +29,7 @@ public sealed class QuestionaireScene : SceneDefinition
         void Back()
         {
             click.Play();
-            SceneManager.LoadScene(BackScene);
+            SceneManager.LoadScene(SceneNames.MainMenu);
         }
 
         // 1. A rating out of five stars.

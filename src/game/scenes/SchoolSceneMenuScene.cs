@@ -8,13 +8,6 @@ namespace SchoolDay.Game.Scenes;
 /// </summary>
 public sealed class SchoolSceneMenuScene : SceneDefinition
 {
-    public const string SceneName = "SchoolSceneMenu";
-    public const string StoryScene = "MainMenu";
-    public const string CafeScene = "Menu-kp";
-    public const string ShowcaseScene = "Showcase";
-    public const string FeedbackScene = "Questionaire";
-    public const string AdsDemoScene = Scenes.AdsDemoScene.SceneName;
-
     // Cards, in reference pixels: three in a row under the title.
     const float CardWidth = 340, CardHeight = 400, CardGap = 50, CardTop = 190;
 
@@ -43,7 +36,7 @@ public sealed class SchoolSceneMenuScene : SceneDefinition
         .Ellipse(0.5f, 0.27f, 0.11f, 0.05f, Color.Hex("#5A3825"))
         .Circle(0.47f, 0.34f, 0.012f, Palette.TextDark).Circle(0.53f, 0.34f, 0.012f, Palette.TextDark);
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.Hub;
 
     public override void Build(Engine engine)
     {
@@ -62,9 +55,9 @@ public sealed class SchoolSceneMenuScene : SceneDefinition
             SceneManager.LoadScene(scene);
         }
 
-        Card(canvas, 0, "StoryCard", "School Story", "A whole school day, one activity at a time", Palette.Primary, StoryArt.School, () => Go(StoryScene));
-        Card(canvas, 1, "CafeCard", "Cafe", "Serve every customer with a smile", Palette.Secondary, CafeCup, () => Go(CafeScene));
-        Card(canvas, 2, "ShowcaseCard", "Showcase", "Meet the characters and their moves", Color.Hex("#8E7CC3"), Stage, () => Go(ShowcaseScene));
+        Card(canvas, 0, "StoryCard", "School Story", "A whole school day, one activity at a time", Palette.Primary, StoryArt.School, () => Go(SceneNames.MainMenu));
+        Card(canvas, 1, "CafeCard", "Cafe", "Serve every customer with a smile", Palette.Secondary, CafeCup, () => Go(SceneNames.CafeMenu));
+        Card(canvas, 2, "ShowcaseCard", "Showcase", "Meet the characters and their moves", Color.Hex("#8E7CC3"), Stage, () => Go(SceneNames.Showcase));
 
         var quitPanel = QuitPanel(canvas, click);
         Ui.IconButton(canvas, "Quit", 60, 60, 72, Icons.Close, () =>
@@ -72,8 +65,8 @@ public sealed class SchoolSceneMenuScene : SceneDefinition
             click.Play();
             quitPanel.SetActive(true);
         }, Palette.Failure);
-        Ui.Button(canvas, "Feedback", new UiRect(1030, 640, 220, 60), "Feedback", () => Go(FeedbackScene), Palette.TextDark.WithAlpha(0.75f), Icons.Star, Ui.SmallSize + 2);
-        Ui.Button(canvas, "AdsDemo", new UiRect(30, 640, 220, 60), "Ads demo", () => Go(AdsDemoScene), Palette.TextDark.WithAlpha(0.75f), Icons.Video, Ui.SmallSize + 2);
+        Ui.Button(canvas, "Feedback", new UiRect(1030, 640, 220, 60), "Feedback", () => Go(SceneNames.Questionaire), Palette.TextDark.WithAlpha(0.75f), Icons.Star, Ui.SmallSize + 2);
+        Ui.Button(canvas, "AdsDemo", new UiRect(30, 640, 220, 60), "Ads demo", () => Go(SceneNames.AdsDemo), Palette.TextDark.WithAlpha(0.75f), Icons.Video, Ui.SmallSize + 2);
 
         // Escape asks before quitting, and takes the question away again.
         canvas.AddComponent<BackKey>().OnBack.Wire(() =>

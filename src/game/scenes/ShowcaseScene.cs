@@ -11,9 +11,6 @@ namespace SchoolDay.Game.Scenes;
 /// </summary>
 public sealed class ShowcaseScene : SceneDefinition
 {
-    public const string SceneName = "Showcase";
-    public const string HubScene = "SchoolSceneMenu";
-
     // World layout, metres.
     static readonly Vector3 CameraAt = new(-1.2f, 2.6f, -9.5f);
     static readonly Vector3 CameraAngles = new(-10f, 180f, 0f);
@@ -32,7 +29,7 @@ public sealed class ShowcaseScene : SceneDefinition
     // Poses of the parade: all twelve by number, then two drawn at random (0 and above 12 both mean random).
     static readonly int[] ParadePoses = [1, 2, 3, 4, 5, 6, 7, 8, 9, 10, 11, 12, 0, 13];
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.Showcase;
 
     public override void Build(Engine engine)
     {
@@ -80,10 +77,10 @@ public sealed class ShowcaseScene : SceneDefinition
         Ui.Button(canvas, "BowButton", new UiRect(x, buttonY, buttonW, buttonH), "Bow", ui.TriggerBow);
 
         Ui.Button(canvas, "BackButton", new UiRect(1090, 18, 172, 58), "Back", ToHub, Palette.Secondary, Icons.Home);
-        Ui.Button(canvas, "AgainButton", new UiRect(1090, 636, 172, 60), "Again", () => SceneManager.LoadScene(SceneName), Palette.Secondary, Icons.Retry);
+        Ui.Button(canvas, "AgainButton", new UiRect(1090, 636, 172, 60), "Again", () => SceneManager.LoadScene(SceneNames.Showcase), Palette.Secondary, Icons.Retry);
     }
 
-    static void ToHub() => SceneManager.LoadScene(HubScene);
+    static void ToHub() => SceneManager.LoadScene(SceneNames.Hub);
 
     static void Parade()
     {

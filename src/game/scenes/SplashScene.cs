@@ -6,7 +6,7 @@ namespace SchoolDay.Game.Scenes;
 /// <summary>The title screen: the school, the game's name, and a loading bar before the main menu.</summary>
 public sealed class SplashScene : SceneDefinition
 {
-    public override string Name => "Splash";
+    public override string Name => SceneNames.Splash;
 
     public override void Build(Engine engine)
     {

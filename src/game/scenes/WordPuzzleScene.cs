@@ -12,8 +12,6 @@ namespace SchoolDay.Game.Scenes;
 /// </summary>
 public sealed class WordPuzzleScene : SceneDefinition
 {
-    public const string SceneName = "WordPuzzle";
-
     /// <summary>Letter buttons on show for every word (at least as many as the longest word has blanks).</summary>
     public const int LetterButtons = 8;
 
@@ -41,7 +39,7 @@ public sealed class WordPuzzleScene : SceneDefinition
         new("C", "LOCK", ""),
     ];
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.WordPuzzle;
 
     public override void Build(Engine engine)
     {

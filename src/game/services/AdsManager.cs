@@ -241,7 +241,7 @@ public sealed class AdsManager : Behaviour, IAdsCalls
     /// <summary>Pays what "WatchVideoKey" names; the key is left as it is, so the callers write it before every video.</summary>
     public void RewardedGranted()
     {
-        var reward = GamePrefs.GetString(PlayerPrefsManager.WatchVideoKey);
+        var reward = PlayerPrefsManager.WatchVideoPref;
         if (reward == HintReward)
             ShowHintIfLive();
         else if (reward == SkipReward)

@@ -15,9 +15,6 @@ public sealed class GameManager : Behaviour
 
     static GameManager() => RunStatics.Register(static () => instance = null);
 
-    public const string GameScene = "GamePlay";
-    public const string MainMenuScene = "MainMenu";
-    public const string QuestionaireScene = "Questionaire";
     public const string SkipVideoReward = "Skiplvl";
 
     /// <summary>The loading panel shows this long (scaled seconds) before the next scene starts loading.</summary>
@@ -73,7 +70,7 @@ public sealed class GameManager : Behaviour
 
     public void setplayer()
     {
-        var activity = GamePrefs.GetInt(PlayerPrefsManager.ActivityKey);
+        var activity = PlayerPrefsManager.ActivityPref;
         var index = activity <= 1 || activity == 9 ? 0 : 1;
         player = index < Players.Length ? Players[index] : null;
         if (player is null)
@@ -150,7 +147,7 @@ public sealed class GameManager : Behaviour
         StoryProgress.NextActivity();
         loading?.SetActive(true);
         AdsCalls.ShowInterstitialAd();
-        StartCoroutine(LoadScene(GameScene));
+        StartCoroutine(LoadScene(SceneNames.GamePlay));
     }
 
     public void Restart()
@@ -158,7 +155,7 @@ public sealed class GameManager : Behaviour
         SoundManager.Click();
         MuteMusic(false);
         Time.TimeScale = 1f;
-        SceneManager.LoadScene(GameScene);
+        SceneManager.LoadScene(SceneNames.GamePlay);
     }
 
     public void MainMenu()
@@ -168,7 +165,7 @@ public sealed class GameManager : Behaviour
         loading?.SetActive(true);
         AdsCalls.ShowInterstitialAd();
         AdsCalls.DestroyBanner();
-        StartCoroutine(LoadScene(MainMenuScene));
+        StartCoroutine(LoadScene(SceneNames.MainMenu));
     }
 
     public void Questionaire()
@@ -176,7 +173,7 @@ public sealed class GameManager : Behaviour
         SoundManager.Click();
         Time.TimeScale = 1f;
         loading?.SetActive(true);
-        StartCoroutine(LoadScene(QuestionaireScene));
+        StartCoroutine(LoadScene(SceneNames.Questionaire));
         AdsCalls.DestroyBanner();
     }
 
@@ -217,7 +214,7 @@ public sealed class GameManager : Behaviour
     public void WatchVideoForSkipLevel()
     {
         SoundManager.Click();
-        GamePrefs.SetString(PlayerPrefsManager.WatchVideoKey, SkipVideoReward);
+        PlayerPrefsManager.WatchVideoPref = SkipVideoReward;
         AdsCalls.ShowRewardedAd();
     }
 
@@ -226,7 +223,7 @@ public sealed class GameManager : Behaviour
     {
         StoryProgress.Skip();
         SkipPanel?.SetActive(false);
-        SceneManager.LoadScene(GameScene);
+        SceneManager.LoadScene(SceneNames.GamePlay);
     }
 
     // ----- objective panel -----

@@ -22,9 +22,6 @@ public sealed class LevelSelection : Behaviour
         objectpnalchk = false;
     });
 
-    public const string GameScene = "GamePlay";
-    public const string BackScene = "MainMenu";
-
     /// <summary>The loading panel shows this long (scaled seconds) before the gameplay scene starts loading.</summary>
     public const float PlayWaitSeconds = 3f;
 
@@ -46,13 +43,13 @@ public sealed class LevelSelection : Behaviour
         if (levels is not null)
         {
             // Re-read at each button: the store is the only truth.
-            for (var i = 0; i <= GamePrefs.GetInt(PlayerPrefsManager.UnlockedLevelKey) && i < levels.Transform.ChildCount; i++)
+            for (var i = 0; i <= PlayerPrefsManager.UnlockedActivityPref && i < levels.Transform.ChildCount; i++)
             {
                 SetPressable(i, true);
                 LockImage(i)?.SetActive(false);
             }
             // The marker sits on the newest unlocked button, by the same rule UnlockLevel moves it with.
-            var newest = GamePrefs.GetInt(PlayerPrefsManager.UnlockedLevelKey);
+            var newest = PlayerPrefsManager.UnlockedActivityPref;
             for (var i = 0; i < levels.Transform.ChildCount; i++)
                 Marker(i)?.SetActive(i == newest && i <= StoryProgress.LastUnlockingActivity);
         }
@@ -73,29 +70,29 @@ public sealed class LevelSelection : Behaviour
     IEnumerator LoadGamePlay()
     {
         yield return new WaitForSeconds(PlayWaitSeconds);
-        load = SceneLoading.Begin(GameScene, LoaderActivation.AfterFirstProgress);
+        load = SceneLoading.Begin(SceneNames.GamePlay, LoaderActivation.AfterFirstProgress);
         yield return SceneLoading.Follow(load, sliderBar, LoaderActivation.AfterFirstProgress);
     }
 
     public void Back()
     {
         SoundManager.Click();
-        SceneManager.LoadScene(BackScene);
+        SceneManager.LoadScene(SceneNames.MainMenu);
     }
 
     public void UnlockLevel()
     {
-        var u = GamePrefs.GetInt(PlayerPrefsManager.UnlockedLevelKey);
+        var u = PlayerPrefsManager.UnlockedActivityPref;
         Marker(u)?.SetActive(false);
         SetPressable(u, true);
-        if (GamePrefs.GetInt(PlayerPrefsManager.ActivityKey) <= StoryProgress.ManualUnlockLimit)
+        if (PlayerPrefsManager.ActivityPref <= StoryProgress.ManualUnlockLimit)
         {
             StoryProgress.ManualUnlock();
             SetPressable(u + 1, true);
             // The lock image of the new button stays until the screen opens again.
             Marker(u + 1)?.SetActive(u + 1 <= StoryProgress.LastUnlockingActivity);
         }
-        Log.Info(GamePrefs.GetInt(PlayerPrefsManager.UnlockedLevelKey).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info(PlayerPrefsManager.UnlockedActivityPref.ToString(System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Level button <paramref name="i"/>, or null past the last one (the unlock control has no upper bound).</summary>

@@ -5,8 +5,6 @@ namespace SchoolDay.Game.Story;
 /// <summary>The Story main menu: Play, the link buttons, the music switch and the exit panel.</summary>
 public sealed class MenuManager : Behaviour
 {
-    public const string PlayScene = "LevelSelection";
-
     public string RateUsLink = "";
     public string ShareGameLink = "";
     public string MoregameLink = "";
@@ -35,7 +33,7 @@ public sealed class MenuManager : Behaviour
     {
         SoundManager.Click();
         loading?.SetActive(true);
-        load = SceneLoading.Begin(PlayScene, LoaderActivation.AtOnce);
+        load = SceneLoading.Begin(SceneNames.LevelSelection, LoaderActivation.AtOnce);
         StartCoroutine(SceneLoading.Follow(load, sliderBar, LoaderActivation.AtOnce));
     }
 
@@ -65,8 +63,8 @@ public sealed class MenuManager : Behaviour
         SoundManager.Click();
         if (SoundManager.instance is { IsAlive: true, BGAudioSource: { } bg })
             bg.Mute = false;
-        GamePrefs.SetInt(PlayerPrefsManager.MusicKey, 0);
-        Log.Info("Music Pref in Main" + GamePrefs.GetInt(PlayerPrefsManager.MusicKey));
+        PlayerPrefsManager.MusicPref = 0;
+        Log.Info("Music Pref in Main" + PlayerPrefsManager.MusicPref);
     }
 
     public void SoundOFF()
@@ -74,7 +72,7 @@ public sealed class MenuManager : Behaviour
         SoundManager.Click();
         if (SoundManager.instance is { IsAlive: true, BGAudioSource: { } bg })
             bg.Mute = true;
-        GamePrefs.SetInt(PlayerPrefsManager.MusicKey, 1);
+        PlayerPrefsManager.MusicPref = 1;
     }
 
     static void OpenLink(string link)

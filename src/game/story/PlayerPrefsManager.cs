@@ -56,6 +56,30 @@ public static class PlayerPrefsManager
         set => GamePrefs.SetInt(CashKey, value);
     }
 
+    /// <summary>The cash as <see cref="SaveManager.Cash"/> reads it: 0 when missing.</summary>
+    public static int StoredCash => GamePrefs.GetInt(CashKey);
+
+    /// <summary>0 plays the music; any other value mutes it.</summary>
+    public static int MusicPref
+    {
+        get => GamePrefs.GetInt(MusicKey);
+        set => GamePrefs.SetInt(MusicKey, value);
+    }
+
+    /// <summary>0 plays the effects; any other value mutes them.</summary>
+    public static int SoundPref
+    {
+        get => GamePrefs.GetInt(SoundKey);
+        set => GamePrefs.SetInt(SoundKey, value);
+    }
+
+    /// <summary>What the next completed rewarded video pays for; never cleared.</summary>
+    public static string WatchVideoPref
+    {
+        get => GamePrefs.GetString(WatchVideoKey);
+        set => GamePrefs.SetString(WatchVideoKey, value);
+    }
+
     public static int CarStatus
     {
         get => GamePrefs.GetInt(CarStatusKey);
@@ -63,5 +87,5 @@ public static class PlayerPrefsManager
     }
 
     /// <summary>Music on while "MusicKey" reads 0; any other value mutes it.</summary>
-    public static bool MusicOn => GamePrefs.GetInt(MusicKey) == 0;
+    public static bool MusicOn => MusicPref == 0;
 }

@@ -11,15 +11,15 @@ public sealed class SaveManager : Behaviour
     /// <summary>The activity the gameplay scene plays; 0 when missing.</summary>
     public int Activity
     {
-        get => GamePrefs.GetInt(PlayerPrefsManager.ActivityKey);
-        set => GamePrefs.SetInt(PlayerPrefsManager.ActivityKey, value);
+        get => PlayerPrefsManager.ActivityPref;
+        set => PlayerPrefsManager.ActivityPref = value;
     }
 
     /// <summary>Reads the stored cash (0 when missing); a write adds the written amount to it.</summary>
     public int Cash
     {
-        get => GamePrefs.GetInt(PlayerPrefsManager.CashKey);
-        set => GamePrefs.SetInt(PlayerPrefsManager.CashKey, Cash + value);
+        get => PlayerPrefsManager.StoredCash;
+        set => PlayerPrefsManager.CashPref = Cash + value;
     }
 
     protected override void Awake()

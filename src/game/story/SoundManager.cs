@@ -33,16 +33,16 @@ public sealed class SoundManager : Behaviour
 
     public void PlaySounds(SoundType soundType)
     {
-        if (GamePrefs.GetInt(PlayerPrefsManager.MusicKey) == 0)
+        if (PlayerPrefsManager.MusicPref == 0)
         {
             if (soundType == SoundType.BG_sound && BGAudioSource is not null)
             {
                 BGAudioSource.Clip = BGSound;
                 BGAudioSource.Play();
             }
-            Log.Info("Music Pref in Sound" + GamePrefs.GetInt(PlayerPrefsManager.MusicKey));
+            Log.Info("Music Pref in Sound" + PlayerPrefsManager.MusicPref);
         }
-        if (GamePrefs.GetInt(PlayerPrefsManager.SoundKey) != 0)
+        if (PlayerPrefsManager.SoundPref != 0)
             return;
         var clip = EffectClip(soundType);
         if (clip is null || SoundAudioSource is null)

@@ -6,7 +6,6 @@ namespace SchoolDay.Game.Story;
 public sealed class Splash : Behaviour
 {
     public const float WaitSeconds = 2.5f;
-    public const string NextScene = "MainMenu";
 
     public GameObject? loading;
     public Slider? slider;
@@ -29,7 +28,7 @@ public sealed class Splash : Behaviour
     public void Load()
     {
         loading?.SetActive(true);
-        load = SceneLoading.Begin(NextScene, LoaderActivation.FromSecondFrame);
+        load = SceneLoading.Begin(SceneNames.MainMenu, LoaderActivation.FromSecondFrame);
         StartCoroutine(SceneLoading.Follow(load, slider, LoaderActivation.FromSecondFrame));
     }
 }

@@ -19,14 +19,14 @@ public static class StoryProgress
 
     static int Activity
     {
-        get => GamePrefs.GetInt(PlayerPrefsManager.ActivityKey);
-        set => GamePrefs.SetInt(PlayerPrefsManager.ActivityKey, value);
+        get => PlayerPrefsManager.ActivityPref;
+        set => PlayerPrefsManager.ActivityPref = value;
     }
 
     static int Unlocked
     {
-        get => GamePrefs.GetInt(PlayerPrefsManager.UnlockedLevelKey);
-        set => GamePrefs.SetInt(PlayerPrefsManager.UnlockedLevelKey, value);
+        get => PlayerPrefsManager.UnlockedActivityPref;
+        set => PlayerPrefsManager.UnlockedActivityPref = value;
     }
 
     /// <summary>A level button chose <paramref name="lvl"/>.</summary>

@@ -7,10 +7,8 @@ namespace SchoolDay.Game.Story;
 /// </summary>
 public static class ZoneButton
 {
-    public const string PlayerTag = "Player";
-
     /// <summary>Whether a body is the player (exact, case-sensitive tag).</summary>
-    public static bool IsPlayer(Collider other) => other.GameObject.CompareTag(PlayerTag);
+    public static bool IsPlayer(Collider other) => other.GameObject.CompareTag(Tags.Player);
 
     public static void Take(Button? button, Action handler)
     {

@@ -16,9 +16,6 @@ public sealed class WordManager : Behaviour
 
     static WordManager() => RunStatics.Register(static () => instance = null);
 
-    public const string GameScene = "GamePlay";
-    public const string MainMenuScene = "MainMenu";
-
     /// <summary>What "WatchVideoKey" holds while a rewarded video is paying for a hint.</summary>
     public const string HintVideoReward = "Hint";
 
@@ -284,7 +281,7 @@ public sealed class WordManager : Behaviour
     public void HintbtnClickMethod()
     {
         SoundManager.Click();
-        GamePrefs.SetString(PlayerPrefsManager.WatchVideoKey, HintVideoReward);
+        PlayerPrefsManager.WatchVideoPref = HintVideoReward;
         AdsCalls.ShowRewardedAd();
     }
 
@@ -344,7 +341,7 @@ public sealed class WordManager : Behaviour
         MuteMusic(false);
         Time.TimeScale = 1f;
         loading?.SetActive(true);
-        StartCoroutine(loadScene(GameScene));
+        StartCoroutine(loadScene(SceneNames.GamePlay));
     }
 
     public void Next()
@@ -355,7 +352,7 @@ public sealed class WordManager : Behaviour
         StoryProgress.NextActivity();
         loading?.SetActive(true);
         AdsCalls.ShowInterstitialAd();
-        StartCoroutine(loadScene(GameScene));
+        StartCoroutine(loadScene(SceneNames.GamePlay));
     }
 
     public void MainMenu()
@@ -364,7 +361,7 @@ public sealed class WordManager : Behaviour
         Time.TimeScale = 1f;
         loading?.SetActive(true);
         AdsCalls.ShowInterstitialAd();
-        StartCoroutine(loadScene(MainMenuScene));
+        StartCoroutine(loadScene(SceneNames.MainMenu));
     }
 
     IEnumerator loadScene(string sceneName)

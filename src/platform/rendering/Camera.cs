@@ -15,6 +15,9 @@ public enum CameraClear
 /// </summary>
 public sealed class Camera : Behaviour, IEngineAware
 {
+    /// <summary>The tag that makes a camera the main one (<see cref="RenderWorld.Main"/>).</summary>
+    public const string MainCameraTag = "MainCamera";
+
     const float Aspect = RenderWorld.ReferenceWidth / RenderWorld.ReferenceHeight;
 
     public bool Orthographic { get; set; }

@@ -39,7 +39,7 @@ public sealed class RenderWorld
                 var c = Cameras[i];
                 if (!c.IsActiveAndEnabled)
                     continue;
-                if (c.CompareTag("MainCamera"))
+                if (c.CompareTag(Camera.MainCameraTag))
                     return c;
                 any ??= c;
             }

@@ -14,7 +14,7 @@ public sealed class CafeRound
         Engine = new Engine(new EngineOptions { Seed = seed, InputDevice = Input });
         keys?.Invoke(Engine.Prefs);
         Engine.Scenes.Register(new CafeGameScene());
-        Engine.Scenes.LoadNow(CafeGameScene.SceneName);
+        Engine.Scenes.LoadNow(SceneNames.CafeRound);
     }
 
     /// <summary>A round reached some other way (a playthrough from the menu) in an engine already running.</summary>

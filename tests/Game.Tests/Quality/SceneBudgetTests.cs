@@ -31,7 +31,7 @@ public sealed class SceneBudgetTests(ITestOutputHelper output)
         GameScenes.RegisterAll(engine);
         OutsideServices.Install(engine, new ServiceSettings());
         ServicesObject.Create(engine);
-        if (scene == GamePlayScene.SceneName)
+        if (scene == SceneNames.GamePlay)
         {
             engine.Prefs.SetInt(PlayerPrefsManager.ActivityKey, 3);
             LevelSelection.objectpnalchk = false;

@@ -114,7 +114,7 @@ public sealed class ScreensTests(WindowFixture window, ITestOutputHelper output)
 
     static void Show(Engine engine, ScriptedInput input, string scene, string? panel)
     {
-        if (scene == GamePlayScene.SceneName && panel == "objective")
+        if (scene == SceneNames.GamePlay && panel == "objective")
         {
             engine.Prefs.SetInt(PlayerPrefsManager.ActivityKey, 0);
             LevelSelection.objectpnalchk = true;
@@ -122,7 +122,7 @@ public sealed class ScreensTests(WindowFixture window, ITestOutputHelper output)
             engine.Run(90, Dt);
             return;
         }
-        if (scene == CafeGameScene.SceneName && panel == "timeup")
+        if (scene == SceneNames.CafeRound && panel == "timeup")
         {
             engine.Prefs.SetString(CafeKeys.GameMode, CafeKeys.Career);
             engine.Prefs.SetInt(CafeKeys.CareerAvailableTime, 3);
@@ -141,7 +141,7 @@ public sealed class ScreensTests(WindowFixture window, ITestOutputHelper output)
         var gm = GameManager.instance;
         switch (panel)
         {
-            case "pause" when scene == GamePlayScene.SceneName:
+            case "pause" when scene == SceneNames.GamePlay:
                 gm!.Pause();
                 engine.Run(30, Dt);
                 break;

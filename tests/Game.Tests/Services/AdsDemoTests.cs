@@ -1,3 +1,4 @@
+using SchoolDay.Game;
 using SchoolDay.Game.Scenes;
 using SchoolDay.Game.Services;
 using SchoolDay.Platform.Services;
@@ -12,10 +13,10 @@ public class AdsDemoTests
     [Fact]
     public void The_hub_leads_to_the_demo_panel_which_shows_the_coins_and_a_banner_and_back_leaves_no_banner()
     {
-        var rig = new ServicesRig(ServicesRig.Quick(AdNetworkSet.Both), scene: SchoolSceneMenuScene.SceneName, prefs: p => p.SetInt(DemoScript.CoinsKey, 1250));
+        var rig = new ServicesRig(ServicesRig.Quick(AdNetworkSet.Both), scene: SceneNames.Hub, prefs: p => p.SetInt(DemoScript.CoinsKey, 1250));
         Press(rig, "AdsDemo");
         rig.Seconds(0.8f);
-        Assert.Equal(AdsDemoScene.SceneName, rig.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.AdsDemo, rig.Engine.Scenes.ActiveSceneName);
         Assert.Equal("1250", GameObject.Find("Coins")!.GetComponentInChildren<Text>()!.Value);
         Assert.True(Assert.Single(rig.Clients.Banners.Views).IsShowing);
 
@@ -33,7 +34,7 @@ public class AdsDemoTests
 
         Press(rig, "Back");
         rig.Seconds(0.2f);
-        Assert.Equal(SchoolSceneMenuScene.SceneName, rig.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Hub, rig.Engine.Scenes.ActiveSceneName);
         Assert.Empty(rig.Clients.Banners.Views);
     }
 
@@ -43,7 +44,7 @@ public class AdsDemoTests
     [InlineData("Levelfail", "levelfail__level_1")]
     public void The_analytics_buttons_send_level_1_through_the_manager(string button, string line)
     {
-        var rig = new ServicesRig(scene: AdsDemoScene.SceneName);
+        var rig = new ServicesRig(scene: SceneNames.AdsDemo);
         rig.Seconds(0.5f);
         Press(rig, button);
         Assert.Equal(1, rig.Count(line));

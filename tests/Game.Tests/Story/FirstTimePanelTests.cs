@@ -18,7 +18,7 @@ public sealed class FirstTimePanelTests
         OutsideServices.Install(engine, new ServiceSettings());
         ServicesObject.Create(engine);
         LevelSelection.objectpnalchk = true;
-        engine.Scenes.LoadNow(GamePlayScene.SceneName);
+        engine.Scenes.LoadNow(SceneNames.GamePlay);
         engine.Run(120, StoryFixture.Dt);
         var card = GameObject.Find("FirstTimeObjectivePanel")!;
         Assert.True(card.ActiveInHierarchy);

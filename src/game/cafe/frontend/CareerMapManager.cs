@@ -14,8 +14,6 @@ public sealed class CareerMapManager : TapScreen
 
     static CareerMapManager() => RunStatics.Register(() => userLevelAdvance = 0);
 
-    public const string LevelItemTag = "levelSelectionItem";
-
     /// <summary>Page shown (or being moved to), from 1.</summary>
     public int currentHolderIndex = 1;
 
@@ -63,7 +61,7 @@ public sealed class CareerMapManager : TapScreen
     protected override IEnumerator? onButton(GameObject hit)
     {
         Log.Info(hit.Name);
-        if (hit.CompareTag(LevelItemTag))
+        if (hit.CompareTag(Tags.LevelSelectionItem))
         {
             var level = hit.GetComponent<CareerLevelSetup>();
             return level is null ? null : playLevel(hit, level);
@@ -81,7 +79,7 @@ public sealed class CareerMapManager : TapScreen
                 turnPage(hit, -1);
                 return null;
             case "BackButton":
-                return leaveFor("Menu-kp", hit, menuTap);
+                return leaveFor(SceneNames.CafeMenu, hit, menuTap);
             default:
                 return null;
         }
@@ -103,7 +101,7 @@ public sealed class CareerMapManager : TapScreen
             GamePrefs.SetInt(CafeKeys.CareerProduct(n), level.availableProducts[n]);
         GamePrefs.SetInt(CafeKeys.CanUseCandy, level.canUseCandy ? 1 : 0);
         yield return new WaitForSeconds(0.25f);
-        SceneManager.LoadScene("Game-kp");
+        SceneManager.LoadScene(SceneNames.CafeRound);
     }
 
     void turnPage(GameObject arrow, int dir)

@@ -32,18 +32,18 @@ public sealed class MenuController : TapScreen
         switch (hit.Name)
         {
             case "Button-01":
-                scene = "Game-kp";
+                scene = SceneNames.CafeRound;
                 mode = CafeKeys.Freeplay;
                 break;
             case "Button-02":
-                scene = "LevelSelection-kp";
+                scene = SceneNames.CafeCareerMap;
                 mode = CafeKeys.Career;
                 break;
             case "Button-03":
-                scene = "Shop-kp";
+                scene = SceneNames.CafeShop;
                 break;
             case "Button-04":
-                scene = "BuyCoinPack-kp";
+                scene = SceneNames.CafeCoinPack;
                 break;
             default:
                 return null;

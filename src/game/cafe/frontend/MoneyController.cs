@@ -49,6 +49,6 @@ public sealed class MoneyController : TapScreen
             playSfx(coinsCheckout);
             return loadAfter(SceneManager.ActiveSceneName, 1.5f);
         }
-        return hit.Name == "BackButton" ? leaveFor("Menu-kp", hit, tapSfx) : null;
+        return hit.Name == "BackButton" ? leaveFor(SceneNames.CafeMenu, hit, tapSfx) : null;
     }
 }

@@ -91,16 +91,16 @@ public sealed class PauseManager : Behaviour
                 break;
             case "Btn-Menu":
                 UnPauseGame();
-                SceneManager.LoadScene("Menu-kp");
+                SceneManager.LoadScene(SceneNames.CafeMenu);
                 break;
             case "End-Restart":
                 SceneManager.LoadScene(SceneManager.ActiveSceneName);
                 break;
             case "End-Menu":
-                SceneManager.LoadScene("Menu-kp");
+                SceneManager.LoadScene(SceneNames.CafeMenu);
                 break;
             case "End-Next":
-                SceneManager.LoadScene("LevelSelection-kp");
+                SceneManager.LoadScene(SceneNames.CafeCareerMap);
                 break;
         }
     }

@@ -80,7 +80,7 @@ public sealed class ShopController : TapScreen
                 playSfx(coinsCheckout);
                 return loadAfter(SceneManager.ActiveSceneName, 1f);
             case "BackButton":
-                return leaveFor("Menu-kp", hit, tapSfx);
+                return leaveFor(SceneNames.CafeMenu, hit, tapSfx);
             default:
                 return null;
         }

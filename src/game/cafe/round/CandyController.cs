@@ -76,9 +76,9 @@ public sealed class CandyController : Behaviour
         var picked = PressPick.Picked();
         if (picked is null)
             return;
-        if (picked.Tag == "candy" && !IngredientsController.itemIsInHand && availableCandy >= 1)
+        if (picked.Tag == Tags.Candy && !IngredientsController.itemIsInHand && availableCandy >= 1)
             createCandy();
-        else if (picked.Tag == "buyMoreCandy" && MainGameController.totalMoneyMade >= 100)
+        else if (picked.Tag == Tags.BuyMoreCandy && MainGameController.totalMoneyMade >= 100)
         {
             Log.Info("Bought 5 candy!");
             availableCandy += 5;
@@ -105,7 +105,7 @@ public sealed class CandyController : Behaviour
             return;
         var go = Instantiate(candyGO, Transform.Position + new Vector3(0, 0, -1), MathX.Euler(180, 180, 0));
         go.Name = "DeliveryCandy";
-        go.Tag = "deliveryCandy";
+        go.Tag = Tags.DeliveryCandy;
         canDeliverCandy = true;
         var shape = go.GetComponent<Collider>();
         if (shape is not null)

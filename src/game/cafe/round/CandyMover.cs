@@ -24,7 +24,7 @@ public sealed class CandyMover : Behaviour
     void checkCorrectPlacement()
     {
         found.Clear();
-        GameObject.FindGameObjectsWithTag("customer", found);
+        GameObject.FindGameObjectsWithTag(Tags.Customer, found);
         CustomerController? receiver = null;
         for (var i = 0; i < found.Count; i++)
         {

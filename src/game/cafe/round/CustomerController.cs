@@ -91,8 +91,8 @@ public sealed class CustomerController : Behaviour
         creationTime = Time.CurrentTime;
         startingPosition = Transform.Position;
 
-        gameController = GameObject.FindWithTag("GameController");
-        deliveryPlate = GameObject.FindWithTag("serverPlate");
+        gameController = GameObject.FindWithTag(Tags.GameController);
+        deliveryPlate = GameObject.FindWithTag(Tags.ServerPlate);
         Init();
         StartCoroutine(goToSeat());
     }
@@ -166,7 +166,7 @@ public sealed class CustomerController : Behaviour
                 continue;
             var at = k < helperIngredientDummies.Count ? helperIngredientDummies[k].Transform.Position : dummyAt;
             var icon = Instantiate(availableIngredients[n - 1], at, MathX.Euler(90, 180, 0));
-            icon.Tag = "ingIcon";
+            icon.Tag = Tags.IngredientIcon;
             icon.Name = "helperIngredient #" + k.ToString(CultureInfo.InvariantCulture);
             var pm = icon.GetComponent<ProductMover>();
             if (pm is not null)
@@ -282,7 +282,7 @@ public sealed class CustomerController : Behaviour
     void checkDistanceToCandy()
     {
         if (deliveryCandy is null || !deliveryCandy.IsAlive)
-            deliveryCandy = GameObject.FindWithTag("deliveryCandy");
+            deliveryCandy = GameObject.FindWithTag(Tags.DeliveryCandy);
         if (deliveryCandy is null)
             return;
         distanceToCandy = Vector3.Distance(Transform.Position, deliveryCandy.Transform.Position);
@@ -292,8 +292,8 @@ public sealed class CustomerController : Behaviour
 
     void checkDistanceToSideRequest()
     {
-        if (deliverySideRequest is null || !deliverySideRequest.IsAlive || deliverySideRequest.Tag != "deliverySideRequest")
-            deliverySideRequest = GameObject.FindWithTag("deliverySideRequest");
+        if (deliverySideRequest is null || !deliverySideRequest.IsAlive || deliverySideRequest.Tag != Tags.DeliverySideRequest)
+            deliverySideRequest = GameObject.FindWithTag(Tags.DeliverySideRequest);
         if (deliverySideRequest is null)
             return;
         var drink = deliverySideRequest.Transform.Position;

@@ -41,7 +41,7 @@ public sealed class IngredientsController : Behaviour
     void managePlayerDrag()
     {
         var picked = PressPick.Picked();
-        if (picked is null || picked.Tag != "ingredient" || picked.Name != Name || itemIsInHand)
+        if (picked is null || picked.Tag != Tags.Ingredient || picked.Name != Name || itemIsInHand)
             return;
         if (needsProcess)
             createRawIngredient();

@@ -29,7 +29,7 @@ public sealed class PlateController : Behaviour
         tint = GetComponent<ColorTint>();
         canDeliverOrder = true;
         initialPosition = Transform.Position;
-        trashbin = GameObject.FindWithTag("trashbin");
+        trashbin = GameObject.FindWithTag(Tags.TrashBin);
     }
 
     protected override void Update() => manageDeliveryDrag();
@@ -37,7 +37,7 @@ public sealed class PlateController : Behaviour
     void manageDeliveryDrag()
     {
         var picked = PressPick.Picked();
-        if (picked is not null && picked.Tag == "serverPlate" && picked.Name == Name && !IngredientsController.itemIsInHand)
+        if (picked is not null && picked.Tag == Tags.ServerPlate && picked.Name == Name && !IngredientsController.itemIsInHand)
             StartCoroutine(createDeliveryPackage());
     }
 
@@ -55,7 +55,7 @@ public sealed class PlateController : Behaviour
                 continue;
             }
             found.Clear();
-            GameObject.FindGameObjectsWithTag("customer", found);
+            GameObject.FindGameObjectsWithTag(Tags.Customer, found);
             if (found.Count == 0)
             {
                 resetPosition();
@@ -87,7 +87,7 @@ public sealed class PlateController : Behaviour
         MainGameController.deliveryQueueIsFull = false;
         MainGameController.deliveryQueueItemsContent.Clear();
         found.Clear();
-        GameObject.FindGameObjectsWithTag("deliveryQueueItem", found);
+        GameObject.FindGameObjectsWithTag(Tags.DeliveryQueueItem, found);
         for (var i = 0; i < found.Count; i++)
             Destroy(found[i]);
     }

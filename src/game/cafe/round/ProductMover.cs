@@ -38,9 +38,9 @@ public sealed class ProductMover : Behaviour
         isFinished = processFlag = isProcessed = isOverburned = isProcessing = false;
         canGetDragged = true;
         minDeliveryDistance = 1;
-        serverPlate = GameObject.FindWithTag("serverPlate");
-        grill = GameObject.FindWithTag("grill");
-        trashBin = GameObject.FindWithTag("trashbin");
+        serverPlate = GameObject.FindWithTag(Tags.ServerPlate);
+        grill = GameObject.FindWithTag(Tags.Grill);
+        trashBin = GameObject.FindWithTag(Tags.TrashBin);
         target = needsProcess ? grill : serverPlate;
     }
 
@@ -168,7 +168,7 @@ public sealed class ProductMover : Behaviour
         isOverburned = false;
         g.isWarm = true;
         g.playSfx(g.readySfx);
-        GameObject.Tag = "ingredient";
+        GameObject.Tag = Tags.Ingredient;
         if (Name.Length >= 4)
             GameObject.Name = Name[..^4];
         if (beforeAfterMat.Count > 1)
@@ -183,7 +183,7 @@ public sealed class ProductMover : Behaviour
             yield return null;
         }
 
-        if (GameObject.Tag != "deliveryQueueItem" && !IngredientsController.itemIsInHand)
+        if (GameObject.Tag != Tags.DeliveryQueueItem && !IngredientsController.itemIsInHand)
         {
             isProcessing = false;
             isProcessed = true;
@@ -195,7 +195,7 @@ public sealed class ProductMover : Behaviour
             g.isWarm = false;
             g.isOn = true;
             g.isOverburned = true;
-            GameObject.Tag = "overburnedIngredient";
+            GameObject.Tag = Tags.OverburnedIngredient;
             target = trashBin;
         }
     }
@@ -213,7 +213,7 @@ public sealed class ProductMover : Behaviour
     void manageSecondDrag()
     {
         var picked = PressPick.Picked();
-        if (picked is null || picked.Tag != "ingredient" || picked.Name != Name)
+        if (picked is null || picked.Tag != Tags.Ingredient || picked.Name != Name)
             return;
         IngredientsController.itemIsInHand = true;
         target = serverPlate;
@@ -240,7 +240,7 @@ public sealed class ProductMover : Behaviour
                         g.isWarm = false;
                         g.isOn = false;
                     }
-                    GameObject.Tag = "deliveryQueueItem";
+                    GameObject.Tag = Tags.DeliveryQueueItem;
                     var shape = GetComponent<Collider>();
                     if (shape is not null)
                         shape.Enabled = false;
@@ -265,7 +265,7 @@ public sealed class ProductMover : Behaviour
     void manageDiscard()
     {
         var picked = PressPick.Picked();
-        if (picked is null || picked.Tag != "overburnedIngredient" || picked.Name != Name)
+        if (picked is null || picked.Tag != Tags.OverburnedIngredient || picked.Name != Name)
             return;
         IngredientsController.itemIsInHand = true;
         target = trashBin;

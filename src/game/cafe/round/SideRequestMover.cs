@@ -33,7 +33,7 @@ public sealed class SideRequestMover : Behaviour
         isFinished = false;
         canGetDragged = true;
         minDeliveryDistance = 1;
-        processorMachine = target = GameObject.FindWithTag("coffeeMaker");
+        processorMachine = target = GameObject.FindWithTag(Tags.CoffeeMaker);
     }
 
     /// <summary>Shows one of the drink's looks.</summary>
@@ -68,7 +68,7 @@ public sealed class SideRequestMover : Behaviour
     CustomerController? closestCustomer(out bool anyCustomer)
     {
         found.Clear();
-        GameObject.FindGameObjectsWithTag("customer", found);
+        GameObject.FindGameObjectsWithTag(Tags.Customer, found);
         anyCustomer = found.Count > 0;
         CustomerController? receiver = null;
         for (var i = 0; i < found.Count; i++)
@@ -152,7 +152,7 @@ public sealed class SideRequestMover : Behaviour
         }
         isProcessed = true;
         isProcessing = false;
-        GameObject.Tag = "sideRequest";
+        GameObject.Tag = Tags.SideRequest;
         machine.isOn = false;
         if (beforeAfterMat.Count > 1)
             setMaterial(beforeAfterMat[1]);
@@ -162,7 +162,7 @@ public sealed class SideRequestMover : Behaviour
     void manageSecondDrag()
     {
         var picked = PressPick.Picked();
-        if (picked is null || picked.Tag != "sideRequest" || picked.Name != Name)
+        if (picked is null || picked.Tag != Tags.SideRequest || picked.Name != Name)
             return;
         IngredientsController.itemIsInHand = true;
         target = null;
@@ -176,7 +176,7 @@ public sealed class SideRequestMover : Behaviour
         {
             if (!IngredientsController.itemIsInHand && target is not null)
                 yield break;
-            GameObject.Tag = "deliverySideRequest";
+            GameObject.Tag = Tags.DeliverySideRequest;
             SideRequestsController.canDeliverSideRequest = true;
             Transform.Position = PressPick.WorldPosition;
             if (PressPick.IsReleased)
@@ -195,7 +195,7 @@ public sealed class SideRequestMover : Behaviour
                     Destroy(GameObject, 0.05f);
                     yield break;
                 }
-                GameObject.Tag = "sideRequest";
+                GameObject.Tag = Tags.SideRequest;
                 SideRequestsController.canDeliverSideRequest = false;
                 target = processorMachine;
                 if (processorMachine is not null)

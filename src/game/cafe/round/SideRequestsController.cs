@@ -38,7 +38,7 @@ public sealed class SideRequestsController : Behaviour
     void managePlayerDrag()
     {
         var picked = PressPick.Picked();
-        if (picked is null || picked.Tag != "sideRequest" || picked.Name != Name || IngredientsController.itemIsInHand)
+        if (picked is null || picked.Tag != Tags.SideRequest || picked.Name != Name || IngredientsController.itemIsInHand)
             return;
         if (needsProcess)
             createRawSideRequest();
@@ -53,7 +53,7 @@ public sealed class SideRequestsController : Behaviour
         var go = makeDrink();
         if (go is null)
             return;
-        go.Tag = "deliverySideRequest";
+        go.Tag = Tags.DeliverySideRequest;
         canDeliverSideRequest = true;
         var shape = go.GetComponent<Collider>();
         if (shape is not null)
@@ -72,7 +72,7 @@ public sealed class SideRequestsController : Behaviour
         if (go is null)
             return;
         go.Name += "-RAW";
-        go.Tag = "rawSideRequest";
+        go.Tag = Tags.RawSideRequest;
         var mover = go.GetComponent<SideRequestMover>();
         if (mover is not null)
         {

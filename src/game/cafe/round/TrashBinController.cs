@@ -16,7 +16,7 @@ public sealed class TrashBinController : Behaviour
     protected override void Awake()
     {
         source = GetComponent<AudioSource>();
-        deliveryPlate = GameObject.FindWithTag("serverPlate");
+        deliveryPlate = GameObject.FindWithTag(Tags.ServerPlate);
         isCloseEnoughToTrashbin = false;
         updateDoorState(false);
     }

@@ -6,14 +6,11 @@ namespace SchoolDay.Game.Scenes.Cafe;
 /// <summary>The cafe main menu: free play, the career map, the shop, coin packs, and back to the games hub.</summary>
 public sealed class CafeMenuScene : SceneDefinition
 {
-    public const string SceneName = "Menu-kp";
-
     /// <summary>The games hub the back button returns to.</summary>
-    public const string HubScene = "SchoolSceneMenu";
 
     static readonly Vector3 ButtonSize = new(5.2f, 1.9f, 0.6f);
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.CafeMenu;
 
     public override void Build(Engine engine)
     {
@@ -31,7 +28,7 @@ public sealed class CafeMenuScene : SceneDefinition
 
         var wallet = CafeDecor.CoinBadge(null, new Vector3(7.4f, 6.0f, 0.5f));
 
-        CafeDecor.BackButton("< Games", HubScene);
+        CafeDecor.BackButton("< Games", SceneNames.Hub);
 
         var controller = new GameObject("MenuController");
         var menu = controller.AddComponent<MenuController>();

@@ -7,8 +7,6 @@ namespace SchoolDay.Game.Scenes.Cafe;
 /// <summary>The career map: 24 levels on three pages of eight, the page arrows and the way back to the menu.</summary>
 public sealed class CareerMapScene : SceneDefinition
 {
-    public const string SceneName = "LevelSelection-kp";
-
     /// <summary>One career level: money goal, seconds, product numbers (from 1), candy, and the prize in coins.</summary>
     public readonly record struct Level(int Goal, int Seconds, int[] Products, bool Candy, int Prize);
 
@@ -49,7 +47,7 @@ public sealed class CareerMapScene : SceneDefinition
     static readonly Vector3 ItemSize = new(3.1f, 2.5f, 0.4f);
     static readonly Texture Tile = TileTexture();
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.CafeCareerMap;
 
     public override void Build(Engine engine)
     {
@@ -63,7 +61,7 @@ public sealed class CareerMapScene : SceneDefinition
         var next = CafeDecor.Button(null, "ArrowNext", new Vector3(8.6f, 1.0f, 0.6f), new Vector3(1.3f, 1.6f, 0.4f), Palette.Secondary, ">", CafeDecor.ButtonText * 1.4f);
         var prev = CafeDecor.Button(null, "ArrowPrev", new Vector3(-8.6f, 1.0f, 0.6f), new Vector3(1.3f, 1.6f, 0.4f), Palette.Secondary, "<", CafeDecor.ButtonText * 1.4f);
 
-        CafeDecor.BackButton("< Menu", CafeMenuScene.SceneName);
+        CafeDecor.BackButton("< Menu", SceneNames.CafeMenu);
 
         var controller = new GameObject("CareerMapManager");
         var map = controller.AddComponent<CareerMapManager>();
@@ -94,7 +92,7 @@ public sealed class CareerMapScene : SceneDefinition
         var x = page * PageWidth + (slot % 4 - 1.5f) * 3.7f;
         var y = slot < 4 ? 3.0f : 0.1f;
         var item = Shapes.Box(holder, "Level-" + (index + 1), new Vector3(x, y, 0.3f), ItemSize, Color.White, solid: true);
-        item.Tag = CareerMapManager.LevelItemTag;
+        item.Tag = Tags.LevelSelectionItem;
         item.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("LevelTile", Color.White) { Texture = Tile };
         var label = Shapes.Text(item, "Label", new Vector3(0, 0.12f, 0.5f + 0.3f / ItemSize.Z), "", CafeDecor.ButtonText * 1.1f, Palette.TextDark);
         Shapes.Text(item, "Goal", new Vector3(0, -0.3f, 0.5f + 0.3f / ItemSize.Z), "Goal $" + level.Goal, CafeDecor.SmallText, CafeDecor.DarkWood);

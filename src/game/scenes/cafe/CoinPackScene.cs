@@ -6,14 +6,12 @@ namespace SchoolDay.Game.Scenes.Cafe;
 /// <summary>The coin packs: three packs that each add coins to the wallet when tapped.</summary>
 public sealed class CoinPackScene : SceneDefinition
 {
-    public const string SceneName = "BuyCoinPack-kp";
-
     /// <summary>The price shown on each pack; nothing is charged.</summary>
     static readonly float[] Prices = { 0.99f, 1.99f, 3.99f };
 
     static readonly Vector3 PackSize = new(4.4f, 5.0f, 0.4f);
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.CafeCoinPack;
 
     public override void Build(Engine engine)
     {
@@ -24,7 +22,7 @@ public sealed class CoinPackScene : SceneDefinition
         for (var i = 0; i < Prices.Length; i++)
             Pack(i);
 
-        CafeDecor.BackButton("< Menu", CafeMenuScene.SceneName);
+        CafeDecor.BackButton("< Menu", SceneNames.CafeMenu);
 
         var controller = new GameObject("MoneyController");
         var money = controller.AddComponent<MoneyController>();

@@ -6,8 +6,6 @@ namespace SchoolDay.Game.Scenes.Cafe;
 /// <summary>The shop: three upgrades for the cafe, each bought once with coins.</summary>
 public sealed class ShopScene : SceneDefinition
 {
-    public const string SceneName = "Shop-kp";
-
     /// <summary>An upgrade: its name, its price in coins and the extra coins it brings per customer.</summary>
     public readonly record struct Upgrade(string Title, int Price, int Bonus);
 
@@ -21,7 +19,7 @@ public sealed class ShopScene : SceneDefinition
 
     static readonly Vector3 CardSize = new(4.4f, 5.0f, 0.4f);
 
-    public override string Name => SceneName;
+    public override string Name => SceneNames.CafeShop;
 
     public override void Build(Engine engine)
     {
@@ -33,7 +31,7 @@ public sealed class ShopScene : SceneDefinition
         for (var i = 0; i < Upgrades.Length; i++)
             items.Add(Card(i));
 
-        CafeDecor.BackButton("< Menu", CafeMenuScene.SceneName);
+        CafeDecor.BackButton("< Menu", SceneNames.CafeMenu);
 
         var controller = new GameObject("ShopController");
         var shop = controller.AddComponent<ShopController>();

@@ -50,7 +50,7 @@ public static class CafeCounterProps
     public static IngredientsController Dispenser(int id, Vector3 at, List<Template> ingredients, AudioClip pick)
     {
         var raw = CafeIngredients.IsRaw(id);
-        var go = new GameObject("Dispenser-" + CafeIngredients.Names[id - 1]) { Tag = "ingredient" };
+        var go = new GameObject("Dispenser-" + CafeIngredients.Names[id - 1]) { Tag = Tags.Ingredient };
         go.Transform.LocalPosition = new Vector3(at.X, at.Y, Z);
         CafeArt.Pickable(go, new Vector3(1.1f, 1.05f, 0.3f));
         var tray = raw ? Color.Hex("#CFE9F5") : CafeArt.Cream;
@@ -71,14 +71,14 @@ public static class CafeCounterProps
             d.ingredientsArray = ingredients;
             d.factoryID = id;
             d.needsProcess = raw;
-            d.processorTag = raw ? "grill" : "";
+            d.processorTag = raw ? Tags.Grill : "";
             d.itemPick = pick;
         });
     }
 
     public static GrillController Grill(Vector3 at, AudioClip fry, AudioClip ready, AudioClip burn)
     {
-        var go = new GameObject("Grill") { Tag = "grill" };
+        var go = new GameObject("Grill") { Tag = Tags.Grill };
         go.Transform.LocalPosition = new Vector3(at.X, at.Y, Z);
         var shapes = Shapes.Empty(go, "Shapes", Vector3.Zero);
         Shapes.Box(shapes, "Shadow", new Vector3(0.06f, -0.1f, Back - 0.1f), new Vector3(1.95f, 1.25f, 0.05f), Palette.Shadow);
@@ -118,7 +118,7 @@ public static class CafeCounterProps
 
     public static PlateController Plate(Vector3 at, AudioClip trash, Template popUp)
     {
-        var go = new GameObject("ServingPlate") { Tag = "serverPlate" };
+        var go = new GameObject("ServingPlate") { Tag = Tags.ServerPlate };
         go.Transform.LocalPosition = new Vector3(at.X, at.Y, Z);
         // The plate is taken by its dish or by anything stacked on it.
         CafeArt.Pickable(go, new Vector3(1.9f, 2.5f, 0.4f), new Vector3(0, 0.85f, 0));
@@ -138,7 +138,7 @@ public static class CafeCounterProps
 
     public static TrashBinController TrashBin(Vector3 at, AudioClip delete)
     {
-        var go = new GameObject("TrashBin") { Tag = "trashbin" };
+        var go = new GameObject("TrashBin") { Tag = Tags.TrashBin };
         go.Transform.LocalPosition = new Vector3(at.X, at.Y, Z);
         var sw = go.AddComponent<LookSwitch>();
         Shapes.Box(go, "Shadow", new Vector3(0.06f, -0.08f, Back - 0.05f), new Vector3(1.15f, 1.35f, 0.04f), Palette.Shadow);
@@ -166,7 +166,7 @@ public static class CafeCounterProps
     public static SideRequestsController DrinkDispenser(int id, Vector3 at, List<Template> drinks, AudioClip pick)
     {
         var cups = id == CafeIngredients.Coffee;
-        var go = new GameObject(cups ? "Dispenser-Cups" : "Dispenser-Soda") { Tag = "sideRequest" };
+        var go = new GameObject(cups ? "Dispenser-Cups" : "Dispenser-Soda") { Tag = Tags.SideRequest };
         go.Transform.LocalPosition = new Vector3(at.X, at.Y, Z);
         CafeArt.Pickable(go, new Vector3(1.0f, 1.3f, 0.3f));
         var sw = go.AddComponent<LookSwitch>();
@@ -193,7 +193,7 @@ public static class CafeCounterProps
             d.sideRequestsArray = drinks;
             d.sideReqID = id;
             d.needsProcess = cups;
-            d.processorTag = cups ? "coffeeMaker" : "";
+            d.processorTag = cups ? Tags.CoffeeMaker : "";
             d.beforeAfterMat = new List<Look> { new("stack") };
             d.itemPick = pick;
         });
@@ -201,7 +201,7 @@ public static class CafeCounterProps
 
     public static CoffeeMakerController CoffeeMaker(Vector3 at, AudioClip fill)
     {
-        var go = new GameObject("CoffeeMaker") { Tag = "coffeeMaker" };
+        var go = new GameObject("CoffeeMaker") { Tag = Tags.CoffeeMaker };
         go.Transform.LocalPosition = new Vector3(at.X, at.Y, Z);
         var shapes = Shapes.Empty(go, "Shapes", Vector3.Zero);
         Shapes.Box(shapes, "Shadow", new Vector3(0.06f, -0.08f, Back - 0.1f), new Vector3(1.45f, 1.75f, 0.05f), Palette.Shadow);
@@ -241,7 +241,7 @@ public static class CafeCounterProps
 
     public static CandyController CandyJar(Vector3 at, AudioClip pick, AudioClip checkout, Template popUp)
     {
-        var go = new GameObject("CandyJar") { Tag = "candy" };
+        var go = new GameObject("CandyJar") { Tag = Tags.Candy };
         go.Transform.LocalPosition = new Vector3(at.X, at.Y, Z);
         CafeArt.Pickable(go, new Vector3(1.0f, 1.1f, 0.3f));
         var icon = Shapes.Empty(go, "JarIcon", Vector3.Zero);
@@ -253,7 +253,7 @@ public static class CafeCounterProps
         var count = CafeArt.Label(go, "CandyCount", new Vector3(0, -0.72f, Back + 0.3f), "x5", 0.3f, CafeArt.White, outline: true);
 
         // Shown when the jar is empty: five more candies for the round's money.
-        var buy = new GameObject("BuyMoreCandy") { Tag = "buyMoreCandy" };
+        var buy = new GameObject("BuyMoreCandy") { Tag = Tags.BuyMoreCandy };
         buy.Transform.SetParent(go.Transform, false);
         buy.Transform.LocalPosition = new Vector3(1.3f, 0, 0);
         CafeArt.Pickable(buy, new Vector3(1.1f, 0.8f, 0.3f));

@@ -44,7 +44,7 @@ public static class CafeCustomers
 
     static GameObject Build(Style style, List<Template> products, List<Template> ingredients, List<Template> drinks, Template popUp, Sounds sfx)
     {
-        var root = new GameObject("Customer-" + style.Name) { Tag = "customer" };
+        var root = new GameObject("Customer-" + style.Name) { Tag = Tags.Customer };
         // Shapes are laid out in world directions: the art frame undoes the half turn.
         var art = Shapes.Empty(root, "Art", Vector3.Zero);
         art.Transform.LocalEulerAngles = new Vector3(0, 180, 0);

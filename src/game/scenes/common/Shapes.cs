@@ -93,7 +93,7 @@ public static class Shapes
     {
         var go = new GameObject(name);
         if (main)
-            go.Tag = "MainCamera";
+            go.Tag = Tags.MainCamera;
         go.Transform.LocalPosition = position;
         go.Transform.LocalEulerAngles = eulerDegrees;
         return go.AddComponent<Camera>();

@@ -3,11 +3,9 @@ namespace SchoolDay.Game.Story;
 /// <summary>While present, the back key leaves for the school scene menu (asked again on every frame it is held).</summary>
 public sealed class SceneExit : Behaviour
 {
-    public const string ExitScene = "SchoolSceneMenu";
-
     protected override void Update()
     {
         if (Input.GetKey(Key.Escape))
-            SceneManager.LoadScene(ExitScene);
+            SceneManager.LoadScene(SceneNames.Hub);
     }
 }
