@@ -7,7 +7,9 @@ namespace SchoolDay.Desktop;
 
 /// <summary>
 /// The desktop's own habits, kept in settings.json beside (never among) the game's preferences:
-/// the volumes, muting and pausing while the window is in the background, and full screen.
+/// the volumes, muting and pausing while the window is in the background, the window's place and
+/// full screen, the frame pace and the comfort options. A field missing from the file keeps its
+/// default, so files written by older versions still load.
 /// </summary>
 public sealed class DesktopSettings
 {
@@ -19,6 +21,25 @@ public sealed class DesktopSettings
     public bool MuteWhenUnfocused { get; set; } = true;
     public bool PauseWhenUnfocused { get; set; } = true;
     public bool FullScreen { get; set; }
+    public WindowPlacement Window { get; set; } = new();
+
+    /// <summary>Frames wait for the display's refresh.</summary>
+    public bool VSync { get; set; } = true;
+
+    /// <summary>Frames a second at most: one of <see cref="FrameRateCaps"/>, 0 for no limit.</summary>
+    public int FrameRateCap { get; set; } = 60;
+
+    /// <summary>Size of the interface in percent: one of <see cref="InterfaceScales"/>.</summary>
+    public int InterfaceScale { get; set; } = 100;
+
+    /// <summary>No eases, shakes or pulses that are only decoration.</summary>
+    public bool ReducedMotion { get; set; }
+
+    /// <summary>Sound cues that carry meaning are also shown as text.</summary>
+    public bool Captions { get; set; }
+
+    public static readonly int[] FrameRateCaps = [30, 60, 120, 0];
+    public static readonly int[] InterfaceScales = [100, 125, 150];
 
     /// <summary>The file, or null for settings kept in memory only (tests).</summary>
     public string? FilePath { get; private set; }
@@ -41,6 +62,12 @@ public sealed class DesktopSettings
             s.MuteWhenUnfocused = Flag(node, "muteWhenUnfocused", s.MuteWhenUnfocused);
             s.PauseWhenUnfocused = Flag(node, "pauseWhenUnfocused", s.PauseWhenUnfocused);
             s.FullScreen = Flag(node, "fullScreen", s.FullScreen);
+            s.Window = Placement(node["window"] as JsonObject, s.Window);
+            s.VSync = Flag(node, "vsync", s.VSync);
+            s.FrameRateCap = OneOf(node, "frameRateCap", FrameRateCaps, s.FrameRateCap);
+            s.InterfaceScale = OneOf(node, "interfaceScale", InterfaceScales, s.InterfaceScale);
+            s.ReducedMotion = Flag(node, "reducedMotion", s.ReducedMotion);
+            s.Captions = Flag(node, "captions", s.Captions);
         }
         catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
         {
@@ -66,6 +93,34 @@ public sealed class DesktopSettings
     static bool Flag(JsonObject node, string key, bool fallback) =>
         node[key] is JsonValue v && v.TryGetValue<bool>(out var b) ? b : fallback;
 
+    static int? Whole(JsonObject node, string key, int min, int max) =>
+        node[key] is JsonValue v && v.TryGetValue<double>(out var d) && double.IsFinite(d) && d == Math.Floor(d) && d >= min && d <= max ? (int)d : null;
+
+    static int OneOf(JsonObject node, string key, int[] allowed, int fallback) =>
+        Whole(node, key, int.MinValue, int.MaxValue) is int v && Array.IndexOf(allowed, v) >= 0 ? v : fallback;
+
+    // Positions far outside any desktop are damage, not a place.
+    const int MaxCoordinate = 1 << 20;
+
+    static WindowPlacement Placement(JsonObject? node, WindowPlacement fallback)
+    {
+        if (node is null)
+            return fallback;
+        var x = Whole(node, "x", -MaxCoordinate, MaxCoordinate);
+        var y = Whole(node, "y", -MaxCoordinate, MaxCoordinate);
+        var placed = x is not null && y is not null;
+        return new WindowPlacement
+        {
+            Width = Whole(node, "width", WindowPlacement.MinWidth, WindowPlacement.MaxSide) ?? fallback.Width,
+            Height = Whole(node, "height", WindowPlacement.MinHeight, WindowPlacement.MaxSide) ?? fallback.Height,
+            X = placed ? x : null,
+            Y = placed ? y : null,
+            Monitor = node["monitor"] is JsonValue m && m.TryGetValue<string>(out var name) ? name : fallback.Monitor,
+            MonitorIndex = Whole(node, "monitorIndex", 0, 64) ?? 0,
+            Maximized = Flag(node, "maximized", fallback.Maximized),
+        };
+    }
+
     public void Save(Logger log)
     {
         if (FilePath is null)
@@ -79,6 +134,21 @@ public sealed class DesktopSettings
             ["muteWhenUnfocused"] = MuteWhenUnfocused,
             ["pauseWhenUnfocused"] = PauseWhenUnfocused,
             ["fullScreen"] = FullScreen,
+            ["window"] = new JsonObject
+            {
+                ["width"] = Window.Width,
+                ["height"] = Window.Height,
+                ["x"] = Window.X,
+                ["y"] = Window.Y,
+                ["monitor"] = Window.Monitor,
+                ["monitorIndex"] = Window.MonitorIndex,
+                ["maximized"] = Window.Maximized,
+            },
+            ["vsync"] = VSync,
+            ["frameRateCap"] = FrameRateCap,
+            ["interfaceScale"] = InterfaceScale,
+            ["reducedMotion"] = ReducedMotion,
+            ["captions"] = Captions,
         };
         try
         {

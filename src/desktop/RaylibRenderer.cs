@@ -68,7 +68,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             if (!text.HasTrueType && !fontNoted)
             {
                 fontNoted = true;
-                log.Info("No TrueType font found (DejaVu Sans); text uses raylib's built-in font.");
+                log.Error("The game's own font is missing from the program; text uses raylib's built-in font.");
             }
         }
         var box = CurrentLetterbox;

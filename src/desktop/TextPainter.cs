@@ -7,9 +7,10 @@ using RColor = Raylib_cs.Color;
 namespace SchoolDay.Desktop;
 
 /// <summary>
-/// Draws text in a TrueType font (DejaVu Sans when installed, raylib's own font otherwise). Each
-/// font is rasterised at a few sizes on first use and the nearest larger one is drawn, so text stays
-/// sharp at any window size. Strings are converted for raylib once and kept, so steady frames
+/// Draws text in the game's own TrueType font (DejaVu Sans, regular and bold, carried inside the
+/// program and read from memory; raylib's own font only if that fails). Each font is rasterised at
+/// a few sizes on first use and the nearest larger one for the real pixel size is drawn, so text
+/// stays sharp at any window size and on high-density screens. Strings are converted for raylib once and kept, so steady frames
 /// allocate nothing.
 /// </summary>
 public sealed unsafe class TextPainter : IDisposable
@@ -18,22 +19,9 @@ public sealed unsafe class TextPainter : IDisposable
     const int MaxCached = 4096;
     const float LineSpacing = 1.18f;
 
-    static readonly string[] RegularCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-    ];
+    static readonly byte[]? RegularData = FontData("SchoolDay.Fonts.Regular.ttf");
+    static readonly byte[]? BoldData = FontData("SchoolDay.Fonts.Bold.ttf");
 
-    static readonly string[] BoldCandidates =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-    ];
-
-    readonly string? regularPath = FirstExisting(RegularCandidates);
-    readonly string? boldPath = FirstExisting(BoldCandidates);
     readonly Font[] regular = new Font[Sizes.Length];
     readonly Font[] bold = new Font[Sizes.Length];
     readonly bool[] regularLoaded = new bool[Sizes.Length];
@@ -53,14 +41,22 @@ public sealed unsafe class TextPainter : IDisposable
         public readonly string[] Lines = lines;
     }
 
-    public bool HasTrueType => regularPath is not null;
+    public bool HasTrueType => RegularData is not null;
 
-    static string? FirstExisting(string[] paths)
+    /// <summary>
+    /// Real pixels per window unit (2 on a doubled screen): fonts are rasterised for the pixels
+    /// they will cover, not for the window units they are laid out in.
+    /// </summary>
+    public float PixelScale { get; set; } = 1f;
+
+    static byte[]? FontData(string name)
     {
-        foreach (var p in paths)
-            if (File.Exists(p))
-                return p;
-        return null;
+        using var stream = typeof(TextPainter).Assembly.GetManifestResourceStream(name);
+        if (stream is null)
+            return null;
+        var data = new byte[stream.Length];
+        stream.ReadExactly(data);
+        return data;
     }
 
     static int[] BuildCodepoints()
@@ -77,34 +73,24 @@ public sealed unsafe class TextPainter : IDisposable
 
     Font FontFor(float px, bool wantBold, out float spacing)
     {
-        var path = wantBold && boldPath is not null ? boldPath : regularPath;
-        if (path is null)
+        var isBold = wantBold && BoldData is not null;
+        var data = isBold ? BoldData : RegularData;
+        if (data is null)
         {
             spacing = MathF.Max(1, px / 10);
             return Raylib.GetFontDefault();
         }
         spacing = 0;
         var i = 0;
-        while (i < Sizes.Length - 1 && Sizes[i] < px)
+        var real = px * PixelScale;
+        while (i < Sizes.Length - 1 && Sizes[i] < real)
             i++;
-        var isBold = wantBold && boldPath is not null;
         var fonts = isBold ? bold : regular;
         var loaded = isBold ? boldLoaded : regularLoaded;
         if (!loaded[i])
         {
             loaded[i] = true;
-            fixed (int* cps = codepoints)
-            {
-                var utf8Path = Marshal.StringToCoTaskMemUTF8(path);
-                try
-                {
-                    fonts[i] = Raylib.LoadFontEx((sbyte*)utf8Path, Sizes[i], cps, codepoints.Length);
-                }
-                finally
-                {
-                    Marshal.FreeCoTaskMem(utf8Path);
-                }
-            }
+            fonts[i] = Raylib.LoadFontFromMemory(".ttf", data, Sizes[i], codepoints, codepoints.Length);
             if (!Raylib.IsFontValid(fonts[i]))
                 fonts[i] = Raylib.GetFontDefault();
             else

@@ -65,6 +65,7 @@ public sealed class Engine
         Gui = new Gui(this);
         Renderer = options.Renderer;
         Application = new ApplicationState();
+        Comfort = new ComfortOptions(Clock);
     }
 
     public EngineOptions Options { get; }
@@ -83,6 +84,7 @@ public sealed class Engine
     public Gui Gui { get; }
     public IRenderer? Renderer { get; set; }
     public ApplicationState Application { get; }
+    public ComfortOptions Comfort { get; }
 
     /// <summary>Components alive in the frame loop (for diagnostics and leak checks).</summary>
     public int LiveComponentCount => updaters.Count + lateUpdaters.Count;
