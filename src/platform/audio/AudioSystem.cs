@@ -13,6 +13,7 @@ public sealed class AudioSystem
     bool warned;
     int nextId;
     float master = 1f;
+    float game = 1f;
     float music = 1f;
     float effects = 1f;
 
@@ -36,6 +37,20 @@ public sealed class AudioSystem
         set
         {
             master = MathX.Clamp01(value);
+            RefreshVolumes();
+        }
+    }
+
+    /// <summary>
+    /// The game's own master volume (a round silenced while paused), a factor on top of the
+    /// player's <see cref="MasterVolume"/>, so that the game never overwrites the player's choice.
+    /// </summary>
+    public float GameVolume
+    {
+        get => game;
+        set
+        {
+            game = MathX.Clamp01(value);
             RefreshVolumes();
         }
     }
@@ -116,17 +131,17 @@ public sealed class AudioSystem
     }
 
     float EffectiveVolume(AudioSource s) =>
-        s.Mute ? 0f : s.Volume * master * PlatformVolume * (s.Channel == AudioChannel.Music ? music : effects);
+        s.Mute ? 0f : s.Volume * master * game * PlatformVolume * (s.Channel == AudioChannel.Music ? music : effects);
 
     internal void Shutdown() => device.Shutdown();
 }
 
-/// <summary>The master volume, for game code.</summary>
+/// <summary>The master volume, for game code: the game's factor over the player's own volume.</summary>
 public static class AudioListener
 {
     public static float Volume
     {
-        get => Engine.Current.Audio.MasterVolume;
-        set => Engine.Current.Audio.MasterVolume = value;
+        get => Engine.Current.Audio.GameVolume;
+        set => Engine.Current.Audio.GameVolume = value;
     }
 }

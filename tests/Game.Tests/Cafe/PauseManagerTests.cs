@@ -20,26 +20,66 @@ public class PauseManagerTests
         Assert.Equal(paused, PauseManager.isPaused);
         Assert.Equal(paused ? PauseManager.Page.PAUSE : PauseManager.Page.PLAY, pm.currentPage);
         Assert.Equal(paused, pm.pausePlane!.ActiveSelf);
-        Assert.Equal(paused ? 0f : 1f, rig.Engine.Audio.MasterVolume);
+        Assert.Equal(paused ? 0f : 1f, rig.Engine.Audio.GameVolume);
         if (paused)
             Assert.Equal(0f, rig.Engine.Clock.TimeScale);
     }
 
-    [Fact]
-    public void P_pauses_and_resumes_bringing_back_the_time_scale_and_full_volume()
+    /// <summary>Remembers the last volume given to each voice.</summary>
+    sealed class VolumeDevice : IAudioDevice
     {
-        var rig = Round();
-        Assert.False(Pause(rig).pausePlane!.ActiveSelf);
-        rig.Engine.Clock.TimeScale = 0.5f;
-        rig.Engine.Audio.MasterVolume = 0.3f;
+        public readonly Dictionary<int, float> Volumes = new();
+        public readonly Dictionary<string, int> Voices = new();
+        public bool IsReady => true;
+        public float Of(string clip) => Volumes[Voices[clip]];
 
-        rig.Key(Key.P);
-        AssertPaused(rig, true);
-        Assert.True(rig.LogHas("Game in Paused..."));
-        rig.Key(Key.P);
-        AssertPaused(rig, false);
-        Assert.Equal(0.5f, rig.Engine.Clock.TimeScale);
-        Assert.True(rig.LogHas("Unpause"));
+        public void Play(int sourceId, AudioClip clip, float volume, bool loop)
+        {
+            Voices[clip.Name] = sourceId;
+            Volumes[sourceId] = volume;
+        }
+
+        public void Stop(int sourceId) { }
+        public void SetVolume(int sourceId, float volume) => Volumes[sourceId] = volume;
+    }
+
+    [Fact]
+    public void P_pauses_silencing_the_round_and_resuming_brings_back_the_time_scale_and_the_players_own_volume()
+    {
+        var device = new VolumeDevice();
+        var input = new ScriptedInput();
+        var engine = new Engine(new EngineOptions { InputDevice = input, AudioDevice = device, Seed = 1 });
+        SchoolDay.Game.GameScenes.RegisterAll(engine);
+        engine.Scenes.LoadNow("Game-kp");
+        engine.Run(2, CafeRig.Dt);
+        // The player's choice in the settings.
+        engine.Audio.MasterVolume = 0.3f;
+        engine.Clock.TimeScale = 0.5f;
+        var music = new GameObject("Music").AddComponent<AudioSource>();
+        music.Clip = new AudioClip("tune", new float[Synth.SampleRate]);
+        music.Loop = true;
+        music.Play();
+        Assert.Equal(0.3f, device.Of("tune"), 4);
+
+        void press(Key key)
+        {
+            input.Key(input.NextFrame, key);
+            engine.Run(2, CafeRig.Dt);
+        }
+        press(Key.P);
+        Assert.True(PauseManager.isPaused);
+        Assert.Equal(0f, engine.Clock.TimeScale);
+        Assert.Equal(0f, device.Of("tune"));
+        Assert.Equal(0.3f, engine.Audio.MasterVolume);
+        Assert.Contains(engine.Log.Lines, l => l.Message == "Game in Paused...");
+
+        press(Key.P);
+        Assert.False(PauseManager.isPaused);
+        Assert.Equal(0.5f, engine.Clock.TimeScale);
+        Assert.Equal(0.3f, engine.Audio.MasterVolume);
+        Assert.Equal(1f, engine.Audio.GameVolume);
+        Assert.Equal(0.3f, device.Of("tune"), 4);
+        Assert.Contains(engine.Log.Lines, l => l.Message == "Unpause");
     }
 
     [Fact]
@@ -111,7 +151,7 @@ public class PauseManagerTests
         Assert.Equal(loads + 1, rig.Engine.Scenes.LoadCount);
         Assert.Equal(scene, rig.Scene);
         Assert.Equal(1f, rig.Engine.Clock.TimeScale);
-        Assert.Equal(1f, rig.Engine.Audio.MasterVolume);
+        Assert.Equal(1f, rig.Engine.Audio.GameVolume);
         Assert.False(PauseManager.isPaused);
     }
 
@@ -145,7 +185,7 @@ public class PauseManagerTests
         Pause(rig).buttonPressed(button);
         rig.Frames(1);
         Assert.Equal(scene, rig.Scene);
-        Assert.Equal(1f, rig.Engine.Audio.MasterVolume);
+        Assert.Equal(1f, rig.Engine.Audio.GameVolume);
         Assert.Equal(1f, rig.Engine.Clock.TimeScale);
         Assert.False(PauseManager.isPaused);
     }

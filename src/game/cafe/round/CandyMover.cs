@@ -29,7 +29,7 @@ public sealed class CandyMover : Behaviour
         for (var i = 0; i < found.Count; i++)
         {
             var c = found[i].GetComponent<CustomerController>();
-            if (c is not null && c.isCloseEnoughToCandy)
+            if (c is not null && c.isCloseEnoughToCandy && c.takesCandy)
                 receiver = c;
         }
         if (receiver is not null)

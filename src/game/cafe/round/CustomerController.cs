@@ -71,6 +71,12 @@ public sealed class CustomerController : Behaviour
     /// <summary>The product this customer ordered (its recipe and price).</summary>
     public ProductManager? orderedProduct;
 
+    // Leaving is final: a customer on its way out takes nothing more, and each part of an order is
+    // taken once. The plate, the drinks and the candy ask these before handing anything over.
+    public bool takesPlate => !isLeaving && !mainOrderIsFulfilled;
+    public bool takesSideRequest => !isLeaving && customerSideReq != -1 && !sideRequestIsFulfilled;
+    public bool takesCandy => !isLeaving;
+
     AudioSource? source;
     ColorTint? tint;
     int shownMood = -1;
@@ -188,7 +194,8 @@ public sealed class CustomerController : Behaviour
         timeVariance = Rng.Range(0f, 1f);
         while (true)
         {
-            if (isOnSeat)
+            // Served (or sent away) on the way in: the leaving walk takes over, the seat is never reached.
+            if (isOnSeat || isLeaving)
                 yield break;
             var p = Transform.Position;
             p.X += Time.DeltaTime * speed;
@@ -275,7 +282,7 @@ public sealed class CustomerController : Behaviour
         var plate = deliveryPlate.Transform.Position;
         distanceToDelivery = Vector3.Distance(Transform.Position, plate);
         frameDistanceToDelivery = requestBubble is null ? float.MaxValue : Vector3.Distance(requestBubble.Transform.Position, plate);
-        isCloseEnoughToDelivery = distanceToDelivery < 1.0f || frameDistanceToDelivery < 1.0f;
+        isCloseEnoughToDelivery = takesPlate && (distanceToDelivery < 1.0f || frameDistanceToDelivery < 1.0f);
         setTint(isCloseEnoughToDelivery);
     }
 
@@ -286,7 +293,7 @@ public sealed class CustomerController : Behaviour
         if (deliveryCandy is null)
             return;
         distanceToCandy = Vector3.Distance(Transform.Position, deliveryCandy.Transform.Position);
-        isCloseEnoughToCandy = distanceToCandy < 2.0f;
+        isCloseEnoughToCandy = takesCandy && distanceToCandy < 2.0f;
         setTint(isCloseEnoughToCandy);
     }
 
@@ -299,13 +306,18 @@ public sealed class CustomerController : Behaviour
         var drink = deliverySideRequest.Transform.Position;
         distanceToSideRequest = Vector3.Distance(Transform.Position, drink);
         frameDistanceToSideRequest = requestBubble is null ? float.MaxValue : Vector3.Distance(requestBubble.Transform.Position, drink);
-        isCloseEnoughToSideRequest = distanceToSideRequest < 2.0f || frameDistanceToSideRequest < 2.0f;
+        isCloseEnoughToSideRequest = takesSideRequest && (distanceToSideRequest < 2.0f || frameDistanceToSideRequest < 2.0f);
         setTint(isCloseEnoughToSideRequest);
     }
 
     /// <summary>Judges the plate: the same ingredients in the same order, bottom first.</summary>
     public void receiveOrder(List<int> _getOrder)
     {
+        if (!takesPlate)
+        {
+            Log.Info(Name + " takes no plate now.");
+            return;
+        }
         var correct = _getOrder.Count == productIngredients;
         for (var k = 0; correct && k < productIngredients; k++)
             correct = _getOrder[k] == productIngredientsIDs[k];
@@ -341,6 +353,11 @@ public sealed class CustomerController : Behaviour
     /// <summary>Judges a side request by its number (from 1).</summary>
     public void receiveSideRequest(int _ID)
     {
+        if (!takesSideRequest)
+        {
+            Log.Info(Name + " takes no side-request now.");
+            return;
+        }
         Log.Info(Name + " received a side-request, ID: " + (_ID - 1) + " - Original request ID was: " + customerSideReq);
         if (_ID == customerSideReq + 1)
         {
@@ -354,6 +371,11 @@ public sealed class CustomerController : Behaviour
 
     public void receiveCandy()
     {
+        if (!takesCandy)
+        {
+            Log.Info(Name + " takes no candy now.");
+            return;
+        }
         Log.Info(Name + " received a candy!");
         playSfx(receivedSomethingGoodSfx);
         fillCustomerPatience();

@@ -65,7 +65,7 @@ public sealed class PlateController : Behaviour
             for (var i = 0; i < found.Count; i++)
             {
                 var c = found[i].GetComponent<CustomerController>();
-                if (c is not null && c.isCloseEnoughToDelivery)
+                if (c is not null && c.isCloseEnoughToDelivery && c.takesPlate)
                     receiver = c;
             }
             if (receiver is not null)

@@ -74,7 +74,7 @@ public sealed class SideRequestMover : Behaviour
         for (var i = 0; i < found.Count; i++)
         {
             var c = found[i].GetComponent<CustomerController>();
-            if (c is not null && c.isCloseEnoughToSideRequest)
+            if (c is not null && c.isCloseEnoughToSideRequest && c.takesSideRequest)
                 receiver = c;
         }
         return receiver;
