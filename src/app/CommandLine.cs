@@ -33,7 +33,7 @@ public static class AppCommandLine
     {
         var scene = new Option<string>("--scene") { Description = "Start in this scene instead of \"Splash\".", HelpName = "NAME" };
         var listScenes = new Option<bool>("--list-scenes") { Description = "Print the names of the game's scenes and exit." };
-        var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, settings and the log (default: $XDG_DATA_HOME/SchoolDay or ~/.local/share/SchoolDay).", HelpName = "DIR" };
+        var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, settings and the log (default: the system's own place, e.g. ~/.local/share/SchoolDay).", HelpName = "DIR" };
         var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers so that a run can be repeated.", HelpName = "N" };
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound (null renderer and audio)." };
         var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", HelpName = "N" };
@@ -117,25 +117,10 @@ public static class AppCommandLine
         return root;
     }
 
-    /// <summary>$XDG_DATA_HOME/SchoolDay, or ~/.local/share/SchoolDay; null when neither is an absolute path.</summary>
-    public static string? DefaultDataDirectory() => UserFolder("XDG_DATA_HOME", Path.Combine(".local", "share"));
+    /// <summary>The system's place for the game's data (see <see cref="UserFolders"/>); null when it has none.</summary>
+    public static string? DefaultDataDirectory() => UserFolders.ForThisProcess().Data;
 
-    /// <summary>
-    /// The game's folder under a base directory the desktop names in <paramref name="variable"/>
-    /// (an absolute path), or else under <paramref name="homeFallback"/> in the home folder. Null
-    /// when neither gives an absolute path: a relative one would put the saves wherever the game
-    /// happened to be started.
-    /// </summary>
-    public static string? UserFolder(string variable, string homeFallback) =>
-        UserFolder(Environment.GetEnvironmentVariable(variable), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), homeFallback);
-
-    /// <summary>The lookup itself, given the variable's value and the home folder ("" when the system knows none).</summary>
-    public static string? UserFolder(string? variableValue, string? home, string homeFallback)
-    {
-        if (!string.IsNullOrEmpty(variableValue) && Path.IsPathRooted(variableValue))
-            return Path.Combine(variableValue, "SchoolDay");
-        if (string.IsNullOrEmpty(home) || !Path.IsPathRooted(home))
-            return null;
-        return Path.Combine(home, homeFallback, "SchoolDay");
-    }
+    /// <summary>The Linux lookup, given the XDG variable's value and the home folder ("" when the system knows none).</summary>
+    public static string? UserFolder(string? variableValue, string? home, string homeFallback) =>
+        UserFolders.Xdg(variableValue, home, homeFallback);
 }

@@ -26,6 +26,6 @@ static class StartupProfile
         }
     }
 
-    /// <summary>$XDG_CACHE_HOME/SchoolDay, or ~/.cache/SchoolDay; null when neither is absolute.</summary>
-    public static string? CacheDirectory() => AppCommandLine.UserFolder("XDG_CACHE_HOME", ".cache");
+    /// <summary>The system's cache place for the game (see <see cref="UserFolders"/>); null when it has none.</summary>
+    public static string? CacheDirectory() => UserFolders.ForThisProcess().Cache;
 }

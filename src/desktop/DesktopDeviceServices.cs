@@ -5,8 +5,9 @@ using SchoolDay.Platform;
 namespace SchoolDay.Desktop;
 
 /// <summary>
-/// Device services of a Linux desktop. Links go to the desktop's opener (xdg-open) as a single
-/// argument, never through a shell, and only when they are http, https or market addresses.
+/// Device services of a desktop. Links go to the system's own opener (xdg-open, open, or
+/// explorer.exe) as a single argument, never through a shell, and only when they are http, https or
+/// market addresses.
 /// </summary>
 public sealed class DesktopDeviceServices : IDeviceServices
 {
@@ -15,13 +16,23 @@ public sealed class DesktopDeviceServices : IDeviceServices
 
     /// <param name="log">The log of the run (the engine's, made after its devices).</param>
     /// <param name="start">Starts the opener; tests pass their own to see what would run.</param>
-    public DesktopDeviceServices(Func<Logger> log, Func<ProcessStartInfo, bool>? start = null)
+    /// <param name="system">Whose opener to use; this process's system unless a test names another.</param>
+    public DesktopDeviceServices(Func<Logger> log, Func<ProcessStartInfo, bool>? start = null, DesktopSystem? system = null)
     {
         logOf = log;
         this.start = start ?? StartProcess;
+        Opener = OpenerOf(system ?? DesktopSystems.Current);
     }
 
-    public const string Opener = "xdg-open";
+    /// <summary>The program that hands a link to the player's browser or store.</summary>
+    public string Opener { get; }
+
+    public static string OpenerOf(DesktopSystem system) => system switch
+    {
+        DesktopSystem.Windows => "explorer.exe",
+        DesktopSystem.MacOS => "open",
+        _ => "xdg-open",
+    };
 
     public string PackageName { get; init; } = "com.schoolday.game";
 

@@ -114,6 +114,28 @@ public sealed class DesktopFilesTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(DesktopSystem.Linux, "xdg-open")]
+    [InlineData(DesktopSystem.MacOS, "open")]
+    [InlineData(DesktopSystem.Windows, "explorer.exe")]
+    public void Each_system_s_own_opener_gets_the_link_and_nothing_else(DesktopSystem system, string opener)
+    {
+        var log = new Logger();
+        var started = new List<ProcessStartInfo>();
+        var device = new DesktopDeviceServices(() => log, info =>
+        {
+            started.Add(info);
+            return true;
+        }, system);
+        Assert.True(device.OpenUrl("market://details?id=com.schoolday.game"));
+        Assert.False(device.OpenUrl("file:///C:/Windows/System32/cmd.exe"));
+        Assert.False(device.OpenUrl("ms-settings:privacy"));
+        var info = Assert.Single(started);
+        Assert.Equal((opener, false), (info.FileName, info.UseShellExecute));
+        Assert.Equal(["market://details?id=com.schoolday.game"], info.ArgumentList);
+        Assert.Equal(2, log.ErrorCount);
+    }
+
     [Fact]
     public void A_missing_opener_is_an_error_line_not_a_crash()
     {
