@@ -74,6 +74,7 @@ public sealed class GamePlayScene : SceneDefinition
         var activities = GamePlayActivities.Build(cast, ends);
         Rooms(home, school);
         ShowAreas(activities, home, street, school);
+        PlaceAtStart(activities, girlHome, girlSchool);
 
         // ----- wiring -----
         gm.Players = new GameObject?[] { girlHome, girlSchool };
@@ -92,10 +93,13 @@ public sealed class GamePlayScene : SceneDefinition
         gm.ActionButton = hud.ActionButton;
         gm.Trolly = school.Trolley;
         gm.Spine = GamePlayPeople.Spine(girlHome);
+        gm.PlayButtons = hud.Hud.GetComponent<CanvasGroup>();
 
         activityManager.Activities = activities;
         dialogue.Dialogue = hud.DialogueText;
         dialogue.DialoguePanel = hud.DialoguePanel;
+        dialogue.SpeakerName = hud.SpeakerName;
+        dialogue.PlayerName = Speakers.Girl;
         timelines.Custscens = cutscenes;
         timelines.playableDirector = director;
         timelines.SkipButton = hud.CutsceneSkipButton;
@@ -140,10 +144,11 @@ public sealed class GamePlayScene : SceneDefinition
         hud.SkipDontSkip.OnClick.Wire(gm.DontSkipLevel);
         // The back key pauses the day (and does nothing more while paused). The first-time task
         // card already holds the day with time stopped: pausing on top of it would ask for an ad
-        // whose overlay waits on game time that never moves, over the card's OK button.
+        // whose overlay waits on game time that never moves, over the card's OK button. A result
+        // panel has its own choices and ends the play, so there is nothing to pause.
         new GameObject("BackKey").AddComponent<BackKey>().OnBack.Wire(() =>
         {
-            if (!hud.PausePanel.ActiveSelf && !hud.FirstTimeObjectivePanel.ActiveSelf)
+            if (!hud.PausePanel.ActiveSelf && !hud.FirstTimeObjectivePanel.ActiveSelf && !gm.ResultShown)
                 gm.Pause();
         });
     }
@@ -180,6 +185,28 @@ public sealed class GamePlayScene : SceneDefinition
             keeper.Transform.SetParent(activities.Transform.GetChild(i), false);
             foreach (var area in AreasOf(i, home, street, school))
                 keeper.AddComponent<EnvActivator>().Env = area;
+        }
+    }
+
+    /// <summary>
+    /// Puts both girls where the chosen activity will place its player, so the first frames (the
+    /// task card, the short wait before the activity starts) already show her there, not wherever
+    /// she stood when the scene was built.
+    /// </summary>
+    static void PlaceAtStart(GameObject activities, params GameObject[] girls)
+    {
+        var chosen = GamePrefs.GetInt(PlayerPrefsManager.ActivityKey);
+        if (chosen < 0 || chosen >= activities.Transform.ChildCount)
+            return;
+        var activity = activities.Transform.GetChild(chosen);
+        for (var i = 0; i < activity.ChildCount; i++)
+        {
+            var spot = activity.GetChild(i);
+            if (!spot.GameObject.CompareTag(GamePlayCast.StartTag))
+                continue;
+            foreach (var girl in girls)
+                girl.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
+            return;
         }
     }
 

@@ -16,6 +16,10 @@ public sealed class DialogueManager : Behaviour
     public Text? Dialogue;
     public GameObject? DialoguePanel;
 
+    /// <summary>The panel's tag naming who speaks, and the name it shows for the girl's own lines.</summary>
+    public Text? SpeakerName;
+    public string PlayerName = "";
+
     readonly List<Coroutine> panelSequences = new();
     Coroutine? typing;
 
@@ -27,6 +31,13 @@ public sealed class DialogueManager : Behaviour
             StopCoroutine(typing);
         typing = StartCoroutine(TypedText.Type(Dialogue, _Dialogue));
         ShowDialoguePanel();
+    }
+
+    /// <summary>Names the speaker of the next line on the panel's tag; empty names the girl.</summary>
+    public void ShowSpeaker(string speaker)
+    {
+        if (SpeakerName is not null)
+            SpeakerName.Value = string.IsNullOrEmpty(speaker) ? PlayerName : speaker;
     }
 
     /// <summary>Opens the panel for six seconds; earlier lines' sequences keep running and close it when they end.</summary>
@@ -51,6 +62,9 @@ public sealed class DialogueManager : Behaviour
         panelSequences.Clear();
         SetPanelOpen(false);
     }
+
+    /// <summary>Whether a line is still being typed.</summary>
+    public bool IsTyping => typing is { IsDone: false };
 
     /// <summary>Whether the panel object is still there (it goes with its scene).</summary>
     public bool HasPanel => DialoguePanel is { IsAlive: true };

@@ -23,6 +23,9 @@ public sealed class GameManager : Behaviour
     /// <summary>A placed player stays kinematic this long (scaled seconds) before its body is released.</summary>
     public const float BodyReleaseSeconds = 2f;
 
+    /// <summary>Scaled seconds the last line stays readable, once typed, before the win panel covers it.</summary>
+    public const float LastLineReadingSeconds = 1f;
+
     /// <summary>Animation layer holding the picking pose.</summary>
     public const int PickLayer = 1;
 
@@ -43,6 +46,11 @@ public sealed class GameManager : Behaviour
     public Button? ActionButton;
     public GameObject? Trolly;
     public GameObject? Spine;
+
+    /// <summary>The play buttons (pause, skip, task, action buttons); a result panel over them makes them dead.</summary>
+    public CanvasGroup? PlayButtons;
+
+    Coroutine? objectiveTyping;
 
     protected override void Awake()
     {
@@ -112,8 +120,18 @@ public sealed class GameManager : Behaviour
     IEnumerator Win(float time)
     {
         MuteMusic(true);
+        ObjectiveDone();
         yield return new WaitForSeconds(time);
-        WinPanel?.SetActive(true);
+        // The girl's last line is read to its end before the panel covers it.
+        if (DialogueManager.instance is { IsAlive: true, IsTyping: true } dialogue)
+        {
+            while (dialogue.IsAlive && dialogue.IsTyping)
+                yield return null;
+            yield return new WaitForSeconds(LastLineReadingSeconds);
+        }
+        if (DialogueManager.instance is { IsAlive: true } done)
+            done.StopDialog();
+        ShowResult(WinPanel);
         StoryProgress.WinUnlock();
         AdsCalls.ShowInterstitialAd();
     }
@@ -133,9 +151,19 @@ public sealed class GameManager : Behaviour
     public void ActivityFailed()
     {
         MuteMusic(true);
-        LosePanel?.SetActive(true);
+        ShowResult(LosePanel);
         AdsCalls.ShowInterstitialAd();
     }
+
+    void ShowResult(GameObject? panel)
+    {
+        panel?.SetActive(true);
+        if (PlayButtons is not null)
+            PlayButtons.Interactable = false;
+    }
+
+    /// <summary>Whether the win or the lose panel is up (the day's play is over until a panel button).</summary>
+    public bool ResultShown => WinPanel is { ActiveSelf: true } || LosePanel is { ActiveSelf: true };
 
     // ----- panel buttons -----
 
@@ -232,7 +260,21 @@ public sealed class GameManager : Behaviour
     {
         ObjectivePanel?.SetActive(true);
         infoshow();
-        StartCoroutine(TypedText.Type(objectivesText, text));
+        // A new objective replaces the one still typing: two typings into one text read as garbage.
+        if (objectiveTyping is { IsDone: false })
+            StopCoroutine(objectiveTyping);
+        objectiveTyping = StartCoroutine(TypedText.Type(objectivesText, text));
+    }
+
+    /// <summary>The activity's work is done: the objective stops typing, empties and slides away.</summary>
+    public void ObjectiveDone()
+    {
+        if (objectiveTyping is { IsDone: false })
+            StopCoroutine(objectiveTyping);
+        objectiveTyping = null;
+        if (objectivesText is not null)
+            objectivesText.Value = "";
+        ObjectivePanel?.GetComponent<Animator>()?.SetBool("Open", false);
     }
 
     public void infoshow()

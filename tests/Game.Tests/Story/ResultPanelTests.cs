@@ -1,0 +1,101 @@
+using SchoolDay.Game.Story;
+
+namespace Game.Tests.Story;
+
+/// <summary>The win and lose panels: what they wait for, and that the play buttons behind them are dead.</summary>
+public class ResultPanelTests
+{
+    static StoryBot Open(int activity)
+    {
+        var bot = new StoryBot(p => p.SetInt("Activity", activity));
+        bot.Open("GamePlay");
+        bot.WaitUntil(() => !string.IsNullOrEmpty(bot.Gm.objectivesText!.Value), "an objective", 20);
+        return bot;
+    }
+
+    static void ShowResult(StoryBot bot, string panel)
+    {
+        if (panel == "WinPanel")
+            bot.Gm.ActivityCompleted(0);
+        else
+            bot.Gm.ActivityFailed(0);
+        bot.WaitFor(panel, 5);
+        bot.Step(2);
+    }
+
+    public static TheoryData<string, string> PanelsAndButtons()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var panel in new[] { "WinPanel", "LosePanel" })
+            foreach (var button in new[] { "PauseButton", "SkipLevelButton", "ObjectiveTab" })
+                data.Add(panel, button);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PanelsAndButtons))]
+    public void A_tap_on_a_play_button_behind_a_result_panel_does_nothing(string panel, string button)
+    {
+        var bot = Open(4);
+        bot.Gm.infoclose();
+        ShowResult(bot, panel);
+        bot.Tap(GameObject.Find(button)!);
+        bot.Step(5);
+        Assert.Null(StoryBot.Shown("PausePanel"));
+        Assert.Null(StoryBot.Shown("SkipPanel"));
+        Assert.False(bot.Gm.ObjectivePanel!.GetComponent<Animator>()!.GetBool("Open"));
+        Assert.False(GameObject.Find(button)!.GetComponent<Button>()!.IsHovered);
+    }
+
+    [Theory]
+    [InlineData("WinPanel")]
+    [InlineData("LosePanel")]
+    public void The_back_key_does_not_pause_behind_a_result_panel(string panel)
+    {
+        var bot = Open(4);
+        ShowResult(bot, panel);
+        bot.Input.Key(bot.Input.NextFrame, Key.Escape);
+        bot.Step(3);
+        Assert.Null(StoryBot.Shown("PausePanel"));
+    }
+
+    [Fact]
+    public void The_win_panel_waits_for_the_line_still_typing_then_closes_it()
+    {
+        var bot = Open(4);
+        var line = string.Concat(Enumerable.Repeat("Well done, class! ", 5));
+        DialogueManager.instance!.LoadDialogue(line);
+        var typedAt = bot.Engine.Clock.TimeAsDouble + line.Length * TypedText.SecondsPerCharacter;
+        bot.Gm.ActivityCompleted(0.5f);
+        bot.WaitFor("WinPanel", 10);
+        var shownAt = bot.Engine.Clock.TimeAsDouble;
+        Assert.InRange(shownAt, typedAt + GameManager.LastLineReadingSeconds - 0.02, typedAt + GameManager.LastLineReadingSeconds + 0.05);
+        Assert.Equal(line, GameObject.Find("Line")!.GetComponent<Text>()!.Value);
+        Assert.False(GameObject.Find("DialoguePanel")!.GetComponent<Animator>()!.GetBool("Open"));
+    }
+
+    [Fact]
+    public void With_the_line_typed_the_win_panel_keeps_its_own_delay()
+    {
+        var bot = Open(4);
+        bot.Wait(8);
+        var askedAt = bot.Engine.Clock.TimeAsDouble;
+        bot.Gm.ActivityCompleted(0.5f);
+        bot.WaitFor("WinPanel", 10);
+        Assert.InRange(bot.Engine.Clock.TimeAsDouble - askedAt, 0.5, 0.5 + 2 * StoryBot.Dt);
+    }
+
+    [Fact]
+    public void The_objective_is_cleared_and_slides_away_when_the_activity_is_won()
+    {
+        var bot = Open(10);
+        bot.Wait(2);
+        Assert.Equal("Go to the stage in the school yard", bot.Gm.objectivesText!.Value);
+        bot.PlayPrizeGiving();
+        Assert.Equal("", bot.Gm.objectivesText.Value);
+        Assert.False(bot.Gm.ObjectivePanel!.GetComponent<Animator>()!.GetBool("Open"));
+        bot.WaitFor("WinPanel", 30);
+        Assert.Equal("", bot.Gm.objectivesText.Value);
+        Assert.False(bot.Gm.ObjectivePanel!.GetComponent<Animator>()!.GetBool("Open"));
+    }
+}
