@@ -20,7 +20,15 @@ public static class GamePlayActivities
     /// <summary>The controller's wait before the win panel shows.</summary>
     public const float WinPanelDelay = 1.5f;
 
-    public const string HintText = "Open the fridge door first!";
+    /// <summary>What the hint says when the next food is still behind its closed door: milk and juice are behind the top one, the eggs behind the bottom one.</summary>
+    public static readonly string[] FridgeHints =
+    [
+        "The milk is behind the top door: open it first!",
+        "The eggs are behind the bottom door: open it first!",
+        "The juice is behind the top door: open it first!",
+    ];
+
+    public static readonly string[] BreakfastPicked = ["Milk: on the counter!", "Eggs: on the counter!", "Juice: on the counter!"];
 
     /// <summary>Seconds breakfast may take before the school bus would be missed.</summary>
     public const float BreakfastSeconds = 120f;
@@ -51,7 +59,7 @@ public static class GamePlayActivities
     static void Activity0WakeUp(GamePlayCast c, GameObject parent, SceneEvent[] ends)
     {
         var (go, act) = New(parent, 0);
-        var start = GamePlayCast.Spot(go, "BedSide", new Vector3(-4.4f, 0, -2.4f), 16);
+        var start = GamePlayCast.StartSpot(go, "BedSide", new Vector3(-4.4f, 0, -2.4f), 16);
         var basinSpot = GamePlayCast.Spot(go, "BasinSpot", new Vector3(-7.0f, 0, 3.0f), 90);
         var grumble = Line(go, "LineAlarm", "Ugh... the alarm! Okay, okay, I'm up.");
         var fresh = Line(go, "LineWashUp", "Much better! Now let's wash my face.");
@@ -97,7 +105,7 @@ public static class GamePlayActivities
     static void Activity1GetReady(GamePlayCast c, GameObject parent, SceneEvent[] ends)
     {
         var (go, act) = New(parent, 1);
-        var start = GamePlayCast.Spot(go, "BedroomMiddle", new Vector3(-2.6f, 0, -3.2f), -40);
+        var start = GamePlayCast.StartSpot(go, "BedroomMiddle", new Vector3(-2.6f, 0, -3.2f), -40);
         var choose = Line(go, "LineWardrobe", "What shall I wear? My uniform, of course!");
         var ready = Line(go, "LineReady", "Ready for school! Breakfast next.");
         var wardrobeZone = Shapes.Zone(go, "WardrobeZone", new Vector3(-1.4f, 1, -4.2f), new Vector3(2.2f, 2, 1.4f));
@@ -152,7 +160,7 @@ public static class GamePlayActivities
     static void Activity2Breakfast(GamePlayCast c, GameObject parent, SceneEvent[] ends)
     {
         var (go, act) = New(parent, 2);
-        var start = GamePlayCast.Spot(go, "KitchenStart", new Vector3(3.0f, 0, 0.4f), -40);
+        var start = GamePlayCast.StartSpot(go, "KitchenStart", new Vector3(3.0f, 0, 0.4f), -40);
         var tableSpot = GamePlayCast.Spot(go, "TableSpot", new Vector3(4.2f, 0, 4.2f), 0);
         var hungry = Line(go, "LineHungry", "I'm so hungry! Let's see what's in the fridge.");
         var yummy = Line(go, "LineYummy", "Yummy! Now I'm ready for school.");
@@ -176,6 +184,9 @@ public static class GamePlayActivities
         picker.PickFoodFalse = c.Home.FoodInFridge;
         picker.PickFoods = c.Home.FoodOnCounter;
         picker.HelpingText = c.Hud.Hint;
+        picker.HelpingLabel = c.Hud.HintText;
+        picker.ItemHints = FridgeHints;
+        picker.PickedLines = BreakfastPicked;
         picker.FoodPickButton = c.Hud.PickButton;
 
         // Breakfast runs against the clock; running out fails the activity.
@@ -188,7 +199,6 @@ public static class GamePlayActivities
         {
             c.Gm.SetPlayerPositionAndRotation(start);
             c.Gm.textwrite("Take milk, eggs and juice from the fridge");
-            c.Hud.HintText.Value = HintText;
             hungry.SetActive(true);
             badge.SetActive(true);
         });
@@ -216,11 +226,11 @@ public static class GamePlayActivities
     static void Activity3DriveToSchool(GamePlayCast c, GameObject parent, SceneEvent[] ends)
     {
         var (go, act) = New(parent, 3);
-        var start = GamePlayCast.Spot(go, "FrontDoorInside", new Vector3(5.2f, 0, 3.8f), 180);
+        var start = GamePlayCast.StartSpot(go, "FrontDoorInside", new Vector3(5.2f, 0, 3.8f), 180);
         var carSpot = GamePlayCast.Spot(go, "CarSpot", GamePlayScene.CarAtHome, -90);
         var schoolCarSpot = GamePlayCast.Spot(go, "SchoolCarSpot", GamePlayScene.CarAtSchool, -90);
         var gateSpot = GamePlayCast.Spot(go, "GateOutside", new Vector3(GamePlaySchool.GateX, 0, 9.3f), 0);
-        var hurry = Line(go, "LineMum", "Mum: Hurry up, sweetie, we'll be late!");
+        var hurry = Line(go, "LineMum", "Hurry up, sweetie, we'll be late!", Speakers.Mum);
         var bye = Line(go, "LineBye", "Bye Mum! See you after school.");
         var tidy = go.AddComponent<EnvActiveFalse>();
         tidy.Env = new[] { c.Home.Breakfast, c.Street.Mum };
@@ -279,13 +289,15 @@ public static class GamePlayActivities
         act.OnFailed.Wire(() => c.Gm.ActivityFailed(1f));
     }
 
-    /// <summary>A dialogue line under the activity, shown when a scene event enables it.</summary>
-    internal static GameObject Line(GameObject activity, string name, string text)
+    /// <summary>A dialogue line under the activity, shown when a scene event enables it; <paramref name="speaker"/> null for the girl's own.</summary>
+    internal static GameObject Line(GameObject activity, string name, string text, string? speaker = null)
     {
         var go = new GameObject(name);
         go.Transform.SetParent(activity.Transform, false);
         go.SetActive(false);
-        go.AddComponent<Dialogue>()._Dialogue = text;
+        var line = go.AddComponent<Dialogue>();
+        line._Dialogue = text;
+        line.Speaker = speaker ?? "";
         return go;
     }
 

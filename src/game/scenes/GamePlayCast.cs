@@ -34,6 +34,16 @@ public sealed class GamePlayCast
         return go;
     }
 
+    /// <summary>The spot where an activity places the girl as it starts; the scene puts her there before its first frame is drawn.</summary>
+    public static GameObject StartSpot(GameObject activity, string name, Vector3 at, float yawDegrees)
+    {
+        var go = Spot(activity, name, at, yawDegrees);
+        go.Tag = StartTag;
+        return go;
+    }
+
+    public const string StartTag = "ActivityStart";
+
     public void Freeze(bool frozen)
     {
         if (Motor is { } m)

@@ -23,6 +23,7 @@ public sealed class GamePlayHudParts
     public Button ObjectiveClose = null!;
     public GameObject DialoguePanel = null!;
     public Text DialogueText = null!;
+    public Text SpeakerName = null!;
     public GameObject Hint = null!;
     public Text HintText = null!;
     public GameObject FirstTimeObjectivePanel = null!;
@@ -122,8 +123,8 @@ public static class GamePlayHud
 
         h.DialoguePanel = Ui.Panel(h.Canvas, "DialoguePanel", DialogueRect);
         h.DialoguePanel.AddComponent<Animator>().Controller = new SlideOpenController(new Vector3(DialogueRect.X, DialogueRect.Y, 0), DialogueOpenOffset);
-        Ui.Image(h.DialoguePanel, "Speaker", new UiRect(20, -22, 150, 40), Palette.Secondary, radius: 18).RaycastTarget = false;
-        Ui.Label(h.DialoguePanel, "SpeakerName", new UiRect(20, -22, 150, 40), "Lily", Ui.BodySize, Palette.TextLight);
+        Ui.Image(h.DialoguePanel, "Speaker", new UiRect(20, -22, 180, 40), Palette.Secondary, radius: 18).RaycastTarget = false;
+        h.SpeakerName = Ui.Label(h.DialoguePanel, "SpeakerName", new UiRect(20, -22, 180, 40), Speakers.Girl, Ui.BodySize, Palette.TextLight);
         h.DialogueText = Ui.Label(h.DialoguePanel, "Line", new UiRect(30, 30, 610, 100), "", Ui.BodySize + 4, Dark, TextAlign.Left, wrap: true);
     }
 

@@ -22,6 +22,9 @@ public sealed class SchoolParts
 public static class GamePlaySchool
 {
     public const float GateX = 80f;
+
+    /// <summary>What the sign over the gate says.</summary>
+    public const string SchoolName = "MAPLE HILL SCHOOL";
     const float FenceZ = 8f;
     const float RoomsFrontZ = -4f;
     const float RoomsBackZ = -13f;
@@ -73,6 +76,8 @@ public static class GamePlaySchool
         Shapes.Box(fence, "GatePostR", new Vector3(GateX + 2.1f, 1.3f, FenceZ), new Vector3(0.4f, 2.6f, 0.4f), Trim, solid: true);
         Shapes.Box(fence, "GateArch", new Vector3(GateX, 2.75f, FenceZ), new Vector3(4.6f, 0.4f, 0.4f), Trim);
         Shapes.Box(fence, "GateSign", new Vector3(GateX, 3.25f, FenceZ), new Vector3(2.4f, 0.6f, 0.12f), Palette.Accent);
+        // World text faces the camera, so one line reads from the street and from the yard.
+        Shapes.Text(fence, "GateSignName", new Vector3(GateX, 3.25f, FenceZ + 0.1f), SchoolName, 0.26f, Palette.TextDark);
         Wall(fence, "FenceWestEnd", 64, RoomsFrontZ, 64, FenceZ, Color.White);
         Wall(fence, "FenceEastEnd", 102, RoomsFrontZ, 102, FenceZ, Color.White);
     }

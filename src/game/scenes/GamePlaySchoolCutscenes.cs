@@ -77,7 +77,10 @@ public static class GamePlaySchoolCutscenes
         prize.Shot(cam, 2.6f, prize.Duration, new Vector3(73.6f, 1.8f, 1.2f), new Vector3(73.8f, 1.9f, 0.8f), new Vector3(74.4f, 1.6f, -1.7f), new Vector3(74.4f, 2.0f, -1.7f));
     }
 
-    public const float HomeTimeSeconds = 5f;
+    public const float HomeTimeSeconds = 6.5f;
+
+    /// <summary>When the bell's cutscene turns to the noticeboard.</summary>
+    const float NoteShotAt = 4.6f;
 
     /// <summary>
     /// The bell at the end of the school day, outside the list of the day's cutscenes: pupils
@@ -107,7 +110,9 @@ public static class GamePlaySchoolCutscenes
         a.Move(girl.Transform, Ease.Linear).Key(2.4f, new Vector3(70, 0, -6), 180).Key(3.8f, new Vector3(70, 0, -2.6f), 180).Key(HomeTimeSeconds, new Vector3(70, 0, -1.8f), 180);
         a.Call(2.4f, () => girl.GetComponent<Animator>()!.SetBool("Walk", true));
         a.Call(HomeTimeSeconds - 0.3f, () => girl.GetComponent<Animator>()!.SetBool("Walk", false));
-        a.Shot(cam, 0, HomeTimeSeconds, new Vector3(72.5f, 2.6f, 4.0f), new Vector3(72.0f, 2.4f, 3.0f), new Vector3(70, 1.0f, -3.5f), new Vector3(70.4f, 1.0f, -2.5f));
+        a.Shot(cam, 0, NoteShotAt, new Vector3(72.5f, 2.6f, 4.0f), new Vector3(72.0f, 2.4f, 3.0f), new Vector3(70, 1.0f, -3.5f), new Vector3(70.4f, 1.0f, -2.5f));
+        // She remembers where the locker code is: close on the note on the noticeboard.
+        a.Shot(cam, NoteShotAt, HomeTimeSeconds, new Vector3(68.3f, 1.75f, -1.9f), new Vector3(68.1f, 1.7f, -2.3f), new Vector3(67.9f, 1.6f, -3.8f), new Vector3(67.9f, 1.6f, -3.8f));
         return a;
     }
 }

@@ -69,10 +69,10 @@ public static class GamePlaySchoolDay
     static void Activity4Class(GamePlayCast c, GameObject parent, SceneEvent[] ends)
     {
         var (go, act) = New(parent, 4);
-        var start = GamePlayCast.Spot(go, "ByTheClassroom", new Vector3(71.5f, 0, -0.5f), 20);
+        var start = GamePlayCast.StartSpot(go, "ByTheClassroom", new Vector3(71.5f, 0, -0.5f), 20);
         var seat = GamePlayCast.Spot(go, "Seat", new Vector3(70, 0, -6.0f), 0);
         var late = Line(go, "LineLate", "First lesson! I mustn't be late.");
-        var teacher = Line(go, "LineTeacher", "Teacher: Well done, class! Next stop: the chemistry lab.");
+        var teacher = Line(go, "LineTeacher", "Well done, class! Next stop: the chemistry lab.", Speakers.Teacher);
         var desk = Zone(go, "DeskZone", new Vector3(70, 1, -5.3f), new Vector3(1.6f, 2, 1.2f));
 
         act.OnInit.Wire(() =>
@@ -106,8 +106,8 @@ public static class GamePlaySchoolDay
     {
         var (go, act) = New(parent, 5);
         var d = c.Day;
-        var start = GamePlayCast.Spot(go, "LabDoor", new Vector3(76.0f, 0, -5.4f), -90);
-        var rules = Line(go, "LineRules", "Teacher: Goggles first, then add the purple drops. You have " + LabSeconds + " seconds!");
+        var start = GamePlayCast.StartSpot(go, "LabDoor", new Vector3(76.0f, 0, -5.4f), -90);
+        var rules = Line(go, "LineRules", "Goggles first, then add the purple drops. You have " + LabSeconds + " seconds!", Speakers.Teacher);
         var goggles = Line(go, "LineGoggles", "Goggles on. Safety first!");
         var worked = Line(go, "LineWorked", "It turned purple! It worked!");
         var clock = Shapes.Empty(go, "LabTimer", Vector3.Zero);
@@ -167,10 +167,10 @@ public static class GamePlaySchoolDay
     {
         var (go, act) = New(parent, 6);
         var d = c.Day;
-        var start = GamePlayCast.Spot(go, "CanteenDoor", new Vector3(87, 0, -5.3f), 0);
+        var start = GamePlayCast.StartSpot(go, "CanteenDoor", new Vector3(87, 0, -5.3f), 0);
         var counterSpot = GamePlayCast.Spot(go, "AtCounter", new Vector3(87, 0, -10.3f), 0);
         var seat = GamePlayCast.Spot(go, "LunchSeat", new Vector3(85, 0, -6.5f), 0);
-        var cook = Line(go, "LineCook", "Cook: Hello, dear! Soup, bread and an apple today.");
+        var cook = Line(go, "LineCook", "Hello, dear! Soup, bread and an apple today.", Speakers.Cook);
         var yum = Line(go, "LineYum", "Mmm, tomato soup. My favourite!");
         var counter = Shapes.Zone(go, "CounterZone", new Vector3(87, 1, -10.4f), new Vector3(5, 2, 1.6f));
         Marker(counter);
@@ -179,6 +179,8 @@ public static class GamePlaySchoolDay
         picker.PickFoodFalse = d.CanteenFood;
         picker.PickFoods = d.TrayFood;
         picker.HelpingText = c.Hud.Hint;
+        picker.HelpingLabel = c.Hud.HintText;
+        picker.PickedLines = ["Soup: on the tray!", "Bread: on the tray!", "An apple: on the tray!"];
         picker.FoodPickButton = c.Hud.PickButton;
         var table = Zone(go, "TableZone", new Vector3(85, 1, -5.9f), new Vector3(1.4f, 2, 1.0f));
 
@@ -194,7 +196,6 @@ public static class GamePlaySchoolDay
         {
             c.Gm.SetPlayerPositionAndRotation(counterSpot);
             c.Gm.textwrite("Take soup, bread and an apple from the counter");
-            c.Hud.HintText.Value = "Take the soup first!";
             cook.SetActive(true);
             counter.SetActive(true);
         });
@@ -222,9 +223,9 @@ public static class GamePlaySchoolDay
     static void Activity7ComputerLab(GamePlayCast c, GameObject parent, SceneEvent[] ends)
     {
         var (go, act) = New(parent, 7);
-        var start = GamePlayCast.Spot(go, "ComputerLabDoor", new Vector3(96, 0, -5.4f), 0);
+        var start = GamePlayCast.StartSpot(go, "ComputerLabDoor", new Vector3(96, 0, -5.4f), 0);
         var seat = GamePlayCast.Spot(go, "ComputerSeat", new Vector3(96, 0, -7.3f), 0);
-        var teacher = Line(go, "LineGame", "Teacher: Today's game: find the missing letters!");
+        var teacher = Line(go, "LineGame", "Today's game: find the missing letters!", Speakers.Teacher);
         var ready = Line(go, "LineWords", "Let's see how many words I know!");
         var computer = Zone(go, "ComputerZone", new Vector3(96, 1, -7.0f), new Vector3(1.4f, 2, 1.0f));
 
@@ -260,7 +261,7 @@ public static class GamePlaySchoolDay
     {
         var (go, act) = New(parent, 8);
         var d = c.Day;
-        var start = GamePlayCast.Spot(go, "ClassroomDoor", new Vector3(70, 0, -1.6f), 180);
+        var start = GamePlayCast.StartSpot(go, "ClassroomDoor", new Vector3(70, 0, -1.6f), 180);
         var forgot = Line(go, "LineForgot", "What was my locker code again? It's on the noticeboard!");
         var gotIt = Line(go, "LineGotBag", "Got my bag! Time to go home.");
         var locker = Zone(go, "LockerZone", new Vector3(72.8f, 1, -2.7f), new Vector3(1.4f, 2, 1.4f));
@@ -327,19 +328,28 @@ public static class GamePlaySchoolDay
     {
         var (go, act) = New(parent, 9);
         var d = c.Day;
-        var start = GamePlayCast.Spot(go, "ShopDoor", new Vector3(117, 0, 7.4f), 0);
+        var start = GamePlayCast.StartSpot(go, "ShopDoor", new Vector3(117, 0, 7.4f), 0);
         // Where the trolley goes once she holds it: just in front of her.
         var hold = GamePlayCast.Spot(c.GirlHome, "TrolleyHold", new Vector3(0, 0, -0.85f), 0);
         var list = Line(go, "LineList", "Mum's list: milk, bread and apples.");
-        var paid = Line(go, "LinePaid", "Cashier: Thank you! Enjoy the prize giving tonight!");
+        var paid = Line(go, "LinePaid", "Thank you! Enjoy the prize giving tonight!", Speakers.Cashier);
         var trolley = Zone(go, "TrolleyZone", c.School.TrolleyAt + new Vector3(0, 1, 1.0f), new Vector3(1.4f, 2, 1.2f));
-        var aisles = Shapes.Zone(go, "AislesZone", new Vector3(114, 1, -1), new Vector3(14, 2, 13));
-        aisles.SetActive(false);
-        var picker = aisles.AddComponent<Activator>();
-        picker.PickFoodFalse = d.ShelfGoods;
-        picker.PickFoods = d.TrolleyGoods;
-        picker.HelpingText = c.Hud.Hint;
-        picker.FoodPickButton = c.Hud.PickButton;
+        // One picking zone in the aisle beside each shelf that holds an item of the list.
+        var shelves = new Activator[d.ShelfGoods.Length];
+        for (var i = 0; i < shelves.Length; i++)
+        {
+            var item = d.ShelfGoods[i].Transform.Position;
+            var zone = Shapes.Zone(go, ShoppingList[i].Zone, new Vector3(item.X + 1.0f, 1, item.Z), new Vector3(2.0f, 2, 3.0f));
+            Marker(zone);
+            zone.SetActive(false);
+            shelves[i] = zone.AddComponent<Activator>();
+            shelves[i].PickFoodFalse = new[] { d.ShelfGoods[i] };
+            shelves[i].PickFoods = new[] { d.TrolleyGoods[i] };
+            shelves[i].HelpingText = c.Hud.Hint;
+            shelves[i].HelpingLabel = c.Hud.HintText;
+            shelves[i].PickedLines = new[] { ShoppingList[i].Picked };
+            shelves[i].FoodPickButton = c.Hud.PickButton;
+        }
         var checkout = Zone(go, "CheckoutZone", c.School.Checkout + new Vector3(0, 1, 0), new Vector3(1.8f, 2, 1.2f));
 
         act.OnInit.Wire(() =>
@@ -357,16 +367,28 @@ public static class GamePlaySchoolDay
         {
             c.Gm.settrollyChild(hold);
             trolley.GameObject.SetActive(false);
-            c.Gm.textwrite("Fill the trolley: milk, bread, then apples");
-            c.Hud.HintText.Value = "Milk first, then bread, then apples!";
-            aisles.SetActive(true);
+            c.Gm.textwrite(StillToGet(shelves));
+            foreach (var shelf in shelves)
+                shelf.GameObject.SetActive(true);
         });
-        picker.Endevents.Wire(() =>
+        foreach (var shelf in shelves)
         {
-            aisles.SetActive(false);
-            c.Gm.textwrite("Pay at the checkout");
-            checkout.GameObject.SetActive(true);
-        });
+            var done = shelf;
+            done.Endevents.Wire(() =>
+            {
+                // The press that picks her item ends the shelf; one pressed again later changes nothing.
+                if (!done.GameObject.ActiveSelf)
+                    return;
+                done.GameObject.SetActive(false);
+                if (Array.TrueForAll(shelves, static z => z.Items >= z.PickFoods.Length))
+                {
+                    c.Gm.textwrite("Pay at the checkout");
+                    checkout.GameObject.SetActive(true);
+                }
+                else
+                    c.Gm.textwrite(StillToGet(shelves));
+            });
+        }
         checkout.TriggerEvents.Wire(() =>
         {
             c.Freeze(true);
@@ -378,15 +400,34 @@ public static class GamePlaySchoolDay
         Completes(c, act);
     }
 
+    /// <summary>Mum's list: each item's zone by its shelf, and what the hint says as it goes in the trolley.</summary>
+    static readonly (string Item, string Zone, string Picked)[] ShoppingList =
+    [
+        ("milk", "MilkShelfZone", "Milk: in the trolley!"),
+        ("bread", "BreadShelfZone", "Bread: in the trolley!"),
+        ("apples", "ApplesShelfZone", "Apples: in the trolley!"),
+    ];
+
+    /// <summary>The objective while shopping: what is still on the list, at their shelves.</summary>
+    static string StillToGet(Activator[] shelves)
+    {
+        var left = new List<string>();
+        for (var i = 0; i < shelves.Length; i++)
+            if (shelves[i].Items < shelves[i].PickFoods.Length)
+                left.Add(ShoppingList[i].Item);
+        var list = left.Count == 1 ? left[0] : string.Join(", ", left.GetRange(0, left.Count - 1)) + " and " + left[^1];
+        return "Pick up " + list + " at their shelves";
+    }
+
     // ----- 10: the prize giving -----
 
     static void Activity10PrizeGiving(GamePlayCast c, GameObject parent, SceneEvent[] ends)
     {
         var (go, act) = New(parent, 10);
-        var start = GamePlayCast.Spot(go, "GateOutside", new Vector3(GamePlaySchool.GateX, 0, 9.3f), 0);
+        var start = GamePlayCast.StartSpot(go, "GateOutside", new Vector3(GamePlaySchool.GateX, 0, 9.3f), 0);
         var carSpot = GamePlayCast.Spot(go, "SchoolCarSpot", GamePlayScene.CarAtSchool, -90);
         var wonder = Line(go, "LineWonder", "The prize giving! I wonder who is pupil of the day?");
-        var winner = Line(go, "LineWinner", "Head teacher: Pupil of the day... Lily! Well done!");
+        var winner = Line(go, "LineWinner", "Pupil of the day... Lily! Well done!", Speakers.HeadTeacher);
         go.AddComponent<EnvActivator>().Env = c.Day.Stage;
         var stage = Zone(go, "StageZone", new Vector3(74, 1, 1.0f), new Vector3(1.8f, 2, 1.2f));
 
@@ -401,6 +442,7 @@ public static class GamePlaySchoolDay
         stage.TriggerEvents.Wire(() =>
         {
             c.Freeze(true);
+            c.Gm.ObjectiveDone();
             wonder.SetActive(false);
             stage.GameObject.SetActive(false);
             c.Timelines.PlayFromTimelines(Cutscene.LastLevelTimeLine);

@@ -207,9 +207,11 @@ public static class GamePlaySchoolDayProps
         // The noticeboard with the code note.
         Shapes.Box(r, "Noticeboard", new Vector3(67.6f, 1.6f, -3.84f), new Vector3(1.8f, 1.1f, 0.05f), Color.Hex("#C8955C"));
         Shapes.Box(r, "Note", new Vector3(67.9f, 1.6f, -3.8f), new Vector3(0.8f, 0.55f, 0.02f), Color.Hex("#FFF3B0"));
-        // Its writing belongs to the yard (writing is drawn over walls): it shows with the yard's pupils.
-        Shapes.Text(d.YardPupils, "NoteTitle", new Vector3(67.9f, 1.73f, -3.78f), "Locker 3", 0.14f, Color.Hex("#2D3142"));
-        Shapes.Text(d.YardPupils, "NoteCode", new Vector3(67.9f, 1.53f, -3.78f), LockerCode, 0.22f, Color.Hex("#E4572E"));
+        // The writing is always on the note, so the bell's cutscene shows it too; from inside the
+        // classroom its solid front wall hides it.
+        var writing = Shapes.Empty(r, "NoteWriting", new Vector3(67.9f, 1.6f, -3.78f));
+        Shapes.Text(writing, "NoteTitle", new Vector3(0, 0.13f, 0), "Locker 3", 0.14f, Color.Hex("#2D3142"));
+        Shapes.Text(writing, "NoteCode", new Vector3(0, -0.07f, 0), LockerCode, 0.22f, Color.Hex("#E4572E"));
         Shapes.Box(r, "Poster", new Vector3(67.1f, 1.65f, -3.8f), new Vector3(0.5f, 0.7f, 0.02f), Color.Hex("#A8D8F0"));
     }
 

@@ -5,6 +5,9 @@ public sealed class Dialogue : Behaviour
 {
     public string _Dialogue = "";
 
+    /// <summary>Who says the line, shown on the panel's tag; empty for the girl herself.</summary>
+    public string Speaker = "";
+
     protected override void OnEnable()
     {
         if (DialogueManager.instance is not { IsAlive: true } manager)
@@ -13,6 +16,7 @@ public sealed class Dialogue : Behaviour
             return;
         }
         manager.SetPanelOpen(true);
+        manager.ShowSpeaker(Speaker);
         manager.LoadDialogue(_Dialogue);
     }
 

@@ -25,15 +25,15 @@ public class GamePlaySceneTests
         Assert.Equal(0, bot.Engine.Log.ErrorCount);
     }
 
+    static string HintShown() => StoryBot.Shown("HelpingText")!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value;
+
     [Fact]
-    public void Picking_before_the_fridge_is_open_shows_the_hint_and_picks_nothing()
+    public void Picking_behind_a_closed_door_names_that_door_and_picks_nothing_and_each_pick_is_named()
     {
         var bot = Reload(2);
         bot.WalkInto("FoodPickZone");
         bot.Press("PickButton", 5);
-        var hint = StoryBot.Shown("HelpingText");
-        Assert.NotNull(hint);
-        Assert.Equal("Open the fridge door first!", hint!.Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value);
+        Assert.Equal("The milk is behind the top door: open it first!", HintShown());
         Assert.Null(StoryBot.Shown("MilkPicked"));
         bot.Wait(2.1f);
         Assert.Null(StoryBot.Shown("HelpingText"));
@@ -41,6 +41,11 @@ public class GamePlaySceneTests
         bot.Wait(0.3f);
         bot.Press("PickButton", 5);
         Assert.NotNull(StoryBot.Shown("MilkPicked"));
+        Assert.Equal("Milk: on the counter!", HintShown());
+        // The eggs are behind the bottom door, which is still shut.
+        bot.Press("PickButton", 5);
+        Assert.Equal("The eggs are behind the bottom door: open it first!", HintShown());
+        Assert.Null(StoryBot.Shown("EggsPicked"));
     }
 
     [Fact]

@@ -17,27 +17,33 @@ public sealed class PasswordInput : Behaviour
     public Text? testtext;
     public SceneEvent passwordcheckevents { get; } = new();
 
+    /// <summary>The message line's colour for a right and for a wrong code.</summary>
+    public Color MatchColor = Palette.Success;
+    public Color NoMatchColor = Palette.Failure;
+
     public void checkpassword()
     {
         inputpasswordstring = InputField?.Value ?? "";
         if (string.Equals(inputpasswordstring, passwordstring, StringComparison.Ordinal))
         {
-            SetMessage(MatchMessage);
+            SetMessage(MatchMessage, MatchColor);
             StartCoroutine(ShowMessage());
         }
         else
         {
-            SetMessage(NoMatchMessage);
+            SetMessage(NoMatchMessage, NoMatchColor);
             StartCoroutine(ShowMessage());
             if (InputField is not null)
                 InputField.Value = "";
         }
     }
 
-    void SetMessage(string message)
+    void SetMessage(string message, Color color)
     {
-        if (testtext is not null)
-            testtext.Value = message;
+        if (testtext is null)
+            return;
+        testtext.Value = message;
+        testtext.Color = color;
     }
 
     IEnumerator ShowMessage()
