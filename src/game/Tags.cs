@@ -8,6 +8,9 @@ public static class Tags
     // The Story game.
     public const string Player = "Player";
 
+    /// <summary>The spot where an activity places the girl as it starts.</summary>
+    public const string ActivityStart = "ActivityStart";
+
     // The Cafe career map.
     public const string LevelSelectionItem = "levelSelectionItem";
 

@@ -38,11 +38,9 @@ public sealed class GamePlayCast
     public static GameObject StartSpot(GameObject activity, string name, Vector3 at, float yawDegrees)
     {
         var go = Spot(activity, name, at, yawDegrees);
-        go.Tag = StartTag;
+        go.Tag = Tags.ActivityStart;
         return go;
     }
-
-    public const string StartTag = "ActivityStart";
 
     public void Freeze(bool frozen)
     {

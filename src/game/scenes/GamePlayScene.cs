@@ -195,14 +195,14 @@ public sealed class GamePlayScene : SceneDefinition
     /// </summary>
     static void PlaceAtStart(GameObject activities, params GameObject[] girls)
     {
-        var chosen = GamePrefs.GetInt(PlayerPrefsManager.ActivityKey);
+        var chosen = PlayerPrefsManager.ActivityPref;
         if (chosen < 0 || chosen >= activities.Transform.ChildCount)
             return;
         var activity = activities.Transform.GetChild(chosen);
         for (var i = 0; i < activity.ChildCount; i++)
         {
             var spot = activity.GetChild(i);
-            if (!spot.GameObject.CompareTag(GamePlayCast.StartTag))
+            if (!spot.GameObject.CompareTag(Tags.ActivityStart))
                 continue;
             foreach (var girl in girls)
                 girl.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);

@@ -117,7 +117,7 @@ public class StoryMomentsTests
         var a = GameObject.Find("Activities")!.Transform.GetChild(activity);
         Transform? start = null;
         for (var i = 0; i < a.ChildCount && start is null; i++)
-            if (a.GetChild(i).GameObject.CompareTag(GamePlayCast.StartTag))
+            if (a.GetChild(i).GameObject.CompareTag(SchoolDay.Game.Tags.ActivityStart))
                 start = a.GetChild(i);
         Assert.NotNull(start);
         bot.Step();
