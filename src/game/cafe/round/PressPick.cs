@@ -3,7 +3,8 @@ namespace SchoolDay.Game.Cafe.Round;
 /// <summary>
 /// The round's pointer, shared by every dispenser and draggable thing. A press is the first touch
 /// while it moves, or else the primary mouse button going down this frame; it picks the first
-/// object hit by a ray from the round's fixed camera. The pick is worked out once per frame: every
+/// object hit by a ray from the round's fixed camera (a machine that holds an item hands over the
+/// item, see <see cref="ItemHolder"/>). The pick is worked out once per frame: every
 /// component of the round asks in the same frame and sees the same input. A press on an interface
 /// element that catches the pointer does not reach the counter behind it.
 /// </summary>
@@ -47,13 +48,20 @@ public static class PressPick
             point = input.MousePosition;
         else
             return null;
+        return PickAt(engine, point);
+    }
+
+    /// <summary>What a press at <paramref name="point"/> (reference pixels) would pick.</summary>
+    public static GameObject? PickAt(Engine engine, Vector2 point)
+    {
         // A press on the interface (a pause screen, the end panel, a button) stays there.
         if (engine.Ui.HitTest(point) is not null)
             return null;
         var cam = engine.Rendering.Main;
-        if (cam is null)
+        if (cam is null || !engine.Physics.Raycast(cam.ScreenPointToRay(point), out var hit))
             return null;
-        return engine.Physics.Raycast(cam.ScreenPointToRay(point), out var hit) ? hit.GameObject : null;
+        var picked = hit.GameObject;
+        return picked.GetComponent<ItemHolder>()?.held ?? picked;
     }
 
     /// <summary>The pointer counts as held while the primary button is down.</summary>

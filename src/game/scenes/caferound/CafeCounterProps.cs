@@ -80,6 +80,9 @@ public static class CafeCounterProps
     {
         var go = new GameObject("Grill") { Tag = Tags.Grill };
         go.Transform.LocalPosition = new Vector3(at.X, at.Y, Z);
+        // A press anywhere on the grill, or on what lies on it, takes the item.
+        CafeArt.Pickable(go, new Vector3(1.95f, 1.6f, 0.3f), new Vector3(0, 0.12f, 0));
+        go.AddComponent<ItemHolder>();
         var shapes = Shapes.Empty(go, "Shapes", Vector3.Zero);
         Shapes.Box(shapes, "Shadow", new Vector3(0.06f, -0.1f, Back - 0.1f), new Vector3(1.95f, 1.25f, 0.05f), Palette.Shadow);
         Shapes.Box(shapes, "Body", new Vector3(0, -0.05f, Back), new Vector3(1.9f, 1.2f, 0.1f), CafeArt.SteelDark);
@@ -203,6 +206,9 @@ public static class CafeCounterProps
     {
         var go = new GameObject("CoffeeMaker") { Tag = Tags.CoffeeMaker };
         go.Transform.LocalPosition = new Vector3(at.X, at.Y, Z);
+        // A press anywhere on the machine takes the cup in it.
+        CafeArt.Pickable(go, new Vector3(1.45f, 1.8f, 0.3f), new Vector3(0, -0.05f, 0));
+        go.AddComponent<ItemHolder>();
         var shapes = Shapes.Empty(go, "Shapes", Vector3.Zero);
         Shapes.Box(shapes, "Shadow", new Vector3(0.06f, -0.08f, Back - 0.1f), new Vector3(1.45f, 1.75f, 0.05f), Palette.Shadow);
         Shapes.Box(shapes, "Back", new Vector3(0, -0.05f, Back), new Vector3(1.4f, 1.7f, 0.1f), Palette.TextDark);
