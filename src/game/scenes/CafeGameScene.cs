@@ -18,8 +18,9 @@ public sealed class CafeGameScene : SceneDefinition
     const float CameraY = 1.4f;
     const float CameraSize = 5f;
 
-    // Seats: where customers stop (only x counts); the round creates them at y 0.8.
-    static readonly float[] SeatX = { -5.6f, -1.9f, 1.8f, 5.5f };
+    // Seats: where customers stop (only x counts); the round creates them at y 0.8. Each seat is
+    // clear of the machines on the upper row (the coffee maker ends left of the first one).
+    public static readonly float[] SeatX = { -4.4f, -1.2f, 2.0f, 5.2f };
 
     // Counter rows: drinks and candy above, ingredients, plate, grill and bin below.
     const float UpperRow = -1.2f;
@@ -34,9 +35,9 @@ public sealed class CafeGameScene : SceneDefinition
     static readonly Vector3 GrillAt = new(2.4f, LowerRow - 0.05f, 0);
     static readonly float[] RawX = { 4.5f, 5.65f };
     static readonly Vector3 BinAt = new(8.05f, LowerRow, 0);
-    static readonly Vector3 SodaAt = new(-8.0f, UpperRow, 0);
-    static readonly Vector3 CupsAt = new(-6.85f, UpperRow, 0);
-    static readonly Vector3 CoffeeAt = new(-5.3f, UpperRow + 0.15f, 0);
+    static readonly Vector3 SodaAt = new(-8.25f, UpperRow, 0);
+    static readonly Vector3 CupsAt = new(-7.15f, UpperRow, 0);
+    static readonly Vector3 CoffeeAt = new(-5.95f, UpperRow + 0.15f, 0);
     static readonly Vector3 CandyAt = new(3.6f, UpperRow, 0);
 
     public override void Build(Engine engine)

@@ -176,7 +176,12 @@ public sealed class CustomerController : Behaviour
             icon.Name = "helperIngredient #" + k.ToString(CultureInfo.InvariantCulture);
             var pm = icon.GetComponent<ProductMover>();
             if (pm is not null)
+            {
+                // The recipe shows each item as it must be served: a raw one already cooked.
+                if (pm.beforeAfterMat.Count >= 2)
+                    pm.beforeAfterMat[1].applyTo(icon);
                 pm.Enabled = false;
+            }
             // The icons are pictures only: nothing in the bubble can be picked.
             var shape = icon.GetComponent<Collider>();
             if (shape is not null)

@@ -23,7 +23,7 @@ public static class CafeArt
     public static readonly Color Bun = Color.Hex("#E3A857");
     public static readonly Color BunDark = Color.Hex("#C4863A");
     public static readonly Color Sesame = Color.Hex("#FFF6E0");
-    public static readonly Color RawMeat = Color.Hex("#E98C8C");
+    public static readonly Color RawMeat = Color.Hex("#EC6F73");
     public static readonly Color RawFat = Color.Hex("#FBE3E0");
     public static readonly Color Cooked = Color.Hex("#7B4A2B");
     public static readonly Color GrillMark = Color.Hex("#3F2414");
@@ -35,7 +35,8 @@ public static class CafeArt
     public static readonly Color LettuceDark = Color.Hex("#4E9A34");
     public static readonly Color Tomato = Color.Hex("#E4572E");
     public static readonly Color TomatoSeed = Color.Hex("#FFD2A8");
-    public static readonly Color Sausage = Color.Hex("#F0A7A0");
+    public static readonly Color Sausage = Color.Hex("#F7B98E");
+    public static readonly Color SausageTie = Color.Hex("#D98B5F");
     public static readonly Color SausageCooked = Color.Hex("#B5553A");
 
     /// <summary>

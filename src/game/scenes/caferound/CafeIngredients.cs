@@ -115,15 +115,25 @@ public static class CafeIngredients
                 CafeArt.Pill(parent, "Bun", at, 1.55f, 0.34f, 0.3f, CafeArt.Bun);
                 Shapes.Box(parent, "Slit", at + new Vector3(0, 0.12f, 0.16f), new Vector3(1.2f, 0.05f, 0.02f), CafeArt.BunDark);
                 break;
+            // Raw, the two meats differ in shape and colour: a thick round red patty flecked with
+            // fat, a long thin peach sausage tied at both ends.
+            case Patty when cooked:
+                CafeArt.Pill(parent, "PattyShape", at, 1.35f, 0.28f, 0.3f, CafeArt.Cooked);
+                GrillMarks(parent, at, 1.35f);
+                break;
             case Patty:
-                CafeArt.Pill(parent, "PattyShape", at, 1.35f, 0.28f, 0.3f, cooked ? CafeArt.Cooked : CafeArt.RawMeat);
-                if (cooked)
-                    GrillMarks(parent, at, 1.35f);
+                CafeArt.Pill(parent, "PattyShape", at, 1.15f, 0.42f, 0.3f, CafeArt.RawMeat);
+                for (var i = 0; i < 5; i++)
+                    CafeArt.Oval(parent, "Fat", at + new Vector3(-0.36f + i * 0.18f, i % 2 == 0 ? 0.07f : -0.07f, 0.16f), 0.08f, 0.07f, 0.02f, CafeArt.RawFat);
+                break;
+            case Sausage when cooked:
+                CafeArt.Pill(parent, "SausageShape", at + new Vector3(0, 0.02f, 0), 1.4f, 0.24f, 0.3f, CafeArt.SausageCooked);
+                GrillMarks(parent, at, 1.1f);
                 break;
             case Sausage:
-                CafeArt.Pill(parent, "SausageShape", at + new Vector3(0, 0.02f, 0), 1.4f, 0.24f, 0.3f, cooked ? CafeArt.SausageCooked : CafeArt.Sausage);
-                if (cooked)
-                    GrillMarks(parent, at, 1.1f);
+                CafeArt.Pill(parent, "SausageShape", at, 1.5f, 0.18f, 0.3f, CafeArt.Sausage);
+                CafeArt.Oval(parent, "Tie", at + new Vector3(-0.78f, 0, 0), 0.1f, 0.1f, 0.3f, CafeArt.SausageTie);
+                CafeArt.Oval(parent, "Tie", at + new Vector3(0.78f, 0, 0), 0.1f, 0.1f, 0.3f, CafeArt.SausageTie);
                 break;
         }
     }
@@ -136,18 +146,14 @@ public static class CafeIngredients
 
     static void PattyLooks(GameObject raw, GameObject cooked, GameObject burnt)
     {
-        CafeArt.Pill(raw, "PattyShape", Vector3.Zero, 1.3f, 0.3f, 0.3f, CafeArt.RawMeat);
-        for (var i = 0; i < 6; i++)
-            CafeArt.Oval(raw, "Fat", new Vector3(-0.45f + i * 0.18f, (i % 2 == 0 ? 0.05f : -0.05f), 0.16f), 0.07f, 0.06f, 0.02f, CafeArt.RawFat);
+        Draw(raw, Patty, cooked: false);
         Draw(cooked, Patty, cooked: true);
         Charred(burnt, 1.3f, 0.3f);
     }
 
     static void SausageLooks(GameObject raw, GameObject cooked, GameObject burnt)
     {
-        CafeArt.Pill(raw, "SausageShape", Vector3.Zero, 1.35f, 0.26f, 0.3f, CafeArt.Sausage);
-        CafeArt.Oval(raw, "Tie", new Vector3(-0.7f, 0, 0), 0.08f, 0.12f, 0.3f, Color.Hex("#D98880"));
-        CafeArt.Oval(raw, "Tie", new Vector3(0.7f, 0, 0), 0.08f, 0.12f, 0.3f, Color.Hex("#D98880"));
+        Draw(raw, Sausage, cooked: false);
         Draw(cooked, Sausage, cooked: true);
         Charred(burnt, 1.25f, 0.24f);
     }

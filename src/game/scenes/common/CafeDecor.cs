@@ -62,7 +62,9 @@ public static class CafeDecor
         var b = Shapes.Box(parent, name, position, size, face, solid: true);
         Shapes.Box(b, "Edge", new Vector3(0, -0.5f, -0.1f), new Vector3(1.02f, 0.16f, 0.9f), face.Scaled(0.72f));
         if (label.Length > 0)
-            Shapes.Text(b, "Label", new Vector3(0, 0, 0.5f + 0.3f / size.Z), label, textSize, textColor ?? Palette.TextLight, outline: textColor is null);
+            // Just in front of the face: further out, the perspective would shift a label off the
+            // centre of a button far from the middle of the screen.
+            Shapes.Text(b, "Label", new Vector3(0, 0, 0.5f + 0.03f / size.Z), label, textSize, textColor ?? Palette.TextLight, outline: textColor is null);
         return b;
     }
 
