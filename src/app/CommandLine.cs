@@ -16,6 +16,8 @@ public sealed record RunOptions
     public string? InputScript { get; init; }
     public string? DumpPath { get; init; }
     public string? ScreenshotPath { get; init; }
+    public string? ShotsDirectory { get; init; }
+    public int ShotEvery { get; init; } = AppCommandLine.DefaultShotEvery;
     public bool ResetProgress { get; init; }
     public bool Offline { get; init; }
     public AdNetworkSet AdFill { get; init; } = AdNetworkSet.Both;
@@ -29,6 +31,8 @@ public sealed record RunOptions
 /// <summary>The options of the game's executable, with their help texts.</summary>
 public static class AppCommandLine
 {
+    public const int DefaultShotEvery = 30;
+
     public static RootCommand Build(Func<RunOptions, int> run)
     {
         var scene = new Option<string>("--scene") { Description = "Start in this scene instead of \"Splash\".", HelpName = "NAME" };
@@ -41,6 +45,13 @@ public static class AppCommandLine
         var input = new Option<string>("--input") { Description = "Replay timed input from FILE: lines 'FRAME down|move|up|tap X Y', 'FRAME key|keydown|keyup NAME', 'FRAME type TEXT' in 1280x720 coordinates.", HelpName = "FILE" };
         var dump = new Option<string>("--dump") { Description = "At the end, write the active scene, its objects, visible interface and preferences as JSON to FILE.", HelpName = "FILE" };
         var screenshot = new Option<string>("--screenshot") { Description = "With a window, write a PNG of the last frame to FILE.", HelpName = "FILE" };
+        var shots = new Option<string>("--shots") { Description = "With a window, write a PNG and a scene dump (JSON) of every N-th frame into DIR (see --shot-every).", HelpName = "DIR" };
+        var shotEvery = new Option<int?>("--shot-every") { Description = $"How many frames apart the --shots pictures are (default {DefaultShotEvery}).", HelpName = "N" };
+        shotEvery.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is < 1)
+                r.AddError("--shot-every must be 1 or more frames.");
+        });
         var reset = new Option<bool>("--reset-progress") { Description = "Move the saved progress aside (kept as a timestamped backup) and start fresh." };
         var offline = new Option<bool>("--offline") { Description = "Play as if the device had no network: interstitials and banners do not appear." };
         var ads = new Option<string>("--ads") { Description = $"Which simulated ad networks have ads to show: {string.Join(", ", AdNetworkSets.Names)} (default both; none in a headless run, where nobody could close an ad).", HelpName = "NAME" };
@@ -89,7 +100,7 @@ public static class AppCommandLine
 
         var root = new RootCommand("School Day: three casual games (the Story school day, the Cafe, the Word puzzle) under one front end.")
         {
-            scene, listScenes, dataDir, seed, headless, frames, fixedDt, input, dump, screenshot, reset,
+            scene, listScenes, dataDir, seed, headless, frames, fixedDt, input, dump, screenshot, shots, shotEvery, reset,
             offline, ads, noAds, serviceStatus, monkey, benchRender, soak,
         };
         root.SetAction(parse => run(new RunOptions
@@ -104,6 +115,8 @@ public static class AppCommandLine
             InputScript = parse.GetValue(input),
             DumpPath = parse.GetValue(dump),
             ScreenshotPath = parse.GetValue(screenshot),
+            ShotsDirectory = parse.GetValue(shots),
+            ShotEvery = parse.GetValue(shotEvery) ?? DefaultShotEvery,
             ResetProgress = parse.GetValue(reset),
             Offline = parse.GetValue(offline),
             // Nobody can close a full-screen ad in a headless run, and the ad holds the game.

@@ -66,6 +66,19 @@ public static class GameRun
             }
         }
 
+        if (o.ShotsDirectory is { } shotsDir && !o.Headless)
+        {
+            try
+            {
+                Directory.CreateDirectory(shotsDir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"[error] The --shots folder '{shotsDir}' could not be made: {e.Message}");
+                return UsageError;
+            }
+        }
+
         string? backup = null;
         if (o.ResetProgress)
         {
@@ -166,11 +179,15 @@ public static class GameRun
                     Frames = frameCount ?? 0,
                     FixedDelta = o.FixedDelta,
                     ScreenshotPath = o.ScreenshotPath,
+                    ShotsDirectory = o.ShotsDirectory,
+                    ShotEvery = o.ShotEvery,
                 });
             else
             {
                 if (o.ScreenshotPath is not null)
                     engine.Log.Info("--screenshot needs a window; no picture is taken in a headless run.");
+                if (o.ShotsDirectory is not null)
+                    engine.Log.Info("--shots needs a window; no pictures are taken in a headless run.");
                 RunHeadless(engine, frameCount, o.FixedDelta ?? 1f / 60f);
             }
             if (report is not null)

@@ -15,6 +15,11 @@ public sealed class WindowedRunOptions
     /// <summary>Write a PNG of the last frame here.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>Write a PNG and a scene dump of every <see cref="ShotEvery"/>-th frame into this folder.</summary>
+    public string? ShotsDirectory { get; init; }
+
+    /// <summary>How many frames apart the shots are.</summary>
+    public int ShotEvery { get; init; } = 30;
 }
 
 /// <summary>
@@ -88,7 +93,12 @@ public sealed class DesktopHost : IDisposable
                 Renderer.CapturePath = options.ScreenshotPath;
                 shotAsked = true;
             }
+            var shot = ShotName(options, frames + 1);
+            if (shot is not null)
+                Renderer.CapturePath = shot + ".png";
             engine.Step(options.FixedDelta ?? Raylib.GetFrameTime());
+            if (shot is not null)
+                WriteDump(engine, shot + ".json");
             frames++;
             if (options.Frames > 0 && frames >= options.Frames)
                 break;
@@ -98,6 +108,24 @@ public sealed class DesktopHost : IDisposable
         {
             Renderer.CapturePath = null;
             Renderer.Capture(options.ScreenshotPath);
+        }
+    }
+
+    /// <summary>The file name (without extension) of the shot taken on frame <paramref name="frame"/>, or null when none is.</summary>
+    static string? ShotName(WindowedRunOptions options, int frame) =>
+        options.ShotsDirectory is { } dir && options.ShotEvery > 0 && frame % options.ShotEvery == 0
+            ? Path.Combine(dir, $"shot-{frame:000000}")
+            : null;
+
+    static void WriteDump(Engine engine, string path)
+    {
+        try
+        {
+            SceneDump.Write(engine, path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            engine.Log.Error($"The shot's dump could not be written to {path}: {e.Message}");
         }
     }
 

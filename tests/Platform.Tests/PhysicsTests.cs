@@ -46,6 +46,30 @@ public class PhysicsTests
         TestKit.AssertNear(new Vector3(x, 0, 0), hit.Point);
     }
 
+    [Theory]
+    [InlineData(false, 0f, false, true, 9.0f)]   // straight at the box: stops its radius short of the face
+    [InlineData(false, 0.9f, false, true, 9.0f)] // a ray that misses the box by less than the radius still meets it
+    [InlineData(false, 1.1f, false, false, 0f)]  // by more than the radius it passes
+    [InlineData(true, 0f, false, true, 0f)]      // starting against the face, heading in: stopped at once
+    [InlineData(true, 0f, true, false, 0f)]      // starting against the face, heading away: free
+    public void A_sphere_cast_meets_what_it_would_touch_and_can_always_leave_a_wall_it_starts_against(bool againstTheFace, float offset, bool away, bool hits, float distance)
+    {
+        var engine = TestKit.NewEngine();
+        Box(engine, "wall", new Vector3(0, 0, 0));                  // faces at x = -0.5 and 0.5
+        Box(engine, "zone", new Vector3(-5, 0, 0), trigger: true);  // triggers are never met
+        var origin = new Vector3(againstTheFace ? -0.8f : -10f, offset, 0);
+        var ray = new Ray(origin, away ? -Vector3.UnitX : Vector3.UnitX);
+
+        var hit = engine.Physics.SphereCast(ray, 0.5f, out var found, 20f);
+
+        Assert.Equal(hits, hit);
+        if (hits)
+        {
+            Assert.Equal("wall", found.GameObject.Name);
+            Assert.Equal(distance, found.Distance, 3);
+        }
+    }
+
     [Fact]
     public void A_ray_misses_beyond_its_length_and_behind_its_origin()
     {

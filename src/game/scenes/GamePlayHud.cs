@@ -14,6 +14,9 @@ public sealed class GamePlayHudParts
     public Button DoorButton = null!;
     public Button BottomDoorButton = null!;
     public Button PickButton = null!;
+    /// <summary>The action buttons in the order the action key prefers them, and each one's key mark.</summary>
+    public Button[] ActionButtons = null!;
+    public GameObject[] ActionKeyMarks = null!;
     public Button PauseButton = null!;
     public Button SkipLevelButton = null!;
     public Button CutsceneSkipButton = null!;
@@ -85,6 +88,8 @@ public static class GamePlayHud
         h.PickButton = ActionRound(h.Hud, "PickButton", 1160, 440, 110, Icons.Star, "Pick", Color.Hex("#8E7CC3"));
         h.DoorButton = ActionRound(h.Hud, "DoorButton", 1025, 500, 100, Icons.ArrowLeft, "Top door", Palette.Secondary);
         h.BottomDoorButton = ActionRound(h.Hud, "BottomDoorButton", 1025, 640, 100, Icons.ArrowLeft, "Bottom door", Palette.Secondary);
+        h.ActionButtons = new[] { h.ActionButton, h.PickButton, h.DoorButton, h.BottomDoorButton };
+        h.ActionKeyMarks = Array.ConvertAll(h.ActionButtons, b => b.Transform.Find(KeyMarkName)!.GameObject);
 
         h.PauseButton = Ui.IconButton(h.Hud, "PauseButton", 1225, 55, 74, Icons.Pause, null, Palette.Secondary);
         h.SkipLevelButton = Ui.Button(h.Hud, "SkipLevelButton", new UiRect(1010, 24, 150, 62), "Skip", null, Color.Hex("#8E7CC3"), Icons.Video);
@@ -102,10 +107,17 @@ public static class GamePlayHud
         h.CutsceneSkipButton.GameObject.SetActive(false);
     }
 
+    public const string KeyMarkName = "KeyMark";
+
     static Button ActionRound(GameObject parent, string name, float cx, float cy, float size, Sprite icon, string label, Color face)
     {
         var b = Ui.IconButton(parent, name, cx, cy, size, icon, null, face);
         Ui.OverlayLabel(b.GameObject, "Label", new UiRect(0, size - 4, size, 28), label, Ui.SmallSize + 2);
+        // The action key's mark in the button's top-left corner, shown on the button the key presses.
+        var mark = Ui.Image(b.GameObject, KeyMarkName, new UiRect(-6, -6, 38, 38), Palette.Panel, radius: 10);
+        mark.RaycastTarget = false;
+        Ui.Label(mark.GameObject, "Key", new UiRect(0, 0, 38, 38), ActionKey.Label, Ui.SmallSize + 4, Dark);
+        mark.GameObject.SetActive(false);
         b.GameObject.SetActive(false);
         return b;
     }

@@ -122,6 +122,13 @@ public sealed class GamePlayScene : SceneDefinition
             f.LookHeight = CameraLookHeight;
         });
 
+        // E, Space or Enter press the first action button up, unless a panel or a cutscene is over the play.
+        var panels = new[] { hud.WinPanel, hud.LosePanel, hud.PausePanel, hud.SkipPanel, hud.FirstTimeObjectivePanel, hud.Loading, hud.CutsceneSkipButton.GameObject };
+        var key = new GameObject("ActionKey").AddComponent<ActionKey>();
+        key.Buttons = hud.ActionButtons;
+        key.Marks = hud.ActionKeyMarks;
+        key.Blocked = () => Array.Exists(panels, p => p.ActiveInHierarchy);
+
         var briefing = GamePlayActivities.Briefings;
         var chosen = PlayerPrefsManager.ActivityPref;
         hud.FirstTimeObjectiveText.Value = chosen >= 0 && chosen < briefing.Length ? briefing[chosen] : "";

@@ -4,15 +4,29 @@ namespace SchoolDay.Platform;
 /// A third-person camera on the camera's object. On its first frame it takes its target from
 /// <see cref="TargetProvider"/> (the scene passes who the player is without the engine knowing
 /// the game), sits behind and above it and then follows lazily: it keeps its heading from the
-/// target unless <see cref="AlignSharpness"/> turns it behind the target's facing. A ray from the
-/// target to the wanted place pulls the camera in front of solid walls at once; it eases back
-/// out when the wall is gone. It snaps instead of flying when the target jumps (a placement) or
-/// the camera is shown again after a cutscene.
+/// target unless <see cref="AlignSharpness"/> turns it behind the target's facing.
+/// <para>
+/// The camera hangs on a boom from the target's head. The boom is swept as a sphere against
+/// solid walls and props: when something is in the way the camera comes in at once (never nearer
+/// than <see cref="MinDistance"/> to the head) and, when even that is blocked, the boom rises over
+/// the obstacle. It eases back out and down when the way is clear again. What is still drawn
+/// between the camera and the head is faded (<see cref="Fade"/>). The camera cuts instead of
+/// flying when the target jumps (a placement) or the camera is shown again after a cutscene.
+/// </para>
 /// </summary>
 public sealed class FollowCamera : Behaviour
 {
+    const int RiseSteps = 8;
+    const float MaxPitch = 82f * MathX.Deg2Rad;
+
     Vector3 lastTargetPosition;
+    // Where the camera would be with nothing in the way; the lazy heading is taken from here, so
+    // a boom pulled in or risen does not swing the heading about.
+    Vector3 freeEnd;
     float yaw;
+    float pitch;
+    float length;
+    bool swinging;
 
     /// <summary>Asked once, on the first frame; its answer replaces <see cref="Target"/> when not null.</summary>
     public Func<Transform?>? TargetProvider { get; set; }
@@ -28,29 +42,44 @@ public sealed class FollowCamera : Behaviour
     /// <summary>Height above the target's origin of the point the camera looks at.</summary>
     public float LookHeight { get; set; } = 1.1f;
 
+    /// <summary>Height of the target's head above its origin: where the boom starts.</summary>
+    public float HeadHeight { get; set; } = 1.45f;
+
     /// <summary>How fast the camera closes on its wanted place, per second (higher is tighter).</summary>
     public float Sharpness { get; set; } = 6f;
+
+    /// <summary>How fast the boom grows back out once a wall is gone, per second.</summary>
+    public float ReturnSharpness { get; set; } = 3f;
 
     /// <summary>How fast the camera turns behind the target's facing, per second; 0 never does.</summary>
     public float AlignSharpness { get; set; }
 
-    /// <summary>Room kept between the camera and a wall it was pulled in front of.</summary>
-    public float WallMargin { get; set; } = 0.25f;
+    /// <summary>Radius of the sphere swept along the boom: the room kept between the camera and a wall.</summary>
+    public float Radius { get; set; } = 0.22f;
 
-    /// <summary>Closest the camera comes to the look point when pulled in.</summary>
-    public float MinDistance { get; set; } = 0.4f;
+    /// <summary>Closest the camera comes to the head; nearer than this the boom rises instead.</summary>
+    public float MinDistance { get; set; } = 1.2f;
 
-    /// <summary>How much higher the camera goes when a wall pulls it all the way in.</summary>
-    public float RiseWhenPulledIn { get; set; } = 0.6f;
+    /// <summary>Degrees per second the camera swings round her when boxed in on its side; 0 never does.</summary>
+    public float SwingSpeed { get; set; } = 120f;
 
-    /// <summary>A target move longer than this in one frame is a placement: the camera snaps.</summary>
+    /// <summary>A target move longer than this in one frame is a placement: the camera cuts.</summary>
     public float SnapDistance { get; set; } = 3f;
+
+    /// <summary>What is drawn between the camera and the head; null fades nothing.</summary>
+    public SightLineFade? Fade { get; set; } = new();
 
     /// <summary>Heading of the camera in degrees about +Y (0 looks along -Z).</summary>
     public float Yaw => yaw * MathX.Rad2Deg;
 
-    /// <summary>Whether the last placement was pulled in by a wall.</summary>
+    /// <summary>Whether the last placement was pulled in or raised by something in the way.</summary>
     public bool PulledIn { get; private set; }
+
+    /// <summary>How many times the camera cut to a new place instead of moving there (placements, shown again).</summary>
+    public int Cuts { get; private set; }
+
+    /// <summary>The head the boom hangs from, in world space.</summary>
+    public Vector3 Head => Target!.Position + new Vector3(0, HeadHeight, 0);
 
     protected override void Start()
     {
@@ -79,20 +108,30 @@ public sealed class FollowCamera : Behaviour
             Snap();
     }
 
+    protected override void OnDisable() => Fade?.RestoreAll();
+
     /// <summary>Puts the camera behind the target at once.</summary>
     public void Snap()
     {
         if (!HasTarget())
             return;
+        Cuts++;
         yaw = HeadingOf(Target!.Forward, yaw);
         lastTargetPosition = Target.Position;
-        Place(Wanted(), 1f);
+        freeEnd = Head + WantedOffset();
+        var (p, l) = FreePose(freeEnd - Head);
+        pitch = p;
+        length = l;
+        Apply();
     }
 
     protected override void LateUpdate()
     {
         if (!HasTarget())
+        {
+            Fade?.RestoreAll();
             return;
+        }
         var target = Target!.Position;
         if (Vector3.Distance(target, lastTargetPosition) > SnapDistance)
         {
@@ -103,62 +142,137 @@ public sealed class FollowCamera : Behaviour
         var dt = Time.DeltaTime;
         if (dt <= 0)
             return;
-        // Lazy follow: keep the heading the camera has from the target now.
-        var pivot = LookPoint();
-        yaw = HeadingOf(pivot - Transform.Position, yaw);
+        var head = Head;
+        // Lazy follow: keep the heading the free camera has from the head now.
+        yaw = HeadingOf(head - freeEnd, yaw);
         if (AlignSharpness > 0)
         {
             var behind = HeadingOf(Target.Forward, yaw);
             yaw = LerpAngle(yaw, behind, 1f - MathF.Exp(-AlignSharpness * dt));
         }
-        Place(Wanted(), 1f - MathF.Exp(-Sharpness * dt));
+        freeEnd = Vector3.Lerp(freeEnd, head + WantedOffset(), 1f - MathF.Exp(-Sharpness * dt));
+        yaw = HeadingOf(head - freeEnd, yaw);
+        var wasPulledIn = PulledIn;
+        var (wantPitch, wantLength) = FreePose(freeEnd - head);
+        // Once swinging it goes on until the whole boom fits, so it does not stop half-way pulled in.
+        swinging = SwingSpeed > 0 && wantLength < (freeEnd - head).Length() * (swinging ? 0.9f : 0.6f);
+        if (swinging)
+        {
+            // Boxed in on this side even when raised (her back to a wall by the camera): swing
+            // round to the nearest side the whole boom fits.
+            var turn = FreeSide(freeEnd - head);
+            swinging = turn != 0;
+            if (swinging)
+            {
+                var step = MathF.Sign(turn) * MathF.Min(MathF.Abs(turn), SwingSpeed * MathX.Deg2Rad * dt);
+                freeEnd = head + Vector3.Transform(freeEnd - head, Quaternion.CreateFromAxisAngle(Vector3.UnitY, step));
+                yaw = HeadingOf(head - freeEnd, yaw);
+                (wantPitch, wantLength) = FreePose(freeEnd - head);
+            }
+        }
+        if (!wasPulledIn)
+        {
+            pitch = wantPitch;
+            length = wantLength;
+        }
+        else
+        {
+            // Back down and out gently once the way clears; in at once, never through a wall.
+            pitch = LerpAngle(pitch, wantPitch, 1f - MathF.Exp(-Sharpness * dt));
+            length = wantLength < length ? wantLength : MathX.Lerp(length, wantLength, 1f - MathF.Exp(-ReturnSharpness * dt));
+            // The eased pose may still meet what the wanted one avoids: shorten it, or take the wanted one.
+            var free = Cast(Direction(yaw, pitch), length);
+            if (free < length)
+                length = free;
+            if (length < MathF.Min(wantLength, MinDistance) - 1e-3f)
+            {
+                pitch = wantPitch;
+                length = wantLength;
+            }
+        }
+        Apply();
     }
 
     bool HasTarget() => Target is not null && !Target.GameObject.IsDestroyed;
 
     Vector3 LookPoint() => Target!.Position + new Vector3(0, LookHeight, 0);
 
-    Vector3 Wanted()
+    Vector3 WantedOffset() => -Forward(yaw) * Distance + new Vector3(0, Height - HeadHeight, 0);
+
+    void Apply()
     {
-        var back = -Forward(yaw);
-        return Target!.Position + back * Distance + new Vector3(0, Height, 0);
+        var head = Head;
+        var p = head + Direction(yaw, pitch) * length;
+        var wanted = (freeEnd - head).Length();
+        PulledIn = length < wanted - 1e-3f || pitch > PitchOf(freeEnd - head) + 1e-3f;
+        Transform.Position = p;
+        Transform.LookAt(LookPoint());
+        Fade?.Update(Engine.Rendering, p, head, Target!);
     }
 
-    void Place(Vector3 wanted, float blend)
+    /// <summary>
+    /// The boom's pitch and length for a wanted boom: as long as the way allows; when that is
+    /// shorter than <see cref="MinDistance"/>, raised step by step until it is not.
+    /// </summary>
+    (float pitch, float length) FreePose(Vector3 boom)
     {
-        var pivot = LookPoint();
-        var p = Vector3.Lerp(Transform.Position, wanted, blend);
-        var to = p - pivot;
-        var length = to.Length();
-        PulledIn = false;
-        if (length > 1e-4f)
+        var want = boom.Length();
+        var basePitch = PitchOf(boom);
+        var free = Cast(Direction(yaw, basePitch), want);
+        if (free >= MathF.Min(want, MinDistance))
+            return (basePitch, free);
+        // The lowest raise that sees her from (nearly) the whole boom; failing that, the longest boom.
+        var best = (basePitch, free);
+        for (var i = 1; i <= RiseSteps; i++)
         {
-            var ray = new Ray(pivot, to / length);
-            if (Blocked(ray, length, out var free))
+            var p = basePitch + (MaxPitch - basePitch) * i / RiseSteps;
+            var f = Cast(Direction(yaw, p), want);
+            if (f >= want * 0.9f)
+                return (p, f);
+            if (f > best.free)
+                best = (p, f);
+        }
+        // Walled in on every side: the nearest allowed place; what is in the way is faded.
+        return (best.basePitch, MathF.Max(best.free, MathF.Min(want, MinDistance)));
+    }
+
+    /// <summary>The turn (radians about +Y) to the nearest heading whose whole boom is free; 0 when none is.</summary>
+    float FreeSide(Vector3 boom)
+    {
+        var want = boom.Length();
+        var basePitch = PitchOf(boom);
+        for (var i = 1; i <= 6; i++)
+        {
+            for (var sign = -1; sign <= 1; sign += 2)
             {
-                PulledIn = true;
-                // Pulled in close, look down over the target's head rather than into its back.
-                var rise = RiseWhenPulledIn * (1f - free / length);
-                p = pivot + ray.Direction * free;
-                var up = p + new Vector3(0, rise, 0) - pivot;
-                var upLength = up.Length();
-                var raised = new Ray(pivot, up / upLength);
-                p = pivot + raised.Direction * (Blocked(raised, upLength, out var upFree) ? upFree : upLength);
+                var turn = sign * i * MathF.PI / 6;
+                if (Cast(Direction(yaw + turn, basePitch), want) >= want * 0.9f)
+                    return turn;
+                if (i == 6)
+                    break;
             }
         }
-        Transform.Position = p;
-        Transform.LookAt(pivot);
+        return 0;
     }
 
-    /// <summary>Whether a solid collider (not the target's, not the camera's) is within the ray's length and margin; <paramref name="free"/> is how far the camera may go.</summary>
-    bool Blocked(Ray ray, float length, out float free)
+    /// <summary>How far along <paramref name="direction"/> from the head the camera's sphere gets, up to <paramref name="want"/>.</summary>
+    float Cast(Vector3 direction, float want)
     {
-        free = length;
-        if (!Engine.Physics.Raycast(ray, out var hit, length + WallMargin, hitTriggers: false, ignore: Target!.GameObject)
-            || hit.Transform.IsChildOf(Transform))
-            return false;
-        free = MathF.Max(hit.Distance - WallMargin, MinDistance);
-        return true;
+        if (want <= 1e-4f)
+            return want;
+        var ray = new Ray(Head, direction);
+        if (!Engine.Physics.SphereCast(ray, Radius, out var hit, want, ignore: Target!.GameObject) || hit.Transform.IsChildOf(Transform))
+            return want;
+        return hit.Distance;
+    }
+
+    static float PitchOf(Vector3 boom) => MathF.Atan2(boom.Y, new Vector2(boom.X, boom.Z).Length());
+
+    /// <summary>The boom's direction: back from the heading, raised by the pitch.</summary>
+    static Vector3 Direction(float yawRadians, float pitchRadians)
+    {
+        var back = -Forward(yawRadians);
+        return back * MathF.Cos(pitchRadians) + new Vector3(0, MathF.Sin(pitchRadians), 0);
     }
 
     /// <summary>Forward of a heading: yaw 0 looks along -Z, positive turns towards -X.</summary>

@@ -13,6 +13,9 @@ public sealed class CharacterMotor : Behaviour
 {
     readonly List<Collider> found = new();
     Collider? body;
+    Vector2 steeredInput;
+    Vector3 heading = -Vector3.UnitZ;
+    bool hasHeading;
 
     public float WalkSpeed { get; set; } = 1.8f;
     public float RunSpeed { get; set; } = 4.2f;
@@ -31,6 +34,9 @@ public sealed class CharacterMotor : Behaviour
     /// <summary>The animator fed with the motion; null finds one on the character or its children.</summary>
     public Animator? Animator { get; set; }
 
+    /// <summary>How far sideways the character slips to get round an edge that stops it, in metres.</summary>
+    public float CornerSlip { get; set; } = 0.4f;
+
     /// <summary>Switched off, the character stands still (dialogue, panels).</summary>
     public bool InputEnabled { get; set; } = true;
 
@@ -47,6 +53,8 @@ public sealed class CharacterMotor : Behaviour
         Animator ??= GetComponentInChildren<Animator>();
         body = FindBody();
     }
+
+    protected override void OnEnable() => hasHeading = false;
 
     protected override void Update()
     {
@@ -65,12 +73,43 @@ public sealed class CharacterMotor : Behaviour
             if (body is { IsAlive: false })
                 body = FindBody();
             if (body is not null && body.IsActiveAndEnabled)
-                moved = Engine.Physics.MoveAndSlide(GameObject, body.WorldBounds, delta);
+                moved = Slide(body.WorldBounds, delta);
             Transform.Position += moved;
             Face(direction, dt);
         }
         CurrentSpeed = new Vector2(moved.X, moved.Z).Length() / dt;
         Feed();
+    }
+
+    /// <summary>
+    /// Moves along walls; when the way ahead is shut by an edge the body only just catches, it
+    /// slips sideways towards the nearer way round, so a door is passed at the first try.
+    /// </summary>
+    Vector3 Slide(Bounds box, Vector3 delta)
+    {
+        var physics = Engine.Physics;
+        var moved = physics.MoveAndSlide(GameObject, box, delta);
+        var step = delta.Length();
+        if (CornerSlip <= 0 || moved.LengthSquared() > 0.25f * step * step)
+            return moved;
+        var along = delta / step;
+        var side = new Vector3(-along.Z, 0, along.X);
+        // Probe a little further ahead than one step, so that the slip lines her up with the gap.
+        var ahead = along * MathF.Max(step, 0.05f);
+        for (var i = 1; i <= 4; i++)
+        {
+            var offset = CornerSlip * i / 4;
+            for (var sign = -1; sign <= 1; sign += 2)
+            {
+                var shift = side * (offset * sign);
+                var probe = new Bounds(box.Center + moved + shift + ahead, box.Extents);
+                if (physics.OverlapsSolid(probe, GameObject, out _) || physics.OverlapsSolid(new Bounds(box.Center + moved + shift, box.Extents), GameObject, out _))
+                    continue;
+                var slip = side * (MathF.Min(step, offset) * sign);
+                return moved + physics.MoveAndSlide(GameObject, new Bounds(box.Center + moved, box.Extents), slip);
+            }
+        }
+        return moved;
     }
 
     void ReadInput(out Vector2 input, out bool run)
@@ -79,7 +118,10 @@ public sealed class CharacterMotor : Behaviour
         run = false;
         // Letters typed into a focused text field are not steps.
         if (!InputEnabled || Engine.Ui.Focused is not null)
+        {
+            hasHeading = false;
             return;
+        }
         var keys = Engine.Input;
         if (keys.GetKey(Key.D) || keys.GetKey(Key.Right))
             input.X += 1;
@@ -104,22 +146,38 @@ public sealed class CharacterMotor : Behaviour
     Vector3 WorldDirection(Vector2 input)
     {
         if (input == Vector2.Zero)
-            return Vector3.Zero;
-        var view = View ?? Engine.Rendering.Main?.Transform;
-        Vector3 forward = -Vector3.UnitZ, right = Vector3.UnitX;
-        if (view is not null)
         {
-            var f = view.Forward;
-            f.Y = 0;
-            if (f.LengthSquared() > 1e-6f)
-            {
-                forward = Vector3.Normalize(f);
-                right = new Vector3(-forward.Z, 0, forward.X);
-            }
+            steeredInput = Vector2.Zero;
+            return Vector3.Zero;
         }
+        // The view's heading is taken afresh only when the asked move changes (a key pressed or
+        // let go, the stick turned): a camera swinging round her does not bend a held line.
+        if (!hasHeading || Vector2.Dot(Dir(input), Dir(steeredInput)) < SteerChange)
+        {
+            heading = ViewHeading(heading);
+            hasHeading = true;
+            steeredInput = input;
+        }
+        var forward = heading;
+        var right = new Vector3(-forward.Z, 0, forward.X);
         var d = right * input.X + forward * input.Y;
         var len = d.Length();
         return len > 1e-6f ? d / len : Vector3.Zero;
+    }
+
+    /// <summary>How much the asked direction must turn (cosine) to count as a new one: about 20 degrees.</summary>
+    const float SteerChange = 0.94f;
+
+    static Vector2 Dir(Vector2 v) => v.LengthSquared() > 1e-8f ? Vector2.Normalize(v) : Vector2.Zero;
+
+    Vector3 ViewHeading(Vector3 fallback)
+    {
+        var view = View ?? Engine.Rendering.Main?.Transform;
+        if (view is null)
+            return -Vector3.UnitZ;
+        var f = view.Forward;
+        f.Y = 0;
+        return f.LengthSquared() > 1e-6f ? Vector3.Normalize(f) : fallback;
     }
 
     void Face(Vector3 direction, float dt)

@@ -73,6 +73,62 @@ public sealed class PhysicsWorld
         return true;
     }
 
+    /// <summary>
+    /// The nearest solid collider a sphere of <paramref name="radius"/> meets when swept along the
+    /// ray (each shape is taken as its world box grown by the radius, so corners count a little
+    /// early). A shape the sphere already touches at the start stops it only when the ray heads
+    /// into it, so a cast can always leave a wall it starts against. Skips what
+    /// <see cref="Raycast"/> skips, and every trigger.
+    /// </summary>
+    public bool SphereCast(Ray ray, float radius, out RaycastHit hit, float maxDistance, GameObject? ignore = null)
+    {
+        hit = default;
+        var best = float.MaxValue;
+        Collider? bestCollider = null;
+        var grow = new Vector3(radius);
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsTrigger || !Live(c) || c.GameObject.Layer == Layers.IgnoreRaycast)
+                continue;
+            if (ignore is not null && c.Transform.IsChildOf(ignore.Transform))
+                continue;
+            var box = c.WorldBounds;
+            var grown = new Bounds(box.Center, box.Extents + grow);
+            if (!grown.IntersectRay(ray.Origin, ray.Direction, out var t) || t > maxDistance || t >= best)
+                continue;
+            if (t <= 0)
+            {
+                // Starting against it: a hit only when the sphere's way goes deeper into the box.
+                var nearest = Vector3.Clamp(ray.Origin, box.Min, box.Max);
+                var toBox = nearest - ray.Origin;
+                if (toBox.LengthSquared() >= radius * radius || Vector3.Dot(toBox, ray.Direction) <= 0)
+                    continue;
+                t = 0;
+            }
+            best = t;
+            bestCollider = c;
+        }
+        if (bestCollider is null)
+            return false;
+        hit = new RaycastHit(bestCollider, best, ray.GetPoint(best));
+        return true;
+    }
+
+    /// <summary>Whether a solid collider (not a trigger, not on <paramref name="ignore"/>) holds the point.</summary>
+    public bool InsideSolid(Vector3 point, GameObject? ignore = null)
+    {
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            var c = colliders[i];
+            if (c.IsTrigger || !Live(c) || (ignore is not null && c.Transform.IsChildOf(ignore.Transform)))
+                continue;
+            if (c.WorldBounds.Contains(point))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Solid colliders (not triggers, not on <paramref name="ignore"/>) overlapping the box.</summary>
     public bool OverlapsSolid(Bounds box, GameObject? ignore, out Bounds blocker)
     {

@@ -68,14 +68,20 @@ public class FollowCameraTests
         Assert.Equal(-1f + cam.Distance, cam.Transform.Position.Z, 2);
     }
 
+    static GameObject Wall(Engine engine, Vector3 at, Vector3 size)
+    {
+        var wall = new GameObject(engine, "Wall");
+        wall.Transform.Position = at;
+        wall.AddComponent<BoxCollider>(c => c.Size = size);
+        return wall;
+    }
+
     [Fact]
     public void A_wall_between_pulls_the_camera_in_front_of_it_and_it_eases_back_out_when_gone()
     {
         var engine = new Engine();
         var girl = Player(engine, Vector3.Zero);             // facing -Z: the camera wants z = +3.4
-        var wall = new GameObject(engine, "Wall");
-        wall.Transform.Position = new Vector3(0, 1.5f, 2f);
-        wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(6, 3, 0.2f));
+        var wall = Wall(engine, new Vector3(0, 1.5f, 2f), new Vector3(6, 3, 0.2f));
         var zone = new GameObject(engine, "Zone");            // trigger volumes are not walls
         zone.Transform.Position = new Vector3(0, 1, 1);
         zone.AddComponent<BoxCollider>(c => c.IsTrigger = true);
@@ -84,25 +90,125 @@ public class FollowCameraTests
         engine.Step(Dt);
         Assert.True(cam.PulledIn);
         var pulled = cam.Transform.Position;
-        Assert.InRange(pulled.Z, 0.3f, 1.9f - 0.2f);
-        // Pulled in close it looks down a little more steeply than the straight pull along its line.
-        var onLine = cam.LookHeight + pulled.Z / cam.Distance * (cam.Height - cam.LookHeight);
-        Assert.InRange(pulled.Y, onLine + 0.1f, onLine + cam.RiseWhenPulledIn);
+        // The sphere stops its radius short of the wall's face.
+        Assert.InRange(pulled.Z, 1.9f - cam.Radius - 0.3f, 1.9f - cam.Radius + 1e-3f);
+        Assert.True(Vector3.Distance(pulled, cam.Head) >= cam.MinDistance);
 
-        // Walking back towards the wall never lets the camera through it.
+        // Walking back towards the wall never lets the camera through it, nor nearer her head than the least distance.
         for (var i = 0; i < 60; i++)
         {
             girl.Transform.Position += new Vector3(0, 0, 0.02f);
             engine.Step(Dt);
-            Assert.True(cam.Transform.Position.Z < 1.9f, $"frame {i}: z = {cam.Transform.Position.Z}");
+            var p = cam.Transform.Position;
+            Assert.True(p.Z < 1.9f || p.Y > 3f + cam.Radius, $"frame {i}: camera at {p}");
+            Assert.True(Vector3.Distance(p, cam.Head) >= cam.MinDistance - 1e-3f, $"frame {i}: {Vector3.Distance(p, cam.Head)} m from the head");
         }
 
         wall.SetActive(false);
+        var before = cam.Transform.Position;
         engine.Step(Dt);
-        Assert.True(cam.Transform.Position.Z < 1.9f + 0.5f);  // eases out, no jump
-        engine.Run(120, Dt);
+        Assert.True(Vector3.Distance(cam.Transform.Position, before) < 0.5f);  // eases out, no jump
+        engine.Run(240, Dt);
         Assert.False(cam.PulledIn);
-        Assert.Equal(girl.Transform.Position.Z + cam.Distance, cam.Transform.Position.Z, 2);
+        // Boxed in against the wall it swung round her; now it is at its full distance and height again.
+        Assert.Equal(cam.Distance, HorizontalDistance(cam.Transform.Position, girl.Transform.Position), 2);
+        Assert.Equal(cam.Height, cam.Transform.Position.Y, 2);
+    }
+
+    [Fact]
+    public void A_wall_right_behind_her_raises_the_boom_over_it_instead_of_coming_nearer_than_the_least_distance()
+    {
+        var engine = new Engine();
+        var girl = Player(engine, Vector3.Zero);
+        Wall(engine, new Vector3(0, 1.3f, 0.6f), new Vector3(6, 2.6f, 0.2f));
+        var cam = Rig(engine, () => girl.Transform);
+
+        engine.Run(30, Dt);
+
+        var p = cam.Transform.Position;
+        Assert.True(cam.PulledIn);
+        Assert.True(Vector3.Distance(p, cam.Head) >= cam.MinDistance, $"{Vector3.Distance(p, cam.Head)} m from the head");
+        // Over the wall's top or on her side of it, never inside it.
+        Assert.True(p.Y > 2.6f + cam.Radius || p.Z < 0.5f - cam.Radius, $"camera at {p}");
+        Assert.False(engine.Physics.InsideSolid(p));
+        Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(girl.Transform.Position + new Vector3(0, cam.LookHeight, 0) - p)) > 0.999f);
+    }
+
+    [Fact]
+    public void With_her_back_to_a_tall_wall_by_the_camera_it_swings_round_to_an_open_side()
+    {
+        var engine = new Engine();
+        var girl = Player(engine, Vector3.Zero);
+        // Too tall to rise over: the camera must go round.
+        Wall(engine, new Vector3(0, 4f, 0.5f), new Vector3(6, 8f, 0.2f));
+        var cam = Rig(engine, () => girl.Transform);
+
+        engine.Run(120, Dt);
+
+        var p = cam.Transform.Position;
+        Assert.True(p.Z < 0.4f - cam.Radius, $"camera at {p}");
+        Assert.True(Vector3.Distance(p, cam.Head) > 0.85f * 3.46f, $"{Vector3.Distance(p, cam.Head)} m from the head");
+    }
+
+    [Fact]
+    public void Sliding_along_a_wall_moves_the_camera_smoothly_without_jitter()
+    {
+        var engine = new Engine();
+        var girl = Player(engine, new Vector3(0, 0, 0));
+        // A wall along her right, one with a gap behind her: the boom grazes the edges as she passes.
+        Wall(engine, new Vector3(0.6f, 1.3f, 0), new Vector3(0.2f, 2.6f, 40));
+        Wall(engine, new Vector3(-2.5f, 1.3f, 2.5f), new Vector3(3f, 2.6f, 0.2f));
+        var cam = Rig(engine, () => girl.Transform);
+        engine.Run(10, Dt);
+        var last = cam.Transform.Position;
+        var lastStep = Vector3.Zero;
+        var worstKink = 0f;
+        for (var i = 0; i < 240; i++)
+        {
+            girl.Transform.Position += new Vector3(0, 0, -1.8f * Dt);
+            engine.Step(Dt);
+            var p = cam.Transform.Position;
+            var step = p - last;
+            Assert.True(step.Length() < 0.2f, $"frame {i}: the camera jumped {step.Length()} m");
+            if (i > 0)
+                worstKink = MathF.Max(worstKink, (step - lastStep).Length());
+            last = p;
+            lastStep = step;
+        }
+        // A steady walk gives a steady camera: no back-and-forth from frame to frame.
+        Assert.True(worstKink < 0.05f, $"the camera's step changed by up to {worstKink} m between frames");
+    }
+
+    [Fact]
+    public void What_is_drawn_between_the_camera_and_her_is_faded_and_gets_its_own_look_back_when_clear()
+    {
+        var engine = new Engine();
+        var girl = Player(engine, Vector3.Zero);
+        var girlLook = girl.AddComponent<MeshRenderer>();
+        // A sign with no collider between her and the camera, and a lamp off to the side.
+        var sign = new GameObject(engine, "Sign");
+        sign.Transform.Position = new Vector3(0, 1.8f, 1.7f);
+        sign.Transform.LocalScale = new Vector3(2, 0.6f, 0.1f);
+        var signLook = sign.AddComponent<MeshRenderer>();
+        var own = new Material("Sign", Color.White);
+        signLook.SharedMaterial = own;
+        var lamp = new GameObject(engine, "Lamp");
+        lamp.Transform.Position = new Vector3(4, 1, 0);
+        var lampLook = lamp.AddComponent<MeshRenderer>();
+        var cam = Rig(engine, () => girl.Transform);
+
+        engine.Run(3, Dt);
+        Assert.True(cam.Fade!.IsFaded(signLook));
+        Assert.True(signLook.SharedMaterial.Color.A < 0.5f);
+        Assert.NotSame(own, signLook.SharedMaterial);   // a copy is drawn, the own one is untouched
+        Assert.Equal(1f, own.Color.A);
+        Assert.False(cam.Fade.IsFaded(lampLook));
+        Assert.False(cam.Fade.IsFaded(girlLook));
+
+        sign.Transform.Position = new Vector3(0, 1.8f, -5f);   // moved out of the sight line
+        engine.Step(Dt);
+        Assert.Same(own, signLook.SharedMaterial);
+        Assert.Equal(0, cam.Fade.FadedCount);
     }
 
     [Fact]

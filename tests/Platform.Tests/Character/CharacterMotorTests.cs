@@ -72,6 +72,64 @@ public class CharacterMotorTests
     }
 
     [Fact]
+    public void A_held_key_keeps_its_line_while_the_view_turns_and_a_new_key_takes_the_new_heading()
+    {
+        var input = new ScriptedInput();
+        input.KeyDown(1, Key.W);
+        var engine = TestKit.NewEngine(input);
+        var cam = new GameObject(engine, "Cam").AddComponent<Camera>();   // looking along -Z
+        var girl = Girl(engine, Vector3.Zero);
+
+        engine.Run(10, Dt);
+        // The view swings round while W is held: she keeps walking along -Z.
+        cam.Transform.Rotation = MathX.Euler(0, 90, 0);
+        var before = girl.Transform.Position;
+        engine.Run(30, Dt);
+        var held = girl.Transform.Position - before;
+        Assert.Equal(0f, held.X, 3);
+        Assert.True(held.Z < -0.8f);
+
+        // Letting go and pressing again (or pressing another key) takes the view's heading then.
+        input.KeyUp(input.NextFrame, Key.W);
+        input.KeyDown(input.NextFrame + 2, Key.W);
+        engine.Run(3, Dt);
+        before = girl.Transform.Position;
+        engine.Run(30, Dt);
+        var again = girl.Transform.Position - before;
+        Assert.True(again.X < -0.8f, $"moved {again}");
+        Assert.Equal(0f, again.Z, 3);
+    }
+
+    [Theory]
+    [InlineData(0.3f)]     // her right side catches the right jamb
+    [InlineData(-0.3f)]    // her left side catches the left jamb
+    [InlineData(0.5f)]     // her middle is on the jamb
+    public void Walking_at_a_doorway_a_little_off_its_middle_slips_round_the_jamb_and_through(float offCentre)
+    {
+        var engine = TestKit.NewEngine(Hold(Key.W));
+        // A wall at z = -2 with a 1.0 m gap between x = -0.5 and 0.5.
+        Solid(engine, "WallLeft", new Vector3(-5.5f, 1.5f, -2f), new Vector3(10, 3, 0.2f));
+        Solid(engine, "WallRight", new Vector3(5.5f, 1.5f, -2f), new Vector3(10, 3, 0.2f));
+        var girl = Girl(engine, new Vector3(offCentre, 0, 0));
+
+        engine.Run(150, Dt);
+
+        Assert.True(girl.Transform.Position.Z < -3f, $"stopped at {girl.Transform.Position}");
+    }
+
+    [Fact]
+    public void Walking_square_into_a_long_wall_stops_without_drifting_sideways()
+    {
+        var engine = TestKit.NewEngine(Hold(Key.W));
+        Solid(engine, "Wall", new Vector3(0, 1.5f, -1.1f), new Vector3(20, 3, 0.2f));
+        var girl = Girl(engine, Vector3.Zero);
+
+        engine.Run(120, Dt);
+
+        TestKit.AssertNear(new Vector3(0, 0, -0.7f), girl.Transform.Position, 1e-3f);
+    }
+
+    [Fact]
     public void Walls_block_the_body_and_it_slides_along_them()
     {
         var engine = TestKit.NewEngine(Hold(Key.W, Key.D));
