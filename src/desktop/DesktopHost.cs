@@ -71,7 +71,6 @@ public sealed class DesktopHost : IDisposable
             engine.AddFrameSystem(pause);
             Renderer.Overlays.Add(pause);
         }
-        Renderer.Overlays.Add(settingsScreen);
     }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame count is reached.</summary>

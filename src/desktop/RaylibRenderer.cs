@@ -21,7 +21,7 @@ public interface IDesktopOverlay
 
 /// <summary>
 /// Draws a frame into the window: the 3D cameras into the letterbox, world sprites and text, the
-/// interface, the immediate-mode GUI, then the platform's overlays. Optionally keeps a PNG of the
+/// interface, the immediate-mode GUI, the painted overlays, then the platform's overlay canvases. Optionally keeps a PNG of the
 /// frame it has just shown.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
@@ -82,10 +82,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ui.Begin(box);
         if (drew3D)
             world.DrawWorldOverlays(engine, box);
-        ui.DrawItems(engine);
+        engine.Ui.Layout();
+        ui.DrawItems(engine, overlays: false);
         ui.DrawGui(engine);
         for (var i = 0; i < Overlays.Count; i++)
             Overlays[i].Draw(ui, engine);
+        ui.DrawItems(engine, overlays: true);
         ui.End();
         DrawCalls.EndDrawing();
         FramesDrawn++;

@@ -138,16 +138,18 @@ public sealed class UiPainter
 
     // ----- the canvases -----
 
-    /// <summary>Lays the canvases out and draws their elements back to front.</summary>
-    public void DrawItems(Engine engine)
+    /// <summary>
+    /// Draws the laid-out elements back to front: the scenes' canvases, or the platform's overlay
+    /// canvases (from <see cref="OverlayOrder.Base"/> up), which come after the immediate-mode GUI.
+    /// </summary>
+    public void DrawItems(Engine engine, bool overlays)
     {
-        engine.Ui.Layout();
         var items = engine.Ui.Items;
         GameObject? pressedButton = null;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Alpha <= 0.001f)
+            if (item.Alpha <= 0.001f || (item.CanvasOrder >= OverlayOrder.Base) != overlays)
                 continue;
             var go = item.GameObject;
             var rect = item.Rect;
@@ -178,7 +180,10 @@ public sealed class UiPainter
             ButtonFace(rect, false, MathF.Min(18, rect.Height / 2), button.FaceColor, button.IsHovered, button.IsPressed, button.Interactable && item.Interactable, alpha);
 
         if (go.GetComponent<Slider>() is { Enabled: true } slider)
-            Bar(rect, slider.Normalized, slider.FillColor, slider.BackColor, slider.Interactable && item.Interactable, alpha);
+        {
+            var track = slider.TrackHeight > 0 ? new UiRect(rect.X, rect.Center.Y - slider.TrackHeight / 2, rect.Width, slider.TrackHeight) : rect;
+            Bar(track, slider.Normalized, slider.FillColor, slider.BackColor, slider.Interactable && item.Interactable, alpha);
+        }
 
         if (go.GetComponent<InputField>() is { Enabled: true } field)
             DrawField(field, rect, alpha);

@@ -46,7 +46,7 @@ public class InputTests
     }
 
     [Fact]
-    public void A_suppressed_key_is_hidden_until_it_is_released()
+    public void A_suppressed_key_is_hidden_up_to_its_release_and_the_next_press_is_seen()
     {
         var input = new ScriptedInput().KeyDown(1, Key.Space).KeyUp(3, Key.Space).KeyDown(4, Key.Space);
         var engine = TestKit.NewEngine(input);
@@ -54,7 +54,8 @@ public class InputTests
         engine.Step(0.01f);
         engine.Input.Suppress(Key.Space);
         engine.Run(3);
-        Assert.Equal(new[] { "down,held", "", "up", "down,held" }, w.Seen);
+        // The release belongs to whoever took the press: the game does not see the key go up.
+        Assert.Equal(new[] { "down,held", "", "", "down,held" }, w.Seen);
     }
 
     [Fact]
@@ -69,6 +70,16 @@ public class InputTests
         engine.Input.ConsumeMousePress();
         Assert.False(engine.Input.GetMouseButtonDown(0));
         Assert.True(engine.Input.GetMouseButton(0));
+        // Its release is taken with it; only the interface, which owns the press, still sees it.
+        engine.Step(0.01f);
+        Assert.False(engine.Input.GetMouseButtonUp(0));
+        Assert.True(engine.Input.OwnedReleaseThisFrame);
+        input.Tap(3, 640, 360);
+        engine.Step(0.01f);
+        Assert.True(engine.Input.GetMouseButtonDown(0));
+        engine.Step(0.01f);
+        Assert.True(engine.Input.GetMouseButtonUp(0));
+        Assert.False(engine.Input.OwnedReleaseThisFrame);
     }
 
     [Fact]

@@ -37,6 +37,56 @@ public class UiTests
 
     static readonly UiRect Middle = new(540, 310, 200, 100);
 
+    sealed class PressWatcher : Behaviour
+    {
+        public int Presses, Releases;
+
+        protected override void Update()
+        {
+            Presses += Input.GetMouseButtonDown(0) ? 1 : 0;
+            Releases += Input.GetMouseButtonUp(0) ? 1 : 0;
+        }
+    }
+
+    [Fact]
+    public void An_overlay_canvas_takes_its_press_and_release_from_the_game_and_a_modal_one_shuts_out_the_scene()
+    {
+        var s = new Screen();
+        var (_, sceneClicks) = s.Button("Play", Middle);
+        var watcher = s.Engine.Make("Watcher").AddComponent<PressWatcher>();
+        var overlay = OverlayUi.Canvas(s.Engine, "Card", OverlayOrder.Settings, modal: false);
+        var ok = new List<string>();
+        OverlayUi.Button(overlay, "Ok", new UiRect(100, 100, 200, 80), "OK", () => ok.Add("ok"));
+        overlay.SetActive(true);
+
+        // A press on the overlay's button: the button runs, the game sees neither press nor release.
+        s.Input.Tap(1, 150, 140);
+        s.Engine.Run(3);
+        Assert.Equal(new[] { "ok" }, ok);
+        Assert.Equal((0, 0), (watcher.Presses, watcher.Releases));
+        // Beside it the scene has the pointer as before.
+        s.Input.Tap(s.Input.NextFrame, 600, 350);
+        s.Engine.Run(3);
+        Assert.Single(sceneClicks);
+        Assert.Equal((1, 1), (watcher.Presses, watcher.Releases));
+
+        // Modal: the scene's button beneath no longer takes the pointer.
+        overlay.GetComponent<Canvas>()!.Modal = true;
+        s.Input.Tap(s.Input.NextFrame, 600, 350);
+        s.Engine.Run(3);
+        Assert.Single(sceneClicks);
+        s.Engine.Ui.Layout();
+        Assert.Equal(OverlayOrder.Settings, s.Engine.Ui.InputFloor);
+
+        // Held with the overlay's button still working: the card closes the hold it opened.
+        overlay.GetComponent<Canvas>()!.Modal = false;
+        s.Engine.Application.Hold();
+        s.Input.Tap(s.Input.NextFrame, 150, 140).Tap(s.Input.NextFrame + 2, 600, 350);
+        s.Engine.Run(4);
+        Assert.Equal(2, ok.Count);
+        Assert.Single(sceneClicks);
+    }
+
     [Fact]
     public void A_click_runs_on_release_over_the_same_button_not_on_press()
     {

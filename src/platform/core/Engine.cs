@@ -116,8 +116,9 @@ public sealed class Engine
         if (Application.IsHeld)
         {
             // A held game (window in the background, an ad in front) runs no frame of its own,
-            // and its scaled clock stands still.
+            // and its scaled clock stands still; only the platform's overlays take the pointer.
             Clock.FreezeScaledTime();
+            Ui.ProcessInput();
             Renderer?.Render(this);
             EndFrame();
             return;

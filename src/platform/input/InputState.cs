@@ -12,16 +12,17 @@ public sealed class InputState
     readonly HashSet<Key> previousKeys = new();
     readonly HashSet<Key> suppressed = new();
     bool previousMouse;
+    bool pressOwned;
     bool cursorVisible = true;
     bool cursorLocked;
 
     // Made once: a lambda over the frame state would be a new delegate every frame.
-    readonly Predicate<Key> releasedThisFrame;
+    readonly Predicate<Key> releasedBeforeThisFrame;
 
     public InputState(IInputDevice device)
     {
         this.device = device;
-        releasedThisFrame = k => !current.KeysDown.Contains(k);
+        releasedBeforeThisFrame = k => !previousKeys.Contains(k);
     }
 
     public IInputDevice Device => device;
@@ -29,6 +30,12 @@ public sealed class InputState
     public bool MouseHeld => current.MouseDown;
     public bool MousePressedThisFrame { get; private set; }
     public bool MouseReleasedThisFrame { get; private set; }
+
+    /// <summary>
+    /// The release that ends a press an overlay took (<see cref="ConsumeMousePress"/>): hidden from
+    /// the game, which never saw the press either; the interface still sees it.
+    /// </summary>
+    public bool OwnedReleaseThisFrame { get; private set; }
     public int TouchCount => current.Touches.Count;
     public string InputString { get; private set; } = "";
     public float WheelDelta => current.WheelDelta;
@@ -70,7 +77,7 @@ public sealed class InputState
 
     public bool GetKeyDown(Key key) => GetKey(key) && !previousKeys.Contains(key);
 
-    public bool GetKeyUp(Key key) => !current.KeysDown.Contains(key) && previousKeys.Contains(key);
+    public bool GetKeyUp(Key key) => !current.KeysDown.Contains(key) && previousKeys.Contains(key) && !suppressed.Contains(key);
 
     public bool AnyKeyDown
     {
@@ -83,11 +90,17 @@ public sealed class InputState
         }
     }
 
-    /// <summary>Hides a key from the game until it is released (a shortcut the platform took).</summary>
+    /// <summary>Hides a key from the game, its release included (a shortcut the platform took).</summary>
     public void Suppress(Key key) => suppressed.Add(key);
 
-    /// <summary>Marks the mouse press of this frame as taken (an overlay used it).</summary>
-    public void ConsumeMousePress() => MousePressedThisFrame = false;
+    /// <summary>Marks the mouse press of this frame as taken (an overlay used it), and the release that ends it.</summary>
+    public void ConsumeMousePress()
+    {
+        if (!MousePressedThisFrame)
+            return;
+        MousePressedThisFrame = false;
+        pressOwned = true;
+    }
 
     internal void BeginFrame(int frameNumber)
     {
@@ -99,8 +112,17 @@ public sealed class InputState
         device.Poll(frameNumber, current);
         MousePressedThisFrame = current.MouseDown && !previousMouse;
         MouseReleasedThisFrame = !current.MouseDown && previousMouse;
+        OwnedReleaseThisFrame = false;
+        if (MouseReleasedThisFrame && pressOwned)
+        {
+            MouseReleasedThisFrame = false;
+            OwnedReleaseThisFrame = true;
+        }
+        if (!current.MouseDown)
+            pressOwned = false;
+        // A key stays hidden through the frame of its release, so that no one sees it go up.
         if (suppressed.Count > 0)
-            suppressed.RemoveWhere(releasedThisFrame);
+            suppressed.RemoveWhere(releasedBeforeThisFrame);
         InputString = current.Typed.Length == 0 ? "" : current.Typed.ToString();
     }
 }

@@ -5,8 +5,9 @@ namespace SchoolDay.Platform;
 
 /// <summary>
 /// A JSON picture of a run at one moment, for scripted checks: the active scene and frame, every
-/// active object (path, tag, components, world position), every visible interface element (kind,
-/// text, rectangle in reference coordinates, whether it can be pressed) and every preference.
+/// active object (path, tag, components, world position), every visible interface element with
+/// the platform's overlays (kind, text, rectangle in reference coordinates, whether it can be
+/// pressed now) and every preference.
 /// </summary>
 public static class SceneDump
 {
@@ -39,7 +40,7 @@ public static class SceneDump
         {
             if (item.Alpha <= 0.001f || Kind(item.GameObject) is not { } kind)
                 continue;
-            var button = item.GameObject.GetComponent<Button>();
+            var control = item.GameObject.GetComponent<Selectable>();
             var r = item.Rect;
             ui.Add(new JsonObject
             {
@@ -47,7 +48,8 @@ public static class SceneDump
                 ["kind"] = kind,
                 ["text"] = TextOf(item.GameObject),
                 ["rect"] = new JsonArray(r.X, r.Y, r.Width, r.Height),
-                ["pressable"] = button is { Interactable: true } && button.IsActiveAndEnabled && item.Interactable,
+                // Under a card that holds the game (settings, an ad), nothing of the scene can be pressed.
+                ["pressable"] = control is { Interactable: true } && control.IsActiveAndEnabled && engine.Ui.TakesInput(item),
             });
         }
 

@@ -15,7 +15,9 @@ public struct UiItem
 /// <summary>
 /// Lays out the screen-space canvases into a flat list in drawing order (canvas order, then
 /// sibling order), finds what the pointer is over and runs presses: a button's handler runs when
-/// the pointer is released over the same button it went down on.
+/// the pointer is released over the same button it went down on. The pointer goes to the canvases
+/// from <see cref="InputFloor"/> up; a press that lands on one of the platform's overlays is taken
+/// from the game, its release included.
 /// </summary>
 public sealed class UiSystem
 {
@@ -31,6 +33,15 @@ public sealed class UiSystem
 
     /// <summary>The elements laid out for this frame, back to front.</summary>
     public IReadOnlyList<UiItem> Items => items;
+
+    /// <summary>
+    /// The lowest canvas order that takes the pointer this frame: the topmost active modal canvas,
+    /// and while the game is held at least the platform's overlays.
+    /// </summary>
+    public int InputFloor { get; private set; } = int.MinValue;
+
+    /// <summary>Whether an element of this frame's layout can take the pointer now.</summary>
+    public bool TakesInput(in UiItem item) => item.Interactable && item.CanvasOrder >= InputFloor;
 
     /// <summary>Whether the pointer is over an element that catches it (3D picking can skip such presses).</summary>
     public bool PointerOverUi { get; private set; }
@@ -48,6 +59,11 @@ public sealed class UiSystem
             if (Canvases[i].IsActiveAndEnabled)
                 sortedCanvases.Add(Canvases[i]);
         sortedCanvases.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.order.CompareTo(b.order));
+        var floor = engine.Application.IsHeld ? OverlayOrder.Base : int.MinValue;
+        for (var i = 0; i < sortedCanvases.Count; i++)
+            if (sortedCanvases[i].Modal)
+                floor = Math.Max(floor, sortedCanvases[i].SortingOrder);
+        InputFloor = floor;
         for (var i = 0; i < sortedCanvases.Count; i++)
         {
             var canvas = sortedCanvases[i];
@@ -91,12 +107,14 @@ public sealed class UiSystem
             Visit(kids[i].GameObject, rect, alpha, interactable, blocks, canvasOrder, isRoot: false);
     }
 
-    /// <summary>The top element under a point that catches the pointer, or null.</summary>
+    /// <summary>The top element under a point that catches the pointer, or null; canvases under <see cref="InputFloor"/> are skipped.</summary>
     public UiItem? HitTest(Vector2 point)
     {
         for (var i = items.Count - 1; i >= 0; i--)
         {
             var it = items[i];
+            if (it.CanvasOrder < InputFloor)
+                break;
             if (!it.BlocksRaycasts || !it.Rect.Contains(point))
                 continue;
             var g = it.GameObject.GetComponent<Graphic>();
@@ -122,8 +140,12 @@ public sealed class UiSystem
         if (hovered is not null)
             hovered.IsHovered = true;
 
+        var released = input.MouseReleasedThisFrame || input.OwnedReleaseThisFrame;
         if (input.MousePressedThisFrame)
         {
+            // The platform's overlays own what they are pressed on: the game sees neither the press nor its release.
+            if (hit is { } top && top.CanvasOrder >= OverlayOrder.Base)
+                input.ConsumeMousePress();
             if (focused is not null && focused != hovered)
             {
                 focused.IsFocused = false;
@@ -158,7 +180,7 @@ public sealed class UiSystem
             }
         }
 
-        if (input.MouseReleasedThisFrame && pressed is not null)
+        if (released && pressed is not null)
         {
             var p = pressed;
             p.IsPressed = false;
@@ -175,7 +197,7 @@ public sealed class UiSystem
                 }
             }
         }
-        else if (pressed is not null && (!pressed.IsActiveAndEnabled || !input.MouseHeld))
+        else if (pressed is not null && (!pressed.IsActiveAndEnabled || !input.MouseHeld || !TakesPointer(pressed)))
         {
             pressed.IsPressed = false;
             pressed = null;
@@ -199,6 +221,9 @@ public sealed class UiSystem
             if (!char.IsControl(ch) && field.Value.Length < field.CharacterLimit)
                 field.Value += ch;
     }
+
+    // A card opened over a pressed button takes the press away from it.
+    bool TakesPointer(Selectable s) => s.GetComponentInParent<Canvas>() is not { } c || c.SortingOrder >= InputFloor;
 
     static Selectable? FindSelectable(GameObject go)
     {

@@ -5,6 +5,9 @@ public sealed class Canvas : Behaviour, IEngineAware
 {
     public int SortingOrder { get; set; }
 
+    /// <summary>While active, canvases below this one get no pointer input (a card that holds the game).</summary>
+    public bool Modal { get; set; }
+
     void IEngineAware.Attach(Engine engine) => engine.Ui.Canvases.Add(this);
 }
 
@@ -112,6 +115,9 @@ public sealed class Slider : Selectable
     public float MaxValue { get; set; } = 1f;
     public Color FillColor { get; set; } = Palette.Secondary;
     public Color BackColor { get; set; } = Palette.TextDark.WithAlpha(0.2f);
+
+    /// <summary>Height of the drawn bar, centred in the element; 0 fills it. A thin bar keeps a tall grip.</summary>
+    public float TrackHeight { get; set; }
     public SceneEvent OnValueChanged { get; } = new();
 
     public float Value

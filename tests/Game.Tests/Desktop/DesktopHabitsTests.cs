@@ -141,7 +141,7 @@ public class DesktopHabitsTests
         Assert.Equal(1, counter!.Updates);
 
         // Drag the master volume to its left end, then press the full-screen row.
-        input.Down(input.NextFrame, 610, 194).Move(input.NextFrame + 1, 0, 194).Up(input.NextFrame + 2, 0, 194);
+        input.Down(input.NextFrame, 620, 194).Move(input.NextFrame + 1, 0, 194).Up(input.NextFrame + 2, 0, 194);
         engine.Run(3);
         Assert.Equal(0f, settings.MasterVolume);
         Assert.Equal(0f, engine.Audio.MasterVolume);

@@ -117,7 +117,6 @@ public class DrawingTests(WindowFixture window)
             var card = new SettingsScreen(engine, settings, new StillWindow());
             var pause = new FocusPause(settings, new StillWindow());
             renderer.Overlays.Add(pause);
-            renderer.Overlays.Add(card);
             card.Open();
             engine.Renderer = null;
             for (var i = 0; i < 5; i++)

@@ -1,0 +1,42 @@
+namespace SchoolDay.Desktop;
+
+/// <summary>One line of the settings card: its name on the left, its control on the right.</summary>
+public abstract class SettingsRow(string label)
+{
+    public string Label { get; } = label;
+}
+
+/// <summary>A value from 0 to 1 (a volume), shown as a percentage and set by dragging the bar.</summary>
+public sealed class SliderRow(string label, Func<float> get, Action<float> set) : SettingsRow(label)
+{
+    public Func<float> Get { get; } = get;
+    public Action<float> Set { get; } = set;
+}
+
+/// <summary>On or off; the whole row is the switch.</summary>
+public sealed class ToggleRow(string label, Func<bool> get, Action<bool> set) : SettingsRow(label)
+{
+    public Func<bool> Get { get; } = get;
+    public Action<bool> Set { get; } = set;
+}
+
+/// <summary>One of a few named choices; each press steps to the next one, after the last back to the first.</summary>
+public sealed class ChoiceRow(string label, IReadOnlyList<string> choices, Func<int> get, Action<int> set) : SettingsRow(label)
+{
+    public IReadOnlyList<string> Choices { get; } = choices;
+    public Func<int> Get { get; } = get;
+    public Action<int> Set { get; } = set;
+}
+
+/// <summary>A tab of the settings card: a title and its rows, top to bottom.</summary>
+public sealed class SettingsPage(string title)
+{
+    public string Title { get; } = title;
+    public List<SettingsRow> Rows { get; } = new();
+
+    public SettingsPage Add(SettingsRow row)
+    {
+        Rows.Add(row);
+        return this;
+    }
+}
