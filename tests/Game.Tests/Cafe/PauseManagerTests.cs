@@ -113,16 +113,22 @@ public class PauseManagerTests
     public void The_pause_button_toggles_until_the_round_is_over_while_the_keys_still_pause()
     {
         var rig = Round();
+        var at = rig.UiCenterOf("PauseBtn");
         rig.TapUi("PauseBtn");
         AssertPaused(rig, true);
         rig.TapUi("Btn-Resume");
         AssertPaused(rig, false);
         rig.TapUi("PauseBtn");
         AssertPaused(rig, true);
-        rig.Key(Key.P);
+        // Above the panel's dimmer, the same button resumes.
+        Assert.Equal(at, rig.UiCenterOf("PauseBtn"));
+        rig.TapUi("PauseBtn");
+        AssertPaused(rig, false);
 
         MainGameController.gameIsFinished = true;
-        rig.TapUi("PauseBtn");
+        rig.Frames(1);
+        Assert.False(rig.Find("PauseButtonCanvas").Transform.Find("PauseBtn")?.GameObject.ActiveSelf ?? false);
+        rig.TapAt(at);
         AssertPaused(rig, false);
         rig.Key(Key.P);
         AssertPaused(rig, true);

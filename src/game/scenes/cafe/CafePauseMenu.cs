@@ -9,16 +9,18 @@ namespace SchoolDay.Game.Scenes.Cafe;
 /// </summary>
 public static class CafePauseMenu
 {
-    /// <summary>Below the round's own interface, so that its end panel covers the pause button.</summary>
-    const int ButtonCanvasOrder = 5;
-
     /// <summary>Above everything else of the round.</summary>
     const int PanelCanvasOrder = 20;
+
+    /// <summary>Above the pause panel's dimmer, so that the same button resumes the round.</summary>
+    const int ButtonCanvasOrder = PanelCanvasOrder + 1;
 
     public static PauseManager Build(Camera camera)
     {
         var buttons = Ui.Canvas("PauseButtonCanvas", ButtonCanvasOrder);
-        Ui.IconButton(buttons, "PauseBtn", 1222, 44, 60, Icons.Pause, face: Palette.Primary);
+        var pause = Ui.IconButton(buttons, "PauseBtn", 1222, 44, 60, Icons.Pause, face: Palette.Primary);
+        // Once the round is over the button does nothing: it goes, leaving the end panel alone.
+        pause.GameObject.AddComponent<HideWhenRoundOver>();
 
         var canvas = Ui.Canvas("PauseCanvas", PanelCanvasOrder);
         var plane = Ui.Group(canvas, "PausePanel", new UiRect(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight));
