@@ -96,6 +96,7 @@ public sealed class CafeGameScene : SceneDefinition
             c.moneyText = hud.Money;
             c.missionText = hud.Goal;
             c.timeText = hud.Clock;
+            c.moneyCounterAt = hud.MoneyAt;
             c.timeEndSfx = CafeSounds.TimeEnd;
             c.winSfx = CafeSounds.Win;
             c.loseSfx = CafeSounds.Lose;

@@ -1,4 +1,5 @@
 using SchoolDay.Game.Cafe.Frontend;
+using SchoolDay.Game.Cafe.Round;
 
 namespace Game.Tests.Cafe;
 
@@ -10,16 +11,27 @@ public class CoinPackTests
     [InlineData("coinPack-1", 250)]
     [InlineData("coinPack-2", 600)]
     [InlineData("coinPack-3", 1500)]
-    public void A_pack_adds_its_coins_at_once_and_the_screen_shows_them_after_its_reload(string pack, int coins)
+    public void A_pack_adds_its_coins_at_once_flying_them_to_the_wallet_and_the_screen_reloads_with_them(string pack, int coins)
     {
         var rig = Packs(100);
         Assert.Equal("Coins: 100", rig.Text("PlayerMoney"));
+        var loads = rig.Engine.Scenes.LoadCount;
         rig.Tap(pack);
         Assert.Equal(100 + coins, rig.Prefs.GetInt("PlayerMoney"));
         Assert.True(rig.LogHas(pack));
-        rig.Seconds(1.4f);
-        Assert.Equal("Coins: 100", rig.Text("PlayerMoney"));
-        rig.Seconds(0.15f);
+        // Answered in the frame of the tap: the wallet shows the new sum and the coins set off.
+        Assert.Equal("Coins: " + (100 + coins), rig.Text("PlayerMoney"));
+        var flight = rig.Get<TextMeshController>("CoinsPopUp");
+        Assert.Equal("+" + coins, flight.myText);
+        var wallet = rig.Find("PlayerMoney").Transform.Position;
+        var start = Vector3.Distance(flight.Transform.Position, wallet);
+        rig.Seconds(0.9f);
+        Assert.True(flight.GameObject.IsDestroyed || Vector3.Distance(flight.Transform.Position, wallet) < start / 3, "the coins did not fly to the wallet");
+        rig.Seconds(0.3f);
+        Assert.Null(rig.Engine.Scenes.Find("CoinsPopUp"));
+        Assert.Equal(loads, rig.Engine.Scenes.LoadCount);
+        rig.Seconds(0.35f);
+        Assert.Equal(loads + 1, rig.Engine.Scenes.LoadCount);
         Assert.Equal("Coins: " + (100 + coins), rig.Text("PlayerMoney"));
     }
 

@@ -19,10 +19,18 @@ public sealed class MoneyController : TapScreen
     /// <summary>Working copy of the wallet.</summary>
     public int availableMoney;
 
+    /// <summary>Pop-up of the coins a pack adds, flown from the pack to the wallet the moment it is tapped.</summary>
+    public Template? coinsPopUp;
+
     protected override void Awake()
     {
         base.Awake();
         availableMoney = GamePrefs.GetInt(CafeKeys.PlayerMoney);
+        showWallet();
+    }
+
+    void showWallet()
+    {
         var text = playerMoney?.GetComponent<TextMesh>();
         if (text is not null)
             text.Text = "Coins: " + availableMoney.ToString(CultureInfo.InvariantCulture);
@@ -47,6 +55,10 @@ public sealed class MoneyController : TapScreen
             availableMoney += coins;
             GamePrefs.SetInt(CafeKeys.PlayerMoney, availableMoney);
             playSfx(coinsCheckout);
+            // The tap is answered at once: the coins fly to the wallet, which shows the new sum.
+            showWallet();
+            var front = hit.Transform.Position + new Vector3(0, 0, 1f);
+            TextMeshController.create(coinsPopUp, front, "+" + coins.ToString(CultureInfo.InvariantCulture), "", playerMoney?.Transform.Position);
             return loadAfter(SceneManager.ActiveSceneName, 1.5f);
         }
         return hit.Name == "BackButton" ? leaveFor(SceneNames.CafeMenu, hit, tapSfx) : null;

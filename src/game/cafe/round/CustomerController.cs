@@ -409,10 +409,16 @@ public sealed class CustomerController : Behaviour
     {
         moodIndex = 2;
         var tip = tipFor(customerPatience, Time.CurrentTime - creationTime);
-        var pay = shopBonus() + tip + (orderedProduct?.price ?? 0);
+        var bonus = shopBonus();
+        var price = orderedProduct?.price ?? 0;
+        var pay = bonus + tip + price;
         MainGameController.totalMoneyMade += pay;
         Log.Info("FinalMoney: " + pay);
-        TextMeshController.create(money3dText, Transform.Position + new Vector3(0, 0, -0.8f), "$" + pay);
+        // What the pay is made of flies with it to the money counter.
+        var detail = "$" + price.ToString(CultureInfo.InvariantCulture) + (tip >= 0 ? " + $" : " - $") + Math.Abs(tip).ToString(CultureInfo.InvariantCulture) + " tip"
+            + (bonus > 0 ? " + $" + bonus.ToString(CultureInfo.InvariantCulture) + " shop" : "");
+        var counter = gameController?.GetComponent<MainGameController>()?.moneyCounterWorld();
+        TextMeshController.create(money3dText, Transform.Position + new Vector3(0, 0, -0.8f), "$" + pay, detail, counter);
         playSfx(orderIsOkSfx);
         StartCoroutine(leaveSequence());
     }

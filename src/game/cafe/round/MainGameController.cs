@@ -56,6 +56,9 @@ public sealed class MainGameController : Behaviour
     public Text? moneyText;
     public Text? missionText;
     public Text? timeText;
+
+    /// <summary>Where the money counter shows on the screen (reference pixels): pay flies there.</summary>
+    public Vector2 moneyCounterAt;
     public AudioClip? timeEndSfx;
     public AudioClip? winSfx;
     public AudioClip? loseSfx;
@@ -139,6 +142,16 @@ public sealed class MainGameController : Behaviour
         }
         if (canCreateNewCustomer && !gameIsFinished && monitorAvailableSeats())
             createCustomer(freeSeatIndex[Rng.Range(0, freeSeatIndex.Count)]);
+    }
+
+    /// <summary>The money counter in the world, at the depth where carried things move.</summary>
+    public Vector3 moneyCounterWorld()
+    {
+        var cam = Engine.Rendering.Main;
+        if (cam is null)
+            return Vector3.Zero;
+        var p = cam.ScreenToWorldPoint(new Vector3(moneyCounterAt.X, moneyCounterAt.Y, 0));
+        return new Vector3(p.X, p.Y, PressPick.PointerDepth);
     }
 
     bool monitorAvailableSeats()

@@ -1,4 +1,5 @@
 using SchoolDay.Game.Cafe.Frontend;
+using SchoolDay.Game.Cafe.Round;
 using SchoolDay.Game.Scenes.Common;
 
 namespace SchoolDay.Game.Scenes.Cafe;
@@ -29,8 +30,19 @@ public sealed class CoinPackScene : SceneDefinition
         money.playerMoney = wallet;
         money.coinsCheckout = Sounds.Coins;
         money.tapSfx = Sounds.Click;
+        money.coinsPopUp = CoinsPopUp;
         CafeDecor.SfxSource(controller);
     }
+
+    /// <summary>The coins a tapped pack adds, in coin yellow.</summary>
+    static readonly Template CoinsPopUp = new("CoinsPopUp", () =>
+    {
+        var root = new GameObject("CoinsPopUp");
+        // Straight off to the wallet: the screen reloads 1.5 s after the tap.
+        root.AddComponent<TextMeshController>().lookSeconds = 0;
+        Shapes.Text(root, "Text", Vector3.Zero, "", CafeDecor.ButtonText, Palette.Accent, outline: true);
+        return root;
+    });
 
     static void Pack(int i)
     {

@@ -10,6 +10,9 @@ public static class CafeHud
         public Text Money = null!, Goal = null!, Clock = null!;
         public GameObject EndPanel = null!, EndStatus = null!, NextButton = null!;
         public Button Restart = null!, Menu = null!, Next = null!;
+
+        /// <summary>The middle of the money badge, where pay flies to.</summary>
+        public Vector2 MoneyAt;
     }
 
     public static readonly Sprite ClockIcon = new Sprite("Clock")
@@ -55,7 +58,9 @@ public static class CafeHud
     {
         var p = new Parts();
         var canvas = Ui.Canvas("HUD", 10);
-        p.Money = Ui.Badge(canvas, "MoneyBadge", new UiRect(20, 16, 200, 56), "$0", Icons.Coin);
+        var money = new UiRect(20, 16, 200, 56);
+        p.Money = Ui.Badge(canvas, "MoneyBadge", money, "$0", Icons.Coin);
+        p.MoneyAt = money.Center;
         p.Goal = Ui.Badge(canvas, "GoalBadge", new UiRect(236, 16, 220, 56), "$0", GoalIcon);
         p.Clock = Ui.Badge(canvas, "ClockBadge", new UiRect(1280 - 320, 16, 190, 56), "00 : 00", ClockIcon);
 
