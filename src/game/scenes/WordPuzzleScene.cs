@@ -115,10 +115,11 @@ public sealed class WordPuzzleScene : SceneDefinition
         pause.OnClick.Wire(manager.Pause);
         hint.OnClick.Wire(manager.HintbtnClickMethod);
 
-        // Escape opens the pause panel and closes it again; it waits while a scene is loading.
+        // Escape opens the pause panel and closes it again, in every state of the puzzle (over
+        // the activity-complete panel too); it waits while a scene is loading.
         manager.GameObject.AddComponent<BackKey>().OnBack.Wire(() =>
         {
-            if (loading.ActiveSelf || complete.ActiveSelf)
+            if (loading.ActiveSelf)
                 return;
             if (pausePanel.ActiveSelf)
                 manager.Resume();
@@ -210,11 +211,15 @@ public sealed class WordPuzzleScene : SceneDefinition
         return panel;
     }
 
-    /// <summary>The panel of a judged word: a coloured band with the verdict, stars for a right word, a line.</summary>
+    /// <summary>
+    /// The panel of a judged word: a coloured band with the verdict, stars for a right word, a
+    /// line. It covers only the picture, never the screen: the pause button stays in reach, and
+    /// the next word's letters (shown while the panel is still up) can be tapped and typed at once.
+    /// </summary>
     static GameObject ResultPanel(GameObject canvas, string name, string title, string line, Color colour, SoundType jingle)
     {
         var right = colour == Palette.Success;
-        var root = Ui.Dimmer(canvas, name, 0.35f);
+        var root = Ui.Group(canvas, name, new UiRect(0, 0, 1280, 720));
         root.AddComponent<SoundOnShow>().Sound = jingle;
         var panel = Ui.Panel(root, "Panel", UiRect.Centered(640, 230, 480, right ? 230 : 170));
         panel.AddComponent<UiEaseIn>().Duration = 0.25f;
