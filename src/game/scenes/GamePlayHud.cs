@@ -34,6 +34,9 @@ public sealed class GamePlayHudParts
     public Button ObjectiveOk = null!;
     public GameObject WinPanel = null!;
     public Button WinNext = null!, WinRestart = null!, WinMainMenu = null!;
+    public GameObject DayDonePanel = null!;
+    public Text DayDoneCash = null!;
+    public Button DayDoneLevelBoard = null!, DayDoneGoOn = null!;
     public GameObject LosePanel = null!;
     public Button LoseRestart = null!, LoseMainMenu = null!;
     public GameObject PausePanel = null!;
@@ -70,6 +73,7 @@ public static class GamePlayHud
         var panels = Ui.Canvas("Panels", order: 10);
         FirstTimeObjective(h, panels);
         Win(h, panels);
+        DayDone(h, panels);
         Lose(h, panels);
         PauseMenu(h, panels);
         SkipMenu(h, panels);
@@ -173,6 +177,25 @@ public static class GamePlayHud
         h.WinNext = Ui.Button(p, "Next", new UiRect(90, 212, 320, 64), "Next", null, Palette.Success, Icons.ArrowRight);
         h.WinRestart = Ui.Button(p, "Restart", new UiRect(90, 290, 320, 64), "Restart", null, Palette.Secondary, Icons.Retry);
         h.WinMainMenu = Ui.Button(p, "MainMenu", new UiRect(90, 368, 320, 64), "Main menu", null, Palette.Primary, Icons.Home);
+    }
+
+    /// <summary>The end of the whole school day: shown once, the first time the last activity is won, before the win panel.</summary>
+    static void DayDone(GamePlayHudParts h, GameObject panels)
+    {
+        h.DayDonePanel = Modal(panels, "DayDonePanel", "The whole day is done!", 490, Palette.Accent);
+        var p = PanelOf(h.DayDonePanel);
+        p.AddComponent<UiEaseIn>();
+        for (var i = 0; i < 5; i++)
+        {
+            var big = i == 2;
+            var size = big ? 84 : i % 2 == 1 ? 64 : 48;
+            Ui.Image(p, "Star" + i, UiRect.Centered(110 + i * 70, 112 - (big ? 14 : i % 2 == 1 ? 6 : 0), size, size), Color.White, Icons.Star).PreserveAspect = true;
+        }
+        Ui.Label(p, "Text", new UiRect(40, 160, 420, 84), "From the alarm clock to the prize giving: Lily made it through her whole school day!", Ui.BodySize + 2, Dark, wrap: true);
+        Ui.Label(p, "CashCaption", new UiRect(40, 252, 250, 44), "Your cash:", Ui.BodySize + 2, Dark, TextAlign.Right);
+        h.DayDoneCash = Ui.Badge(p, "Cash", new UiRect(300, 252, 150, 44), "", Icons.Coin);
+        h.DayDoneLevelBoard = Ui.Button(p, "LevelBoard", new UiRect(90, 322, 320, 64), "Level board", null, Palette.Primary, Icons.Grid);
+        h.DayDoneGoOn = Ui.Button(p, "GoOn", new UiRect(90, 400, 320, 64), "Go on", null, Palette.Success, Icons.ArrowRight);
     }
 
     static void Lose(GamePlayHudParts h, GameObject panels)

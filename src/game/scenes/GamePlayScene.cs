@@ -94,6 +94,8 @@ public sealed class GamePlayScene : SceneDefinition
         gm.Trolly = school.Trolley;
         gm.Spine = GamePlayPeople.Spine(girlHome);
         gm.PlayButtons = hud.Hud.GetComponent<CanvasGroup>();
+        gm.DayDonePanel = hud.DayDonePanel;
+        gm.DayDoneCash = hud.DayDoneCash;
 
         activityManager.Activities = activities;
         dialogue.Dialogue = hud.DialogueText;
@@ -141,6 +143,8 @@ public sealed class GamePlayScene : SceneDefinition
         hud.WinNext.OnClick.Wire(gm.Next);
         hud.WinRestart.OnClick.Wire(gm.Restart);
         hud.WinMainMenu.OnClick.Wire(gm.MainMenu);
+        hud.DayDoneLevelBoard.OnClick.Wire(gm.LevelBoard);
+        hud.DayDoneGoOn.OnClick.Wire(gm.DayDoneGoOn);
         hud.LoseRestart.OnClick.Wire(gm.Restart);
         hud.LoseMainMenu.OnClick.Wire(gm.MainMenu);
         hud.PauseResume.OnClick.Wire(gm.Resume);

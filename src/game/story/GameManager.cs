@@ -50,6 +50,10 @@ public sealed class GameManager : Behaviour
     /// <summary>The play buttons (pause, skip, task, action buttons); a result panel over them makes them dead.</summary>
     public CanvasGroup? PlayButtons;
 
+    /// <summary>The celebration of the whole day, shown before the win panel the first time the last activity is won, and its cash figure.</summary>
+    public GameObject? DayDonePanel;
+    public Text? DayDoneCash;
+
     Coroutine? objectiveTyping;
 
     protected override void Awake()
@@ -131,6 +135,16 @@ public sealed class GameManager : Behaviour
         }
         if (DialogueManager.instance is { IsAlive: true } done)
             done.StopDialog();
+        if (DayDonePanel is not null && PlayerPrefsManager.ActivityPref == StoryProgress.LastActivity && !PlayerPrefsManager.DayDonePref)
+        {
+            PlayerPrefsManager.DayDonePref = true;
+            if (DayDoneCash is not null)
+                DayDoneCash.Value = PlayerPrefsManager.StoredCash.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            ShowResult(DayDonePanel);
+            // Its "go on" button hides it; the usual choices follow.
+            while (DayDonePanel.ActiveSelf)
+                yield return null;
+        }
         ShowResult(WinPanel);
         StoryProgress.WinUnlock();
         AdsCalls.ShowInterstitialAd();
@@ -162,8 +176,8 @@ public sealed class GameManager : Behaviour
             PlayButtons.Interactable = false;
     }
 
-    /// <summary>Whether the win or the lose panel is up (the day's play is over until a panel button).</summary>
-    public bool ResultShown => WinPanel is { ActiveSelf: true } || LosePanel is { ActiveSelf: true };
+    /// <summary>Whether a result panel (win, lose, the end of the day) is up: the play is over until one of its buttons.</summary>
+    public bool ResultShown => WinPanel is { ActiveSelf: true } || LosePanel is { ActiveSelf: true } || DayDonePanel is { ActiveSelf: true };
 
     // ----- panel buttons -----
 
@@ -176,6 +190,24 @@ public sealed class GameManager : Behaviour
         loading?.SetActive(true);
         AdsCalls.ShowInterstitialAd();
         StartCoroutine(LoadScene(SceneNames.GamePlay));
+    }
+
+    /// <summary>The day's celebration was read: the win panel's usual choices follow.</summary>
+    public void DayDoneGoOn()
+    {
+        SoundManager.Click();
+        DayDonePanel?.SetActive(false);
+    }
+
+    /// <summary>Back to the level board after the whole day.</summary>
+    public void LevelBoard()
+    {
+        SoundManager.Click();
+        MuteMusic(false);
+        Time.TimeScale = 1f;
+        loading?.SetActive(true);
+        AdsCalls.DestroyBanner();
+        StartCoroutine(LoadScene(SceneNames.LevelSelection));
     }
 
     public void Restart()

@@ -16,6 +16,7 @@ public static class PlayerPrefsManager
     public const string ModeKey = "ModePref";
     public const string CharacterKey = "CurrentCharacter";
     public const string CarStatusKey = "status";
+    public const string DayDoneKey = "DayDone";
 
     /// <summary>What a missing "Cash" reads as here (the cash rule starts from it).</summary>
     public const int StartingCash = 500;
@@ -54,6 +55,13 @@ public static class PlayerPrefsManager
     {
         get => GamePrefs.GetInt(CashKey, StartingCash);
         set => GamePrefs.SetInt(CashKey, value);
+    }
+
+    /// <summary>Whether the end of the whole day (the first win of the last activity) has been celebrated.</summary>
+    public static bool DayDonePref
+    {
+        get => GamePrefs.GetInt(DayDoneKey) != 0;
+        set => GamePrefs.SetInt(DayDoneKey, value ? 1 : 0);
     }
 
     /// <summary>The cash as <see cref="SaveManager.Cash"/> reads it: 0 when missing.</summary>

@@ -98,7 +98,10 @@ public class GamePlaySceneTests
                 return;
             case 8: bot.PlayLocker(wrong: "1111", code: SchoolDay.Game.Scenes.GamePlaySchoolDayProps.LockerCode); break;
             case 9: bot.PlaySupermarket(); break;
-            default: bot.PlayPrizeGiving(); break;
+            default:
+                bot.PlayPrizeGiving();
+                bot.GoOnFromDayDone();
+                break;
         }
         bot.WaitFor("WinPanel", 20);
         Assert.Equal(1000, bot.Engine.Prefs.GetInt("Cash"));

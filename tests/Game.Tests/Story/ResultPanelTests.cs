@@ -5,9 +5,14 @@ namespace Game.Tests.Story;
 /// <summary>The win and lose panels: what they wait for, and that the play buttons behind them are dead.</summary>
 public class ResultPanelTests
 {
-    static StoryBot Open(int activity)
+    static StoryBot Open(int activity, bool dayDone = false)
     {
-        var bot = new StoryBot(p => p.SetInt("Activity", activity));
+        var bot = new StoryBot(p =>
+        {
+            p.SetInt("Activity", activity);
+            if (dayDone)
+                p.SetInt("DayDone", 1);
+        });
         bot.Open("GamePlay");
         bot.WaitUntil(() => !string.IsNullOrEmpty(bot.Gm.objectivesText!.Value), "an objective", 20);
         return bot;
@@ -88,7 +93,7 @@ public class ResultPanelTests
     [Fact]
     public void The_objective_is_cleared_and_slides_away_when_the_activity_is_won()
     {
-        var bot = Open(10);
+        var bot = Open(10, dayDone: true);
         bot.Wait(2);
         Assert.Equal("Go to the stage in the school yard", bot.Gm.objectivesText!.Value);
         bot.PlayPrizeGiving();
@@ -97,5 +102,66 @@ public class ResultPanelTests
         bot.WaitFor("WinPanel", 30);
         Assert.Equal("", bot.Gm.objectivesText.Value);
         Assert.False(bot.Gm.ObjectivePanel!.GetComponent<Animator>()!.GetBool("Open"));
+    }
+
+    static StoryBot WinTheLastActivity(Action<Preferences>? prefs = null)
+    {
+        var bot = new StoryBot(p =>
+        {
+            p.SetInt("Activity", 10);
+            p.SetInt("UnlockedLevel", 10);
+            prefs?.Invoke(p);
+        });
+        bot.Open("GamePlay");
+        bot.PlayPrizeGiving();
+        return bot;
+    }
+
+    [Fact]
+    public void The_first_win_of_the_last_activity_celebrates_the_whole_day_before_the_win_panel()
+    {
+        var bot = WinTheLastActivity(p => p.SetInt("Cash", 5000));
+        var day = bot.WaitFor("DayDonePanel", 30);
+        Assert.Null(StoryBot.Shown("WinPanel"));
+        Assert.Equal("5500", StoryFixture.Under(day, "Cash").GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(1, bot.Engine.Prefs.GetInt("DayDone"));
+        // Nothing behind it answers, and it waits for the player.
+        bot.Tap(GameObject.Find("PauseButton")!);
+        bot.Wait(5);
+        Assert.Null(StoryBot.Shown("PausePanel"));
+        Assert.Null(StoryBot.Shown("WinPanel"));
+        bot.Tap(StoryFixture.Under(day, "GoOn"));
+        Assert.Null(StoryBot.Shown("DayDonePanel"));
+        Assert.NotNull(bot.WaitFor("WinPanel", 1));
+    }
+
+    [Fact]
+    public void Level_board_on_the_celebration_goes_back_to_the_level_selection()
+    {
+        var bot = WinTheLastActivity();
+        var day = bot.WaitFor("DayDonePanel", 30);
+        bot.Tap(StoryFixture.Under(day, "LevelBoard"));
+        Assert.NotNull(StoryBot.Shown("Loading"));
+        bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == "LevelSelection", "the level board", 10);
+    }
+
+    [Fact]
+    public void Once_the_day_was_celebrated_the_last_activity_shows_the_win_panel_at_once()
+    {
+        var bot = WinTheLastActivity(p => p.SetInt("DayDone", 1));
+        bot.WaitFor("WinPanel", 30);
+        Assert.Null(StoryBot.Shown("DayDonePanel"));
+    }
+
+    [Theory]
+    [InlineData(9)]
+    [InlineData(4)]
+    public void Other_activities_are_not_the_end_of_the_day(int activity)
+    {
+        var bot = Open(activity);
+        bot.Gm.ActivityCompleted(0);
+        bot.WaitFor("WinPanel", 10);
+        Assert.Null(StoryBot.Shown("DayDonePanel"));
+        Assert.False(bot.Engine.Prefs.HasKey("DayDone"));
     }
 }

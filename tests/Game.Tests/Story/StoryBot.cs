@@ -251,6 +251,13 @@ sealed class StoryBot
         Step(2);
     }
 
+    /// <summary>The first win of the last activity: the whole day's celebration, then "Go on" to the win panel.</summary>
+    public void GoOnFromDayDone()
+    {
+        var panel = WaitFor("DayDonePanel", 20);
+        Tap(FindUnder(panel, "GoOn"));
+    }
+
     static GameObject FindUnder(GameObject root, string name)
     {
         var all = new List<RectTransform>();

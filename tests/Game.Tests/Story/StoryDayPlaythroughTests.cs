@@ -60,6 +60,8 @@ public class StoryDayPlaythroughTests
 
             Assert.Same(bot.Gm.Players[1], bot.Player);
             bot.PlayPrizeGiving();
+            // The whole day is done: celebrated once, before the usual win panel.
+            bot.GoOnFromDayDone();
             bot.WaitFor("WinPanel", 20);
 
             Assert.Equal(10, bot.Engine.Prefs.GetInt("UnlockedLevel"));
