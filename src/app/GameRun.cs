@@ -2,6 +2,7 @@ using System.Diagnostics;
 using SchoolDay.Desktop;
 using SchoolDay.Game;
 using SchoolDay.Game.Scenes;
+using SchoolDay.Game.Scenes.Common;
 using SchoolDay.Platform;
 using SchoolDay.Platform.Services;
 
@@ -94,7 +95,7 @@ public static class GameRun
             {
                 try
                 {
-                    host = DesktopHost.Open();
+                    host = DesktopHost.Open(AppIcon.Picture);
                 }
                 catch (InvalidOperationException e)
                 {

@@ -29,6 +29,10 @@ public sealed class WindowedRunOptions
 public sealed class DesktopHost : IDisposable
 {
     readonly DesktopWindow window;
+    readonly FramePacer pacer = new();
+    bool scripted;
+    bool vsyncApplied;
+    int refreshRate;
 
     DesktopHost(DesktopWindow window, RaylibRenderer renderer)
     {
@@ -40,10 +44,18 @@ public sealed class DesktopHost : IDisposable
     public DesktopWindow Window => window;
     public DesktopSettings Settings { get; private set; } = null!;
 
-    /// <summary>Opens the window; the engine is made afterwards with <see cref="Devices"/>.</summary>
-    public static DesktopHost Open()
+    /// <summary>How long the frames of the last <see cref="Run"/> took.</summary>
+    public FrameTimes FrameTimes { get; } = new();
+
+    /// <summary>
+    /// Opens the window, unseen until <see cref="Attach"/> has put it where the settings say, with
+    /// <paramref name="icon"/> as its icon.
+    /// </summary>
+    public static DesktopHost Open(Sprite? icon = null)
     {
-        var window = DesktopWindow.Open();
+        var window = DesktopWindow.Open(hidden: true);
+        if (icon is not null)
+            WindowIcon.Apply(icon);
         return new DesktopHost(window, new RaylibRenderer());
     }
 
@@ -58,7 +70,19 @@ public sealed class DesktopHost : IDisposable
             engine.Log.Info("Sound device ready.");
         Settings = DesktopSettings.Load(engine.Options.DataDirectory, engine.Log);
         Settings.ApplyVolumes(engine.Audio);
-        window.SetFullScreen(Settings.FullScreen);
+        Settings.ApplyComfort(engine.Comfort);
+        this.scripted = scripted;
+        // A scripted run keeps the default window, so that its pictures and pointer positions repeat.
+        if (scripted)
+            window.SetFullScreen(Settings.FullScreen);
+        else
+        {
+            var at = window.Restore(Settings.Window, Settings.FullScreen);
+            engine.Log.Info($"Window at {at.Width}×{at.Height}, ({at.X}, {at.Y}) on monitor {at.Monitor}{(at.Maximized ? ", maximised" : "")}{(Settings.FullScreen ? ", full screen" : "")}.");
+        }
+        window.Show();
+        vsyncApplied = Settings.VSync;
+        DesktopWindow.SetVSync(vsyncApplied);
         engine.Audio.FollowFrames = false;
         engine.AddFrameSystem(new WindowShortcuts(Settings, window, engine.Log));
         // Ads and dialogs of the outside services lie under the platform's own pause and settings cards.
@@ -74,19 +98,20 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>Runs frames until the window closes, the game quits or the frame count is reached.</summary>
+    /// <remarks>
+    /// The pace is the player's (vsync, frames a second); a game's own target frame rate (the cafe's
+    /// 50) is a figure its game time is counted in, not a limit on the window.
+    /// </remarks>
     public void Run(Engine engine, WindowedRunOptions options)
     {
-        var fps = 0;
         var frames = 0;
         var shotAsked = false;
+        // raylib's own frame limiter spins for the last part of every wait.
+        Raylib.SetTargetFPS(0);
         while (!engine.Application.QuitRequested && !window.CloseRequested)
         {
-            var wanted = engine.Application.TargetFrameRate > 0 ? engine.Application.TargetFrameRate : 60;
-            if (wanted != fps)
-            {
-                fps = wanted;
-                Raylib.SetTargetFPS(fps);
-            }
+            var measured = pacer.BeginFrame();
+            FrameTimes.Add(measured);
             if (options.ScreenshotPath is not null && options.Frames > 0 && frames == options.Frames - 1)
             {
                 Renderer.CapturePath = options.ScreenshotPath;
@@ -95,12 +120,22 @@ public sealed class DesktopHost : IDisposable
             var shot = ShotName(options, frames + 1);
             if (shot is not null)
                 Renderer.CapturePath = shot + ".png";
-            engine.Step(options.FixedDelta ?? Raylib.GetFrameTime());
+            Renderer.PixelScale = DesktopWindow.PixelScale;
+            engine.Step(options.FixedDelta ?? (measured > 0 ? measured : 1f / 60f));
             if (shot is not null)
                 WriteDump(engine, shot + ".json");
             frames++;
+            window.Track();
             if (options.Frames > 0 && frames >= options.Frames)
                 break;
+            pacer.WaitForNextFrame(FramePacer.PaceFor(Settings.FrameRateCap, ApplyVSync(frames), refreshRate));
+        }
+        if (FrameTimes.Count > 0)
+            engine.Log.Info("Frame times over the last " + FrameTimes);
+        if (!scripted)
+        {
+            Settings.Window = window.Placement();
+            Settings.Save(engine.Log);
         }
         // Ended before the last frame (closed, quit, no frame count): keep what was last shown.
         if (options.ScreenshotPath is not null && (!shotAsked || Renderer.CapturePath is not null))
@@ -126,6 +161,19 @@ public sealed class DesktopHost : IDisposable
         {
             engine.Log.Error($"The shot's dump could not be written to {path}: {e.Message}");
         }
+    }
+
+    /// <summary>Follows the vsync setting; every two seconds or so also asks the display's refresh rate again.</summary>
+    bool ApplyVSync(int frame)
+    {
+        if (Settings.VSync != vsyncApplied)
+        {
+            vsyncApplied = Settings.VSync;
+            DesktopWindow.SetVSync(vsyncApplied);
+        }
+        if (frame % 120 == 1)
+            refreshRate = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        return vsyncApplied;
     }
 
     public void Dispose()

@@ -160,6 +160,13 @@ public sealed class DesktopSettings
         }
     }
 
+    /// <summary>Passes reduced motion and captions on to the game.</summary>
+    public void ApplyComfort(ComfortOptions comfort)
+    {
+        comfort.ReducedMotion = ReducedMotion;
+        comfort.Captions = Captions;
+    }
+
     /// <summary>Passes the volumes on to the engine's audio.</summary>
     public void ApplyVolumes(AudioSystem audio)
     {

@@ -3,8 +3,9 @@ using Raylib_cs;
 namespace SchoolDay.Desktop;
 
 /// <summary>
-/// The game's window: 1280×720 by default, resizable, Escape left to the game (raylib would close
-/// the window on it), full screen as a borderless window at the desktop's own resolution.
+/// The game's window: 1280×720 by default, resizable down to 640×360, Escape left to the game
+/// (raylib would close the window on it), full screen as a borderless window at the desktop's own
+/// resolution, real pixels on high-density screens. It can be put back where the player left it.
 /// </summary>
 public sealed class DesktopWindow : IWindowControl, IDisposable
 {
@@ -12,6 +13,9 @@ public sealed class DesktopWindow : IWindowControl, IDisposable
 
     static DesktopWindow? shared;
     bool closed;
+
+    // The last size and place while neither maximised nor full screen: what comes back next time.
+    WindowPlacement normal = new();
 
     DesktopWindow() { }
 
@@ -30,7 +34,8 @@ public sealed class DesktopWindow : IWindowControl, IDisposable
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Opens the window, or throws when no window can be opened.</summary>
-    public static DesktopWindow Open(int width = 1280, int height = 720, string title = Title)
+    /// <param name="hidden">Open it unseen, to be placed and then shown (<see cref="Show"/>).</param>
+    public static DesktopWindow Open(int width = WindowPlacement.DefaultWidth, int height = WindowPlacement.DefaultHeight, string title = Title, bool hidden = false)
     {
         if (shared is { closed: false } again && Raylib.IsWindowReady())
         {
@@ -42,12 +47,12 @@ public sealed class DesktopWindow : IWindowControl, IDisposable
         if (OperatingSystem.IsLinux() && X11Display.Problem() is { } problem)
             throw new InvalidOperationException("The window could not be opened: " + problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display, or its graphics libraries are missing).");
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(640, 360);
+        Raylib.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
         var window = new DesktopWindow();
         if (KeepOpenForReuse)
             shared = window;
@@ -62,6 +67,83 @@ public sealed class DesktopWindow : IWindowControl, IDisposable
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
+
+    /// <summary>Real pixels per window unit: 1, or more on a high-density screen that the system scales.</summary>
+    public static float PixelScale
+    {
+        get
+        {
+            var s = Raylib.GetWindowScaleDPI().X;
+            return float.IsFinite(s) ? Math.Clamp(s, 1f, 4f) : 1f;
+        }
+    }
+
+    /// <summary>The monitors as the system lists them now, the primary first.</summary>
+    public static MonitorArea[] Monitors()
+    {
+        var list = new MonitorArea[Math.Max(0, Raylib.GetMonitorCount())];
+        for (var i = 0; i < list.Length; i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            list[i] = new MonitorArea(MonitorName(i), (int)at.X, (int)at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i));
+        }
+        return list;
+    }
+
+    static string MonitorName(int monitor) => monitor >= 0 && monitor < Raylib.GetMonitorCount() ? Raylib.GetMonitorName_(monitor) ?? "" : "";
+
+    /// <summary>Puts the window where <paramref name="saved"/> says, on a monitor that is still there (else the primary).</summary>
+    public WindowRestore Restore(WindowPlacement saved, bool fullScreen)
+    {
+        var to = WindowRestore.Choose(saved, Monitors());
+        SetFullScreen(false);
+        if (Raylib.IsWindowMaximized())
+            Raylib.RestoreWindow();
+        SetSize(to.Width, to.Height);
+        Raylib.SetWindowPosition(to.X, to.Y);
+        normal = saved with { Width = to.Width, Height = to.Height, X = to.X, Y = to.Y };
+        if (to.Maximized)
+            Raylib.MaximizeWindow();
+        if (fullScreen)
+            SetFullScreen(true);
+        return to;
+    }
+
+    /// <summary>Shows a window opened hidden.</summary>
+    public void Show() => Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
+    /// <summary>Notes the window's size and place while it is a plain window (call once a frame; asks the system for two numbers).</summary>
+    public void Track()
+    {
+        if (IsFullScreen || Raylib.IsWindowMaximized() || Raylib.IsWindowMinimized())
+            return;
+        var at = Raylib.GetWindowPosition();
+        int w = Width, h = Height, x = (int)at.X, y = (int)at.Y;
+        if (w != normal.Width || h != normal.Height || x != normal.X || y != normal.Y)
+            normal = normal with { Width = w, Height = h, X = x, Y = y };
+    }
+
+    /// <summary>What to remember of the window now: its last plain size and place, its monitor, whether it is maximised.</summary>
+    public WindowPlacement Placement()
+    {
+        Track();
+        var monitor = Raylib.GetCurrentMonitor();
+        return normal with
+        {
+            Monitor = MonitorName(monitor),
+            MonitorIndex = Math.Max(0, monitor),
+            Maximized = !IsFullScreen && Raylib.IsWindowMaximized(),
+        };
+    }
+
+    /// <summary>Frames wait for the display's refresh, or not.</summary>
+    public static void SetVSync(bool on)
+    {
+        if (on)
+            Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else
+            Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
 
     /// <summary>Sets the client size, waiting briefly for the window system to answer.</summary>
     public bool SetSize(int width, int height)

@@ -58,6 +58,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Called once, right after the first frame is on screen (start-up timing).</summary>
     public Action? FirstFrameShown { get; set; }
 
+    /// <summary>Real pixels per window unit (see <see cref="DesktopWindow.PixelScale"/>): text and the 3D picture are drawn for those.</summary>
+    public float PixelScale
+    {
+        get => text.PixelScale;
+        set
+        {
+            text.PixelScale = value;
+            world.PixelScale = value;
+        }
+    }
+
     public Letterbox CurrentLetterbox => Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public void Render(Engine engine)

@@ -112,6 +112,9 @@ public sealed unsafe class WorldPainter : IDisposable
         return set;
     }
 
+    /// <summary>Real pixels per window unit: the off-screen picture has as many pixels as it will cover.</summary>
+    public float PixelScale { get; set; } = 1f;
+
     /// <summary>Draws every live camera into the off-screen picture; false when there is none.</summary>
     public bool RenderCameras(Engine engine, Letterbox box)
     {
@@ -119,7 +122,7 @@ public sealed unsafe class WorldPainter : IDisposable
         if (cameras.Count == 0)
             return false;
         EnsureReady(engine.Log);
-        EnsureTarget((int)MathF.Round(box.Width), (int)MathF.Round(box.Height));
+        EnsureTarget((int)MathF.Round(box.Width * PixelScale), (int)MathF.Round(box.Height * PixelScale));
         DrawCalls.BeginTextureMode(target);
         for (var i = 0; i < cameras.Count; i++)
         {
