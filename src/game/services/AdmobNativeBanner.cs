@@ -3,8 +3,10 @@ using SchoolDay.Platform.Services;
 namespace SchoolDay.Game.Services;
 
 /// <summary>
-/// The banner: each ShowBanner creates and loads a new banner view through the banner client;
-/// only the newest view is reached by HideBanner and DestroyBanner (an older one stays where it is).
+/// The banner: each ShowBanner creates and loads a banner view through the banner client, in place
+/// of the one it held (which is destroyed: a view nobody holds could never be taken down again).
+/// A banner belongs to the scene that asked for it: a scene load takes it down, and the new scene
+/// shows its own if it wants one, so the games hub and the cafe screens have none.
 /// </summary>
 public sealed class AdmobNativeBanner : Behaviour
 {
@@ -24,6 +26,18 @@ public sealed class AdmobNativeBanner : Behaviour
 
     public void ShowBanner() => RequestBanner();
 
+    protected override void OnEnable() => Engine.Scenes.SceneLoaded += TakeDownOnLoad;
+
+    protected override void OnDisable() => Engine.Scenes.SceneLoaded -= TakeDownOnLoad;
+
+    void TakeDownOnLoad(Scene loaded)
+    {
+        if (bannerView is null)
+            return;
+        bannerView.Destroy();
+        bannerView = null;
+    }
+
     public void HideBanner() => bannerView?.Hide();
 
     public void DestroyBanner() => bannerView?.Destroy();
@@ -37,6 +51,7 @@ public sealed class AdmobNativeBanner : Behaviour
 
     void RequestBanner()
     {
+        bannerView?.Destroy();
         var view = OutsideServices.Current.Banners.CreateView(Android_ID, SizeFor(SelectBannerType), BannerPosition);
         bannerView = view;
         view.OnAdLoaded += HandleAdLoaded;

@@ -15,6 +15,7 @@ public sealed class AnalyticsClient : IDisposable
 
     readonly Logger log;
     readonly ServiceSettings settings;
+    readonly DependencyChecks checks;
     readonly string? path;
     readonly object gate = new();
     readonly List<string> held = new();
@@ -24,13 +25,15 @@ public sealed class AnalyticsClient : IDisposable
     ClientApp? app;
     int pendingWrites;
     int checksStarted;
+    volatile bool reportedAvailable;
     bool collecting;
     bool disposed;
 
-    public AnalyticsClient(Logger log, ServiceSettings settings, string? dataDirectory)
+    public AnalyticsClient(Logger log, ServiceSettings settings, string? dataDirectory, DependencyChecks checks)
     {
         this.log = log;
         this.settings = settings;
+        this.checks = checks;
         path = dataDirectory is null ? null : Path.Combine(dataDirectory, FileName);
     }
 
@@ -57,10 +60,11 @@ public sealed class AnalyticsClient : IDisposable
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         Interlocked.Increment(ref checksStarted);
-        var task = DependencyCheck.Start("analytics", settings.AnalyticsStatus, settings.DependencyCheckSeconds, settings.DependencyCheckCannotStart);
+        var task = checks.Start("analytics", settings.AnalyticsStatus, settings.DependencyCheckSeconds, settings.DependencyCheckCannotStart);
         return task.ContinueWith(t =>
         {
             CompletedOnThread = Environment.CurrentManagedThreadId;
+            reportedAvailable |= t.Result == DependencyStatus.Available;
             return t.Result;
         }, TaskScheduler.Default);
     }
@@ -157,8 +161,15 @@ public sealed class AnalyticsClient : IDisposable
         }
     }
 
+    /// <summary>Longest wait at shutdown for a check that reported success to switch collection on.</summary>
+    static readonly TimeSpan EnableWait = TimeSpan.FromSeconds(2);
+
     public void Dispose()
     {
+        // The check has completed, but its caller switches collection on from a worker thread: wait
+        // for it, so that a short run keeps its events whatever the machine's speed.
+        if (reportedAvailable)
+            SpinWait.SpinUntil(() => CollectionEnabled, EnableWait);
         int unsent;
         lock (gate)
         {

@@ -9,11 +9,16 @@ public sealed class ServiceClients : IFrameSystem
         Ads = new AdNetworkClient(engine, settings);
         Banners = new BannerClient(engine, settings);
         Consent = new ConsentClient(engine.Log);
-        Analytics = new AnalyticsClient(engine.Log, settings, engine.Options.DataDirectory);
-        Push = new PushClient(engine.Log, settings);
+        Analytics = new AnalyticsClient(engine.Log, settings, engine.Options.DataDirectory, Checks);
+        Push = new PushClient(engine.Log, settings, Checks);
     }
 
     public int Order => int.MaxValue;
+
+    /// <summary>The analytics and push dependency checks, timed on the engine's clock.</summary>
+    public DependencyChecks Checks { get; } = new();
+
+    public void BeginFrame(Engine engine) => Checks.Advance(engine.Clock.UnscaledDeltaTime);
 
     public ServiceSettings Settings { get; }
     public AdNetworkClient Ads { get; }

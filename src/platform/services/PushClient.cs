@@ -24,7 +24,7 @@ public sealed class MessageReceivedEventArgs(PushMessage message) : EventArgs
 }
 
 /// <summary>
-/// The simulated push-messaging client: a dependency check on a worker thread, topic
+/// The simulated push-messaging client: a dependency check completing on a worker thread, topic
 /// subscriptions, and, once someone listens, a registration token and then one sample message,
 /// delivered on the frame loop.
 /// </summary>
@@ -34,6 +34,7 @@ public sealed class PushClient : IFrameSystem
 
     readonly Logger log;
     readonly ServiceSettings settings;
+    readonly DependencyChecks checks;
     readonly object gate = new();
     readonly List<string> topics = new();
     ClientApp? app;
@@ -45,10 +46,11 @@ public sealed class PushClient : IFrameSystem
     bool messageSent;
     volatile bool anyListener;
 
-    public PushClient(Logger log, ServiceSettings settings)
+    public PushClient(Logger log, ServiceSettings settings, DependencyChecks checks)
     {
         this.log = log;
         this.settings = settings;
+        this.checks = checks;
     }
 
     public int Order => -78;
@@ -93,7 +95,7 @@ public sealed class PushClient : IFrameSystem
     }
 
     public Task<DependencyStatus> CheckAndFixDependenciesAsync() =>
-        DependencyCheck.Start("push", settings.PushStatus, settings.DependencyCheckSeconds, settings.DependencyCheckCannotStart);
+        checks.Start("push", settings.PushStatus, settings.DependencyCheckSeconds, settings.DependencyCheckCannotStart);
 
     public ClientApp DefaultInstance
     {

@@ -73,6 +73,21 @@ public sealed class ServicesOptionsTests : IDisposable
     }
 
     [Fact]
+    public void A_120_frame_headless_run_writes_the_analytics_events_it_raised()
+    {
+        // The demo panel's "Level start" and "Level win" buttons, pressed once the panel has eased in.
+        var script = Path.Combine(dir, "taps.txt");
+        File.WriteAllText(script, "60 tap 521 486\n80 tap 720 486\n");
+        var code = AppCommandLine.Build(GameRun.Execute).Parse(["--headless", "--scene", "AdsDemo", "--frames", "120", "--data-dir", dir, "--input", script]).Invoke();
+        Assert.Equal(0, code);
+        var events = File.ReadAllLines(Path.Combine(dir, AnalyticsClient.FileName))
+            .Select(static l => System.Text.Json.JsonDocument.Parse(l).RootElement.GetProperty("event").GetString())
+            .ToArray();
+        Assert.Equal(new[] { "levelstart_ level_1", "levelwin_ level_1" }, events);
+        Assert.DoesNotContain("not written because collection was off", Log);
+    }
+
+    [Fact]
     public void Without_ads_the_menu_runs_and_no_ads_manager_starts()
     {
         var code = AppCommandLine.Build(GameRun.Execute).Parse(["--headless", "--scene", "MainMenu", "--frames", "150", "--data-dir", dir, "--no-ads"]).Invoke();

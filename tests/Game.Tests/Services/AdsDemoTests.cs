@@ -31,6 +31,17 @@ public class AdsDemoTests
         Assert.Equal(AdKind.Rewarded, rig.Ads.Screen?.Kind);
         rig.Tap(AdScreen.CloseRect.Center);
         Assert.Equal(1, rig.Count("Rewarded ad was skipped. The user should NOT be rewarded."));
+        Assert.Equal("1250", GameObject.Find("Coins")!.GetComponentInChildren<Text>()!.Value);
+
+        // Watched to the end, the video pays the panel's coins, and the count shows them.
+        rig.Ready(AdNetwork.Display, AdKind.Rewarded);
+        Press(rig, "Rewardedvideo");
+        Assert.Equal(AdKind.Rewarded, rig.Ads.Screen?.Kind);
+        rig.Seconds(4.2f);
+        rig.Tap(AdScreen.CloseRect.Center);
+        Assert.Null(rig.Ads.Screen);
+        Assert.Equal(1250 + DemoScript.VideoReward, rig.Engine.Prefs.GetInt(DemoScript.CoinsKey));
+        Assert.Equal((1250 + DemoScript.VideoReward).ToString(System.Globalization.CultureInfo.InvariantCulture), GameObject.Find("Coins")!.GetComponentInChildren<Text>()!.Value);
 
         Press(rig, "Back");
         rig.Seconds(0.2f);

@@ -83,15 +83,18 @@ public sealed class AnalyticsAndPushTests : IDisposable
     }
 
     [Fact]
-    public void The_check_completes_on_a_worker_thread_while_the_game_is_not_stepped()
+    public void The_check_takes_game_time_and_completes_on_a_worker_thread()
     {
-        var rig = new ServicesRig(dataDir: dir);
+        var rig = new ServicesRig(new ServiceSettings { InitializeSeconds = 0, DependencyCheckSeconds = 0.1f }, dataDir: dir);
         var handler = FireBaseHandler.fbaseInstance!;
-        var frame = rig.Engine.Clock.FrameCount;
+        // However long the wall clock runs, the check waits for its 0.1 s of frames.
+        Thread.Sleep(150);
+        Assert.False(rig.Engine.Log.Contains("Enabling data collection."));
+        Assert.Equal(DependencyStatus.Other, handler.dependencyStatus);
         Assert.True(rig.WaitForLine("Enabling data collection."));
         Assert.True(rig.WaitForLine("Firebase messaging Events are subscribed !"));
 
-        Assert.Equal(frame, rig.Engine.Clock.FrameCount);
+        Assert.InRange(rig.Engine.Clock.FrameCount, 7, 30);
         Assert.NotEqual(Environment.CurrentManagedThreadId, rig.Clients.Analytics.CompletedOnThread);
         Assert.Equal(DependencyStatus.Available, handler.dependencyStatus);
         Assert.True(rig.Clients.Analytics.CollectionEnabled);
@@ -106,11 +109,11 @@ public sealed class AnalyticsAndPushTests : IDisposable
     public void A_failed_check_logs_one_error_line_per_component_and_leaves_collection_off(DependencyStatus status, bool cannotStart, string? line)
     {
         var rig = new ServicesRig(new ServiceSettings { AnalyticsStatus = status, PushStatus = status, DependencyCheckCannotStart = cannotStart, DependencyCheckSeconds = 0.01f }, dataDir: dir);
+        rig.Seconds(6);
         var until = DateTime.UtcNow.AddSeconds(3);
         while (rig.Engine.Log.ErrorCount < 2 && DateTime.UtcNow < until)
             Thread.Sleep(2);
         Thread.Sleep(50);
-        rig.Seconds(6);
 
         Assert.Equal(2, rig.Engine.Log.ErrorCount);
         if (line is not null)

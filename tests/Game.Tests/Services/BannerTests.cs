@@ -1,3 +1,4 @@
+using SchoolDay.Game;
 using SchoolDay.Game.Services;
 using SchoolDay.Game.Story;
 using SchoolDay.Platform.Services;
@@ -13,7 +14,7 @@ public class BannerTests
     }
 
     [Fact]
-    public void Each_show_makes_a_new_view_and_only_the_newest_is_hidden_or_destroyed()
+    public void A_new_show_replaces_the_view_it_held_and_hide_and_destroy_reach_it()
     {
         var (rig, banner) = Rig();
         banner.ShowBanner();
@@ -23,18 +24,57 @@ public class BannerTests
         rig.Seconds(0.6f);
 
         Assert.NotSame(first, second);
-        Assert.Equal(new[] { first, second }, rig.Clients.Banners.Views);
-        Assert.True(first.IsShowing && second.IsShowing);
-        Assert.Equal(2, rig.Count("HandleAdLoaded event received"));
+        Assert.True(first.IsDestroyed);
+        Assert.Equal(new[] { second }, rig.Clients.Banners.Views);
+        Assert.True(second.IsShowing);
+        Assert.Equal(1, rig.Count("HandleAdLoaded event received"));
 
         banner.HideBanner();
-        Assert.True(first.IsShowing);
         Assert.False(second.IsShowing);
-
         banner.DestroyBanner();
         Assert.True(second.IsDestroyed);
-        Assert.False(first.IsDestroyed);
-        Assert.Equal(new[] { first }, rig.Clients.Banners.Views);
+        Assert.Empty(rig.Clients.Banners.Views);
+    }
+
+    static void Visit(ServicesRig rig, string scene)
+    {
+        rig.Engine.Scenes.LoadScene(scene);
+        rig.Seconds(1f);
+        Assert.Equal(scene, rig.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void Two_main_menu_visits_leave_one_banner_view()
+    {
+        var (rig, _) = Rig();
+        Visit(rig, SceneNames.MainMenu);
+        Visit(rig, SceneNames.LevelSelection);
+        Visit(rig, SceneNames.MainMenu);
+        var views = rig.Clients.Banners.Views;
+        Assert.Single(views);
+        Assert.True(views[0].IsShowing);
+    }
+
+    public static TheoryData<string> BannerFreeScreens() => new()
+    {
+        SceneNames.Hub, SceneNames.CafeMenu, SceneNames.CafeCareerMap, SceneNames.CafeShop, SceneNames.CafeCoinPack, SceneNames.CafeRound,
+    };
+
+    [Theory]
+    [MemberData(nameof(BannerFreeScreens))]
+    public void After_a_main_menu_visit_the_hub_and_the_cafe_screens_show_no_banner(string scene)
+    {
+        var (rig, _) = Rig();
+        Visit(rig, SceneNames.MainMenu);
+        Assert.Single(rig.Clients.Banners.Views, v => v.IsShowing);
+        // The way a player goes: the menu's Games button, then the hub's Cafe card.
+        Visit(rig, SceneNames.Hub);
+        if (scene != SceneNames.Hub)
+        {
+            Visit(rig, SceneNames.CafeMenu);
+            Visit(rig, scene);
+        }
+        Assert.Empty(rig.Clients.Banners.Views);
     }
 
     [Fact]

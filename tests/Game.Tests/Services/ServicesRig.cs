@@ -81,14 +81,20 @@ sealed class ServicesRig
         return n;
     }
 
-    /// <summary>Waits (without stepping the game) until a log line appears or the time runs out.</summary>
-    public bool WaitForLine(string message, int milliseconds = 3000)
+    /// <summary>
+    /// Steps the game a frame at a time (at most <paramref name="frames"/>; the dependency checks
+    /// take game time) and waits on the wall clock for what completes on worker threads, until a
+    /// log line appears or the time runs out.
+    /// </summary>
+    public bool WaitForLine(string message, int milliseconds = 3000, int frames = 30)
     {
         var until = DateTime.UtcNow.AddMilliseconds(milliseconds);
         while (DateTime.UtcNow < until)
         {
             if (Engine.Log.Contains(message))
                 return true;
+            if (frames-- > 0)
+                Engine.Step(Dt);
             Thread.Sleep(2);
         }
         return Engine.Log.Contains(message);

@@ -14,7 +14,7 @@ public sealed class AnalyticsClientTests : IDisposable
     [Fact]
     public void Events_from_many_threads_become_whole_json_lines_each_written_once()
     {
-        using var client = new AnalyticsClient(new Logger(), new ServiceSettings(), dir);
+        using var client = new AnalyticsClient(new Logger(), new ServiceSettings(), dir, new DependencyChecks());
         client.SetAnalyticsCollectionEnabled(true);
         Parallel.For(0, 8, t =>
         {
@@ -33,7 +33,7 @@ public sealed class AnalyticsClientTests : IDisposable
     public void Events_before_collection_is_on_wait_and_keep_their_order_and_none_are_written_while_it_stays_off()
     {
         var log = new Logger();
-        var client = new AnalyticsClient(log, new ServiceSettings(), dir);
+        var client = new AnalyticsClient(log, new ServiceSettings(), dir, new DependencyChecks());
         client.LogEvent("first");
         client.LogEvent("second");
         Assert.True(client.Flush(TimeSpan.FromSeconds(1)));
@@ -44,7 +44,7 @@ public sealed class AnalyticsClientTests : IDisposable
         Assert.True(client.Flush(TimeSpan.FromSeconds(5)));
         Assert.Equal(new[] { "first", "second", "third" }, Lines().Select(static l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
 
-        var off = new AnalyticsClient(log, new ServiceSettings(), Path.Combine(dir, "other"));
+        var off = new AnalyticsClient(log, new ServiceSettings(), Path.Combine(dir, "other"), new DependencyChecks());
         off.LogEvent("never");
         off.Dispose();
         Assert.Contains("Analytics: 1 events were not written because collection was off.", log.Lines.Select(static l => l.Message));
@@ -54,10 +54,17 @@ public sealed class AnalyticsClientTests : IDisposable
     [Theory]
     [InlineData(DependencyStatus.Available)]
     [InlineData(DependencyStatus.Permission)]
-    public async Task The_dependency_check_reports_the_forced_status_from_a_worker_thread(DependencyStatus status)
+    public async Task The_dependency_check_takes_engine_time_and_reports_the_forced_status_from_a_worker_thread(DependencyStatus status)
     {
-        using var client = new AnalyticsClient(new Logger(), new ServiceSettings { AnalyticsStatus = status, DependencyCheckSeconds = 0.01f }, null);
-        var result = await client.CheckAndFixDependenciesAsync();
+        var checks = new DependencyChecks();
+        using var client = new AnalyticsClient(new Logger(), new ServiceSettings { AnalyticsStatus = status, DependencyCheckSeconds = 0.05f }, null, checks);
+        var check = client.CheckAndFixDependenciesAsync();
+        // Wall-clock time does not finish it: only the frames that pass do.
+        await Task.Delay(100);
+        checks.Advance(0.03f);
+        Assert.False(check.IsCompleted);
+        checks.Advance(0.03f);
+        var result = await check;
         Assert.Equal(status, result);
         Assert.NotEqual(0, client.CompletedOnThread);
         Assert.Equal(1, client.ChecksStarted);
@@ -66,7 +73,7 @@ public sealed class AnalyticsClientTests : IDisposable
     [Fact]
     public async Task A_check_that_cannot_start_raises_at_once()
     {
-        using var client = new AnalyticsClient(new Logger(), new ServiceSettings { DependencyCheckCannotStart = true }, null);
+        using var client = new AnalyticsClient(new Logger(), new ServiceSettings { DependencyCheckCannotStart = true }, null, new DependencyChecks());
         await Assert.ThrowsAsync<InvalidOperationException>(() => client.CheckAndFixDependenciesAsync());
     }
 }
