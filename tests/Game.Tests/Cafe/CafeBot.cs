@@ -4,10 +4,12 @@ using SchoolDay.Game.Scenes.CafeRound;
 namespace SchoolDay.Game.Tests.Cafe;
 
 /// <summary>
-/// A player for whole rounds: it reads the seated customers' orders from the scene and serves them
-/// with scripted pointer input only (press on a dispenser, drag, release over the plate, the grill,
-/// the coffee maker, a customer or the bin). Cooks raw items on the grill, fills coffee, gives candy
-/// to customers running out of patience. Set <see cref="Serving"/> false to let the round run without it.
+/// A player for whole rounds, with a mouse only: it reads what the screen shows (the seated
+/// customers' orders, what lies on the grill and the plate) and serves with pointer presses, moves
+/// and releases at screen positions taken from where things are drawn (press on a dispenser, drag,
+/// release over the plate, the grill, the coffee maker, a customer or the bin). Cooks raw items on
+/// the grill, fills coffee, gives candy to customers running out of patience. Set
+/// <see cref="Serving"/> false to let the round run without it.
 /// </summary>
 public sealed class CafeBot
 {
@@ -55,9 +57,14 @@ public sealed class CafeBot
         round.Engine.Step(CafeRound.Dt);
     }
 
-    void Gesture(string kind, Vector3 from, Vector3 to)
+    /// <summary>The middle of where <paramref name="go"/> is drawn, in screen pixels.</summary>
+    static Vector2 At(GameObject go) => DrawnArea.CenterOf(go);
+
+    void Gesture(string kind, GameObject from, GameObject to) => Gesture(kind, At(from), At(to));
+
+    void Gesture(string kind, Vector2 from, Vector2 to)
     {
-        var frames = round.Drag(from, to);
+        var frames = round.DragOnScreen(from, to);
         busyUntilFrame = round.Input.NextFrame + frames;
         Gestures[kind] = Gestures.GetValueOrDefault(kind) + 1;
     }
@@ -72,7 +79,7 @@ public sealed class CafeBot
         var onGrill = ItemOn(round.GrillObject);
         if (onGrill is { isOverburned: true })
         {
-            Gesture("bin", onGrill.Transform.Position, round.Bin.Transform.Position);
+            Gesture("bin", onGrill.GameObject, round.Bin);
             return;
         }
         var customer = NextCustomer();
@@ -81,11 +88,11 @@ public sealed class CafeBot
             Wait(4);
             return;
         }
-        var bubble = customer.requestBubble!.Transform.Position;
+        var bubble = customer.requestBubble!;
 
         if (customer.currentCustomerPatience < 6 && CandyController.availableCandy > 0 && round.CandyJar.ActiveInHierarchy)
         {
-            Gesture("candy", round.CandyJar.Transform.Position, customer.Transform.Position + new Vector3(0, 0, -0.7f));
+            Gesture("candy", round.CandyJar.Transform.Find("JarIcon")!.GameObject, Figure(customer));
             return;
         }
 
@@ -94,18 +101,18 @@ public sealed class CafeBot
             var cup = CupInMachine();
             if (cup is null && round.CoffeeMaker.isEmpty)
             {
-                Gesture("cup", round.Dispenser("Cups").Transform.Position, round.CoffeeMakerObject.Transform.Position);
+                Gesture("cup", round.Dispenser("Cups"), round.CoffeeMakerObject);
                 return;
             }
             if (cup is { isProcessed: true })
             {
-                Gesture("coffee", cup.Transform.Position, bubble);
+                Gesture("coffee", cup.GameObject, bubble);
                 return;
             }
         }
         if (customer.customerSideReq == CafeIngredients.Soda - 1 && !customer.sideRequestIsFulfilled && customer.mainOrderIsFulfilled)
         {
-            Gesture("soda", round.Dispenser("Soda").Transform.Position, bubble);
+            Gesture("soda", round.Dispenser("Soda"), bubble);
             return;
         }
         if (customer.mainOrderIsFulfilled)
@@ -118,12 +125,12 @@ public sealed class CafeBot
         var onPlate = MainGameController.deliveryQueueItemsContent;
         if (!IsPrefix(onPlate, recipe))
         {
-            Gesture("trash-plate", round.Plate.Transform.Position, round.Bin.Transform.Position);
+            Gesture("trash-plate", round.Plate, round.Bin);
             return;
         }
         if (onPlate.Count == recipe.Count)
         {
-            Gesture("plate", round.Plate.Transform.Position, bubble);
+            Gesture("plate", round.Plate, bubble);
             return;
         }
         var next = recipe[onPlate.Count];
@@ -134,21 +141,23 @@ public sealed class CafeBot
                 nextRaw = recipe[k];
         if (nextRaw > 0 && grill.isEmpty && onGrill is null)
         {
-            Gesture("grill", round.Dispenser(CafeIngredients.Names[nextRaw - 1]).Transform.Position, round.GrillObject.Transform.Position);
+            Gesture("grill", round.Dispenser(CafeIngredients.Names[nextRaw - 1]), round.GrillObject);
             return;
         }
         if (CafeIngredients.IsRaw(next))
         {
             if (onGrill is { isProcessed: true, isOverburned: false } && onGrill.factoryID == next)
-                Gesture("cook-to-plate", onGrill.Transform.Position, round.Plate.Transform.Position);
+                Gesture("cook-to-plate", onGrill.GameObject, round.Plate);
             else if (onGrill is { isProcessed: true, isOverburned: false })
-                Gesture("bin", onGrill.Transform.Position, round.Bin.Transform.Position);
+                Gesture("bin", onGrill.GameObject, round.Bin);
             else
                 Wait(4);
             return;
         }
-        Gesture("ingredient", round.Dispenser(CafeIngredients.Names[next - 1]).Transform.Position, round.Plate.Transform.Position);
+        Gesture("ingredient", round.Dispenser(CafeIngredients.Names[next - 1]), round.Plate);
     }
+
+    static GameObject Figure(CustomerController c) => c.Transform.Find("Art")!.Find("Body")!.GameObject;
 
     CustomerController? NextCustomer()
     {

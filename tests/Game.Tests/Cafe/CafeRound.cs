@@ -93,11 +93,12 @@ public sealed class CafeRound
     /// Queues a press at <paramref name="from"/>, a drag to <paramref name="to"/> over a few frames,
     /// a short hold there and the release, starting at the next frame; returns the frames it takes.
     /// </summary>
-    public int Drag(Vector3 from, Vector3 to, int moveFrames = 6, int holdFrames = 2)
+    public int Drag(Vector3 from, Vector3 to, int moveFrames = 6, int holdFrames = 2) => DragOnScreen(Screen(from), Screen(to), moveFrames, holdFrames);
+
+    /// <summary>As <see cref="Drag(Vector3, Vector3, int, int)"/>, between two screen points (reference pixels).</summary>
+    public int DragOnScreen(Vector2 a, Vector2 b, int moveFrames = 6, int holdFrames = 2)
     {
         var f = Input.NextFrame;
-        var a = Screen(from);
-        var b = Screen(to);
         Input.Down(f, a.X, a.Y);
         Script.Add(FormattableString.Invariant($"{f} down {a.X:0.#} {a.Y:0.#}"));
         for (var i = 1; i <= moveFrames; i++)
