@@ -9,7 +9,8 @@ public static class TextOcclusion
     /// <summary>
     /// World text is drawn over the 3D picture, so a sign behind a wall would show through it: text
     /// whose line of sight from a perspective camera crosses a solid collider is left out. The
-    /// object the text hangs on (its parent) does not count, nor a wall it sits on.
+    /// object the text hangs on (its parent) does not count, nor a wall it sits on. A text that
+    /// asks for it is also left out when the camera comes nearer than its distance.
     /// </summary>
     public static bool Hidden(Engine engine, Camera cam, TextMesh t)
     {
@@ -19,6 +20,8 @@ public static class TextOcclusion
         var from = cam.Transform.Position;
         var to = t.Transform.Position;
         var distance = Vector3.Distance(from, to);
+        if (distance < t.HideNearerThan)
+            return true;
         if (distance <= onItsWall)
             return false;
         var ray = new Ray(from, (to - from) / distance);

@@ -102,6 +102,9 @@ public static class GamePlayHome
         Shapes.Box(home, "KitchenWindow", new Vector3(4.2f, 1.7f, -5.85f), new Vector3(1.6f, 0.9f, 0.05f), Color.Hex("#A8D8F0"));
     }
 
+    /// <summary>Where the ceiling fan's hub hangs: over the middle of the bed.</summary>
+    public static readonly Vector3 FanAt = new(-6.6f, 2.35f, -3.6f);
+
     static void Bedroom(HomeParts h)
     {
         var room = Shapes.Empty(h.Root, "Bedroom", Vector3.Zero);
@@ -132,9 +135,10 @@ public static class GamePlayHome
         Shapes.Box(room, "Desk", new Vector3(-0.6f, 0.38f, -3.0f), new Vector3(0.9f, 0.76f, 1.6f), Wood, solid: true);
         Shapes.Box(room, "Books", new Vector3(-0.6f, 0.84f, -3.5f), new Vector3(0.5f, 0.16f, 0.35f), Palette.Secondary);
         h.DeskBag = Shapes.Box(room, "DeskBag", new Vector3(-0.6f, 0.96f, -2.7f), new Vector3(0.4f, 0.4f, 0.22f), Palette.Failure);
-        // The ceiling fan over the rug turns on its clip.
-        Shapes.Cylinder(room, "FanRod", new Vector3(-4, 2.5f, -3), 0.06f, 0.3f, Steel);
-        h.CeilingFan = Shapes.Empty(room, "CeilingFan", new Vector3(-4, 2.35f, -3));
+        // The ceiling fan turns on its clip over the bed, where she never walks: over the rug it
+        // swept between the follow camera and her.
+        Shapes.Cylinder(room, "FanRod", new Vector3(FanAt.X, 2.5f, FanAt.Z), 0.06f, 0.3f, Steel);
+        h.CeilingFan = Shapes.Empty(room, "CeilingFan", FanAt);
         Shapes.Cylinder(h.CeilingFan, "Hub", Vector3.Zero, 0.28f, 0.14f, Color.White);
         for (var i = 0; i < 4; i++)
         {

@@ -23,8 +23,11 @@ public static class GamePlaySchool
 {
     public const float GateX = 80f;
 
-    /// <summary>What the sign over the gate says.</summary>
-    public const string SchoolName = "MAPLE HILL SCHOOL";
+    /// <summary>The school's name, over the rooms and on the sign over the gate.</summary>
+    public const string SchoolName = "SUNNY HILL SCHOOL";
+
+    /// <summary>A camera nearer than this (metres) to the school's name over the rooms does not draw it.</summary>
+    public const float SchoolNameHiddenWithin = 7f;
     const float FenceZ = 8f;
     const float RoomsFrontZ = -4f;
     const float RoomsBackZ = -13f;
@@ -47,7 +50,8 @@ public static class GamePlaySchool
         Room(s.Root, "ComputerLab", 92, 100, Color.Hex("#E0E4F0"));
         Wall(s.Root, "SchoolEnd", 100, RoomsBackZ, 100, RoomsFrontZ);
         Shapes.Box(s.Root, "Roofline", new Vector3(83, WallHeight + 0.15f, RoomsFrontZ), new Vector3(34.4f, 0.3f, 0.4f), Trim);
-        Shapes.Text(s.Root, "SchoolName", new Vector3(83, WallHeight + 0.9f, RoomsFrontZ), "SUNNY HILL SCHOOL", 0.9f, Color.White, outline: true);
+        // Big letters over the rooms, read from the yard; from right under them they would fill the view.
+        Shapes.Text(s.Root, "SchoolName", new Vector3(83, WallHeight + 0.9f, RoomsFrontZ), SchoolName, 0.9f, Color.White, outline: true).HideNearerThan = SchoolNameHiddenWithin;
         Classroom(s);
         ChemistryLab(s);
         Canteen(s);

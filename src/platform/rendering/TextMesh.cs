@@ -10,5 +10,11 @@ public sealed class TextMesh : Behaviour, IEngineAware
     /// <summary>A dark outline so light text reads over any background.</summary>
     public bool Outline { get; set; }
 
+    /// <summary>
+    /// A camera nearer than this (metres) does not draw the text: a big sign seen from right under
+    /// it would only fill the view. 0 draws it at any distance.
+    /// </summary>
+    public float HideNearerThan { get; set; }
+
     void IEngineAware.Attach(Engine engine) => engine.Rendering.Texts.Add(this);
 }

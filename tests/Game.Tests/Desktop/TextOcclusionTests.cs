@@ -37,4 +37,21 @@ public class TextOcclusionTests
 
         Assert.Equal(hidden, TextOcclusion.Hidden(engine, cam, text));
     }
+
+    [Theory]
+    [InlineData(0f, 3f, false)] // no near limit: drawn from close by
+    [InlineData(7f, 3f, true)] // nearer than its limit
+    [InlineData(7f, 10f, false)] // beyond it
+    public void A_sign_with_a_near_limit_is_hidden_from_a_camera_nearer_than_it(float limit, float distance, bool hidden)
+    {
+        var engine = new Engine();
+        var cam = new GameObject(engine, "Cam").AddComponent<Camera>();
+        cam.Transform.Position = new Vector3(0, 1, distance);
+        var sign = new GameObject(engine, "Sign");
+        sign.Transform.Position = new Vector3(0, 1, 0);
+        var text = sign.AddComponent<TextMesh>();
+        text.Text = "SCHOOL";
+        text.HideNearerThan = limit;
+        Assert.Equal(hidden, TextOcclusion.Hidden(engine, cam, text));
+    }
 }
