@@ -62,6 +62,8 @@ public static class GamePlayHud
     static readonly UiRect DialogueRect = new(290, 770, 670, 150);
     static readonly Vector3 DialogueOpenOffset = new(0, -292, 0);
 
+    static readonly UiRect HintRect = new(390, 150, 500, 62);
+
     static readonly Color Dark = Palette.TextDark;
 
     public static GamePlayHudParts Build()
@@ -100,10 +102,11 @@ public static class GamePlayHud
         h.TimerText = Ui.Badge(h.Hud, "Timer", new UiRect(590, 24, 120, 52), "");
         h.TimerText.Transform.Parent!.GameObject.SetActive(false);
 
-        h.Hint = Ui.Group(h.Canvas, "HelpingText", new UiRect(390, 300, 500, 70));
-        var hintBack = Ui.Image(h.Hint, "Back", new UiRect(0, 0, 500, 70), Dark.WithAlpha(0.7f), radius: 20);
+        // Above the girl (the follow camera keeps her in the middle of the view), under the objective's height.
+        h.Hint = Ui.Group(h.Canvas, "HelpingText", HintRect);
+        var hintBack = Ui.Image(h.Hint, "Back", new UiRect(0, 0, HintRect.Width, HintRect.Height), Dark.WithAlpha(0.7f), radius: 20);
         hintBack.RaycastTarget = false;
-        h.HintText = Ui.OverlayLabel(h.Hint, "Text", new UiRect(0, 0, 500, 70), "", Ui.BodySize + 2);
+        h.HintText = Ui.OverlayLabel(h.Hint, "Text", new UiRect(0, 0, HintRect.Width, HintRect.Height), "", Ui.BodySize + 2);
         h.Hint.SetActive(false);
 
         // Shown only while a cutscene plays.

@@ -125,7 +125,7 @@ public sealed class GamePlayScene : SceneDefinition
         });
 
         // E, Space or Enter press the first action button up, unless a panel or a cutscene is over the play.
-        var panels = new[] { hud.WinPanel, hud.LosePanel, hud.PausePanel, hud.SkipPanel, hud.FirstTimeObjectivePanel, hud.Loading, hud.CutsceneSkipButton.GameObject };
+        var panels = new[] { hud.WinPanel, hud.DayDonePanel, hud.LosePanel, hud.PausePanel, hud.SkipPanel, hud.FirstTimeObjectivePanel, hud.Loading, hud.CutsceneSkipButton.GameObject };
         var key = new GameObject("ActionKey").AddComponent<ActionKey>();
         key.Buttons = hud.ActionButtons;
         key.Marks = hud.ActionKeyMarks;

@@ -55,14 +55,19 @@ public static class ServicesObject
         return go;
     }
 
+    /// <summary>Where the ad's loading card sits (reference pixels), and how much it dims the screen beneath.</summary>
+    public static readonly UiRect CardRect = UiRect.Centered(640, 590, 620, 140);
+    public const float OverlayDim = 0.25f;
+
     /// <summary>"AdLoading": a canvas whose first child is the overlay panel, hidden until an interstitial is on its way.</summary>
     static void LoadingOverlay(GameObject root)
     {
         var canvas = Ui.Canvas(AdsManager.LoadingOverlayName, OverlayOrder);
         canvas.Transform.SetParent(root.Transform, false);
-        var panel = Ui.Dimmer(canvas, "Panel", 0.5f);
-        // Wide enough to cover a screen's own loading card beneath it.
-        var card = Ui.Panel(panel, "Card", UiRect.Centered(640, 360, 620, 290));
+        var panel = Ui.Dimmer(canvas, "Panel", OverlayDim);
+        // A strip below the middle of the screen, where a screen's own loading card sits: its
+        // hint stays readable while the ad is on its way.
+        var card = Ui.Panel(panel, "Card", CardRect);
         // The wait is in game time: under a stopped clock only a press on the screen beneath
         // (the first-time task card's OK) can start time again, so the overlay lets presses through.
         panel.GetComponent<Image>()!.RaycastTarget = false;
@@ -71,11 +76,11 @@ public static class ServicesObject
         tag.Style = ImageStyle.Pill;
         tag.RaycastTarget = false;
         Ui.Label(tag.GameObject, "Text", new UiRect(0, 0, 64, 34), "Ad", Ui.SmallSize + 2, Palette.TextDark);
-        Ui.Label(card, "Text", new UiRect(0, 96, 620, 50), "An ad is on its way...", Ui.BodySize + 6, Palette.TextDark);
-        Ui.Label(card, "Note", new UiRect(0, 146, 620, 36), "The game goes on right after it.", Ui.SmallSize, Palette.TextDark.WithAlpha(0.7f));
+        Ui.Label(card, "Text", new UiRect(0, 22, CardRect.Width, 44), "An ad is on its way...", Ui.BodySize + 4, Palette.TextDark);
+        Ui.Label(card, "Note", new UiRect(0, 66, CardRect.Width, 30), "The game goes on right after it.", Ui.SmallSize, Palette.TextDark.WithAlpha(0.7f));
         for (var i = 0; i < 3; i++)
         {
-            var dot = Ui.Image(card, "Dot" + i, new UiRect(279 + i * 24, 212, 14, 14), Palette.Primary);
+            var dot = Ui.Image(card, "Dot" + i, new UiRect(CardRect.Width / 2 - 31 + i * 24, 108, 14, 14), Palette.Primary);
             dot.Style = ImageStyle.Circle;
             dot.RaycastTarget = false;
             var bob = dot.GameObject.AddComponent<UiBob>();
