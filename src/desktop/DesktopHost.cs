@@ -68,7 +68,7 @@ public sealed class DesktopHost : IDisposable
         engine.Renderer = Renderer;
         if (engine.Audio.Device.IsReady)
             engine.Log.Info("Sound device ready.");
-        Settings = DesktopSettings.Load(engine.Options.DataDirectory, engine.Log);
+        Settings = DesktopSettings.Load(engine.Options.DataDirectory, engine.Log, writable: engine.DataFolder is not { Owned: false });
         Settings.ApplyVolumes(engine.Audio);
         Settings.ApplyComfort(engine.Comfort);
         this.scripted = scripted;
@@ -87,6 +87,7 @@ public sealed class DesktopHost : IDisposable
         engine.AddFrameSystem(new WindowShortcuts(Settings, window, engine.Log));
         // Ads and dialogs of the outside services lie under the platform's own pause and settings cards.
         Renderer.Overlays.Add(new ServicesPainter());
+        Renderer.Overlays.Add(new SaveNotice());
         var settingsScreen = new SettingsScreen(engine, Settings, window);
         engine.AddFrameSystem(settingsScreen);
         if (!scripted)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using SchoolDay.Platform;
@@ -44,17 +43,27 @@ public sealed class DesktopSettings
     /// <summary>The file, or null for settings kept in memory only (tests).</summary>
     public string? FilePath { get; private set; }
 
+    // False when another copy of the game owns the data folder: the file is read, never written.
+    bool writable = true;
+
     public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, FileName);
 
-    /// <summary>Reads the settings; a missing file gives the defaults, an unreadable one is set aside with an error line.</summary>
-    public static DesktopSettings Load(string? dataDirectory, Logger log)
+    /// <summary>
+    /// Reads the settings; a missing file gives the defaults, and so does every missing field. A file
+    /// that cannot be read as a whole (bad JSON, duplicate names, not a file) is set aside with an
+    /// error line, and the game starts on the defaults. With <paramref name="writable"/> false the
+    /// file is left as it is and never written.
+    /// </summary>
+    public static DesktopSettings Load(string? dataDirectory, Logger log, bool writable = true)
     {
-        var s = new DesktopSettings { FilePath = dataDirectory is null ? null : PathIn(dataDirectory) };
-        if (s.FilePath is null || !File.Exists(s.FilePath))
+        var s = new DesktopSettings { FilePath = dataDirectory is null ? null : PathIn(dataDirectory), writable = writable };
+        if (s.FilePath is null)
             return s;
         try
         {
-            var node = JsonNode.Parse(File.ReadAllText(s.FilePath)) as JsonObject
+            if (DamagedFile.ReadText(s.FilePath) is not { } text)
+                return s;
+            var node = JsonNode.Parse(text, documentOptions: Preferences.StrictJson) as JsonObject
                 ?? throw new JsonException("the file does not hold a JSON object");
             s.MasterVolume = Volume(node, "masterVolume", s.MasterVolume);
             s.MusicVolume = Volume(node, "musicVolume", s.MusicVolume);
@@ -69,19 +78,17 @@ public sealed class DesktopSettings
             s.ReducedMotion = Flag(node, "reducedMotion", s.ReducedMotion);
             s.Captions = Flag(node, "captions", s.Captions);
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException or IOException)
+        catch (Exception e)
         {
-            var aside = s.FilePath + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-            try
-            {
-                File.Move(s.FilePath, aside, overwrite: true);
-                log.Error($"Settings file '{s.FilePath}' could not be read ({e.Message}); it was moved to '{aside}' and the defaults are used.");
-            }
-            catch (IOException)
-            {
+            // Whatever is wrong with the file (a duplicate name shows only as the fields are read),
+            // the game starts on the defaults.
+            var fresh = new DesktopSettings { FilePath = s.FilePath, writable = writable };
+            if (!writable)
                 log.Error($"Settings file '{s.FilePath}' could not be read ({e.Message}); the defaults are used.");
-            }
-            var fresh = new DesktopSettings { FilePath = s.FilePath };
+            else if (DamagedFile.SetAside(s.FilePath, out var failure) is { } aside)
+                log.Error($"Settings file '{s.FilePath}' could not be read ({e.Message}); it was moved to '{aside}' and the defaults are used.");
+            else
+                log.Error($"Settings file '{s.FilePath}' could not be read ({e.Message}) nor moved aside ({failure}); the defaults are used.");
             return fresh;
         }
         return s;
@@ -123,7 +130,7 @@ public sealed class DesktopSettings
 
     public void Save(Logger log)
     {
-        if (FilePath is null)
+        if (FilePath is null || !writable)
             return;
         var doc = new JsonObject
         {
@@ -154,7 +161,7 @@ public sealed class DesktopSettings
         {
             AtomicFile.Write(FilePath, doc.ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
             log.Error($"Saving settings to '{FilePath}' failed: {e.Message}");
         }

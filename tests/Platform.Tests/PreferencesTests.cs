@@ -12,6 +12,16 @@ public sealed class PreferencesTests : IDisposable
 
     string PrefsFile => Path.Combine(dir, Preferences.FileName);
 
+    /// <summary>The folder's files other than the owner's lock.</summary>
+    string[] Files() => Directory.GetFiles(dir).Where(f => Path.GetFileName(f) != DataFolder.LockFileName).ToArray();
+
+    /// <summary>A fresh engine on the folder once the one before has ended (and let go of the folder).</summary>
+    Engine Next(Engine before)
+    {
+        before.Shutdown();
+        return TestKit.NewEngine(dataDirectory: dir);
+    }
+
     [Fact]
     public void Missing_keys_read_as_defaults()
     {
@@ -53,7 +63,7 @@ public sealed class PreferencesTests : IDisposable
         first.Prefs.DeleteKey("deleted");
         first.Shutdown();
 
-        Assert.Equal(new[] { Preferences.FileName }, Directory.GetFiles(dir).Select(Path.GetFileName));
+        Assert.Equal(new[] { Preferences.FileName }, Files().Select(Path.GetFileName));
 
         var second = TestKit.NewEngine(dataDirectory: dir);
         Assert.Equal(120, second.Prefs.GetInt("coins"));
@@ -74,7 +84,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.False(File.Exists(PrefsFile));
         first.Step(0.01f);
         Assert.True(File.Exists(PrefsFile));
-        Assert.Equal(4, TestKit.NewEngine(dataDirectory: dir).Prefs.GetInt("level"));
+        Assert.Equal(4, new Preferences(PrefsFile, new Logger()).GetInt("level"));
     }
 
     [Theory]
@@ -83,15 +93,9 @@ public sealed class PreferencesTests : IDisposable
     [InlineData("")]
     [InlineData("[1,2,3]")]
     [InlineData("null")]
-    [InlineData("{\"int\":{\"coins\":\"twelve\"}}")]
-    [InlineData("{\"int\":{\"coins\":1.5}}")]
-    [InlineData("{\"int\":{\"coins\":null}}")]
-    [InlineData("{\"float\":{\"v\":{\"nested\":1}}}")]
-    [InlineData("{\"string\":{\"s\":5}}")]
-    [InlineData("{\"int\":[1,2]}")]
-    [InlineData("{\"int\":{\"coins\":99999999999}}")]
     [InlineData("{\"int\":{\"a\":1,\"a\":2}}")]
-    public void A_corrupt_file_is_set_aside_with_an_error_line_and_a_fresh_store_starts(string content)
+    [InlineData("{\"int\":{},\"int\":{\"a\":2}}")]
+    public void A_file_that_cannot_be_read_as_a_whole_is_set_aside_with_an_error_line_and_a_fresh_store_starts(string content)
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(PrefsFile, content);
@@ -100,7 +104,7 @@ public sealed class PreferencesTests : IDisposable
 
         Assert.Empty(engine.Prefs.All);
         var error = Assert.Single(engine.Log.Lines, l => l.Level == LogLevel.Error);
-        var aside = Directory.GetFiles(dir).Single(f => f != PrefsFile);
+        var aside = Files().Single(f => f != PrefsFile);
         Assert.Contains(aside, error.ToString());
         Assert.StartsWith("[error]", error.ToString());
         Assert.Equal(content, File.ReadAllText(aside));
@@ -109,8 +113,77 @@ public sealed class PreferencesTests : IDisposable
         // The fresh store saves normally and the set-aside file stays.
         engine.Prefs.SetInt("coins", 1);
         engine.Step(0.01f);
-        Assert.Equal(1, TestKit.NewEngine(dataDirectory: dir).Prefs.GetInt("coins"));
+        Assert.Equal(1, Next(engine).Prefs.GetInt("coins"));
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    /// <summary>
+    /// Loading takes what saving would take: a value the setters refuse (a float beyond float
+    /// range, a number that is no int, a wrong type) is dropped with an error line naming it, and
+    /// every other value is kept. A key in two sections keeps its first (int, then float, then string).
+    /// </summary>
+    [Theory]
+    [InlineData("float", "1e39")]
+    [InlineData("float", "-1e39")]
+    [InlineData("float", "\"0.5\"")]
+    [InlineData("float", "{\"nested\":1}")]
+    [InlineData("int", "99999999999")]
+    [InlineData("int", "-2147483649")]
+    [InlineData("int", "1.5")]
+    [InlineData("int", "\"twelve\"")]
+    [InlineData("int", "null")]
+    [InlineData("int", "true")]
+    [InlineData("string", "5")]
+    [InlineData("string", "[\"a\"]")]
+    public void A_value_that_could_not_have_been_saved_is_dropped_with_an_error_line_and_the_rest_is_kept(string section, string bad)
+    {
+        Directory.CreateDirectory(dir);
+        // The bad value sits beside good ones of every type, its own section included.
+        string Section(string name, string good) => $"\"{name}\":{{{good}{(name == section ? ",\"v\":" + bad : "")}}}";
+        File.WriteAllText(PrefsFile, "{\"version\":1," + Section("int", "\"coins\":12") + "," + Section("float", "\"half\":0.5") + "," + Section("string", "\"name\":\"Zoe\"") + "}");
+
+        var engine = TestKit.NewEngine(dataDirectory: dir);
+
+        var error = Assert.Single(engine.Log.Lines, l => l.Level == LogLevel.Error).Message;
+        Assert.Contains($"\"{section}\".\"v\" = {bad} is not a value that can be saved; it was dropped", error);
+        Assert.False(engine.Prefs.HasKey("v"));
+        Assert.Equal(12, engine.Prefs.GetInt("coins"));
+        Assert.Equal(0.5f, engine.Prefs.GetFloat("half"));
+        Assert.Equal("Zoe", engine.Prefs.GetString("name"));
+        Assert.Equal([PrefsFile], Files());
+        // Saving works from here on: nothing unsaveable was let in.
+        engine.Prefs.SetInt("more", 1);
+        engine.Step(0.01f);
+        Assert.Null(engine.Prefs.SaveProblem);
+        var reread = Next(engine);
+        Assert.Equal(0, reread.ErrorLines());
+        Assert.Equal(1, reread.Prefs.GetInt("more"));
+        Assert.Equal(12, reread.Prefs.GetInt("coins"));
+    }
+
+    [Fact]
+    public void A_section_that_is_not_an_object_is_dropped_and_the_other_sections_are_kept()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(PrefsFile, """{"int":[1,2],"string":{"name":"Zoe"}}""");
+        var engine = TestKit.NewEngine(dataDirectory: dir);
+        Assert.Contains("\"int\" is not an object; its values were dropped", Assert.Single(engine.Log.Lines, l => l.Level == LogLevel.Error).Message);
+        Assert.Equal("Zoe", engine.Prefs.GetString("name"));
+    }
+
+    [Fact]
+    public void A_key_in_two_sections_keeps_its_first_section_s_value_with_an_error_line()
+    {
+        Directory.CreateDirectory(dir);
+        File.WriteAllText(PrefsFile, """{"int":{"k":3},"float":{"k":0.5,"f":1},"string":{"k":"text","f":"x"}}""");
+        var engine = TestKit.NewEngine(dataDirectory: dir);
+        Assert.Equal(3, engine.Prefs.GetInt("k"));
+        Assert.Equal(1f, engine.Prefs.GetFloat("f"));
+        var errors = engine.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).ToArray();
+        Assert.Equal(3, errors.Length);
+        Assert.Contains(errors, e => e.Contains("\"k\" is also in an earlier section; the \"float\" value 0.5 was dropped"));
+        Assert.Contains(errors, e => e.Contains("\"k\" is also in an earlier section; the \"string\" value \"text\" was dropped"));
+        Assert.Contains(errors, e => e.Contains("\"f\" is also in an earlier section; the \"string\" value \"x\" was dropped"));
     }
 
     [Fact]
@@ -118,10 +191,10 @@ public sealed class PreferencesTests : IDisposable
     {
         Directory.CreateDirectory(dir);
         File.WriteAllText(PrefsFile, "first bad");
-        TestKit.NewEngine(dataDirectory: dir);
+        var first = TestKit.NewEngine(dataDirectory: dir);
         File.WriteAllText(PrefsFile, "second bad");
-        TestKit.NewEngine(dataDirectory: dir);
-        var kept = Directory.GetFiles(dir).Select(File.ReadAllText).OrderBy(s => s).ToArray();
+        Next(first);
+        var kept = Files().Select(File.ReadAllText).OrderBy(s => s).ToArray();
         Assert.Equal(new[] { "first bad", "second bad" }, kept);
     }
 
@@ -138,7 +211,7 @@ public sealed class PreferencesTests : IDisposable
         engine.Run(3);
         Assert.Equal(0.5f, engine.Prefs.GetFloat("v"));
         Assert.Equal(1, engine.ErrorLines());
-        var reread = TestKit.NewEngine(dataDirectory: dir).Prefs;
+        var reread = Next(engine).Prefs;
         Assert.Equal(0.5f, reread.GetFloat("v"));
         Assert.Equal(3, reread.GetInt("other"));
     }
@@ -153,25 +226,27 @@ public sealed class PreferencesTests : IDisposable
             engine.Prefs.SetString("s", "v" + i);
             engine.Step(0.01f);
         }
-        var reread = TestKit.NewEngine(dataDirectory: dir);
+        var errors = engine.ErrorLines();
+        var reread = Next(engine);
         for (var i = 0; i < 50; i++)
             Assert.Equal(i, reread.Prefs.GetInt("k" + i));
         Assert.Equal("v49", reread.Prefs.GetString("s"));
-        Assert.Equal(0, engine.ErrorLines() + reread.ErrorLines());
-        Assert.Single(Directory.GetFiles(dir));
+        Assert.Equal(0, errors + reread.ErrorLines());
+        Assert.Single(Files());
     }
 
     [Fact]
     public void A_failed_save_is_one_error_line_until_the_next_change_and_leaves_no_temporary_file()
     {
-        // A folder where the file should be makes every write fail, even for root.
-        Directory.CreateDirectory(PrefsFile);
+        // A folder made where the file should be makes every write fail, even for root.
         var engine = TestKit.NewEngine(dataDirectory: dir);
+        Directory.CreateDirectory(PrefsFile);
         engine.Prefs.SetInt("coins", 5);
         engine.Run(5);
         Assert.Equal(1, engine.ErrorLines());
         Assert.Equal(5, engine.Prefs.GetInt("coins"));
-        Assert.Empty(Directory.GetFiles(dir));
+        Assert.NotNull(engine.Prefs.SaveProblem);
+        Assert.Empty(Files());
 
         engine.Prefs.SetInt("coins", 6);
         engine.Run(5);
@@ -180,6 +255,7 @@ public sealed class PreferencesTests : IDisposable
         // Once writing works again the values kept in memory are saved.
         Directory.Delete(PrefsFile);
         engine.Prefs.Flush();
-        Assert.Equal(6, TestKit.NewEngine(dataDirectory: dir).Prefs.GetInt("coins"));
+        Assert.Null(engine.Prefs.SaveProblem);
+        Assert.Equal(6, Next(engine).Prefs.GetInt("coins"));
     }
 }

@@ -47,14 +47,13 @@ public sealed class Engine
         RunStatics.ResetAll();
         Current = this;
         Log = new Logger { EchoToStdErr = options.EchoLog };
-        if (options.DataDirectory is not null)
-            Directory.CreateDirectory(options.DataDirectory);
-        if (options.LogFile && options.DataDirectory is not null)
-            Log.AddSink(OpenLogFile(options.DataDirectory));
+        DataFolder = options.DataDirectory is null ? null : DataFolder.Open(options.DataDirectory, Log);
+        if (options.LogFile && DataFolder is { Owned: true } && LogFile.Open(DataFolder.Path, Log) is { } logFile)
+            Log.AddSink(logFile);
         Clock = new Clock();
         Random = options.Seed is int seed ? new GameRandom(seed) : new GameRandom();
         Coroutines = new CoroutineScheduler(Clock);
-        Prefs = new Preferences(options.DataDirectory is null ? null : System.IO.Path.Combine(options.DataDirectory, Preferences.FileName), Log);
+        Prefs = new Preferences(options.DataDirectory is null ? null : System.IO.Path.Combine(options.DataDirectory, Preferences.FileName), Log, DataFolder?.Problem);
         Input = new InputState(options.InputDevice ?? new ScriptedInput());
         Scenes = new SceneLoader(this);
         Physics = new PhysicsWorld(this);
@@ -70,6 +69,12 @@ public sealed class Engine
 
     public EngineOptions Options { get; }
     public Logger Log { get; }
+
+    /// <summary>The data folder and whether this run owns it; null when nothing is kept on disk.</summary>
+    public DataFolder? DataFolder { get; }
+
+    /// <summary>The data folder when this run may write there (its owner), else null.</summary>
+    public string? WritableDataDirectory => DataFolder is { Owned: true } f ? f.Path : null;
     public Clock Clock { get; }
     public GameRandom Random { get; }
     public CoroutineScheduler Coroutines { get; }
@@ -177,6 +182,7 @@ public sealed class Engine
         Prefs.Flush();
         Audio.Shutdown();
         Log.CloseSinks();
+        DataFolder?.Dispose();
     }
 
     // ----- lifecycle -----
@@ -443,15 +449,6 @@ public sealed class Engine
         for (var i = 0; i < frameSystems.Count; i++)
             frameSystems[i].EndFrame(this);
         Prefs.SaveIfChanged();
-    }
-
-    static StreamWriter OpenLogFile(string dir)
-    {
-        var path = System.IO.Path.Combine(dir, "log.txt");
-        // Keep one earlier run's log beside the new one.
-        if (File.Exists(path))
-            File.Copy(path, path + ".1", overwrite: true);
-        return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read));
     }
 }
 

@@ -58,16 +58,17 @@ public sealed class Logger
             var text = line.ToString();
             if (EchoToStdErr)
                 Console.Error.WriteLine(text);
-            foreach (var sink in sinks)
+            for (var i = 0; i < sinks.Count; i++)
             {
                 try
                 {
-                    sink.WriteLine(text);
-                    sink.Flush();
+                    sinks[i].WriteLine(text);
+                    sinks[i].Flush();
                 }
-                catch (IOException)
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
                 {
-                    // A full disk must not stop the game; the line stays in memory.
+                    // A full disk must not stop the game; the line stays in memory and on standard
+                    // error, and the writer is kept for the next line (space may come back).
                 }
             }
         }
@@ -113,9 +114,21 @@ public sealed class Logger
     {
         lock (gate)
         {
-            foreach (var s in sinks)
-                s.Dispose();
+            // Out of the list first: a writer whose last flush fails (a full disk) is gone all the same.
+            var closing = sinks.ToArray();
             sinks.Clear();
+            foreach (var s in closing)
+            {
+                try
+                {
+                    s.Dispose();
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    if (EchoToStdErr)
+                        Console.Error.WriteLine("[error] The log file could not be closed: " + e.Message);
+                }
+            }
         }
     }
 }

@@ -7,27 +7,40 @@ namespace SchoolDay.Platform;
 /// The persistent key-value store: int, float and string values by key. Writes are visible at
 /// once; the file is rewritten at the end of a frame that changed something, atomically
 /// (temporary file, flush to disk, rename), so a crash never leaves a half-written file.
-/// A file that cannot be read is set aside beside the store with an error line, never lost.
+/// A file that cannot be read is set aside beside the store with an error line, never lost; a value
+/// that could not be saved (a float out of range, a wrong type) is dropped with an error line and
+/// the rest is kept. A key in more than one section keeps the value of its first section in the
+/// order int, float, string.
 /// </summary>
 public sealed class Preferences
 {
     public const string FileName = "prefs.json";
 
     static readonly JsonSerializerOptions Indented = new() { WriteIndented = true };
+    static readonly string[] Sections = ["int", "float", "string"];
+
+    /// <summary>A name twice in one object is a damaged file, not a value to pick one of.</summary>
+    public static readonly JsonDocumentOptions StrictJson = new() { AllowDuplicateProperties = false };
 
     readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
     readonly string? path;
     readonly Logger log;
+    // Set when this run may not write the file (another copy of the game owns the folder): the
+    // values live in memory only.
+    readonly string? readOnlyReason;
     bool dirty;
     int changes;
     // The change count at the last failed save: the end of each frame does not retry (and log)
     // until something changes again; an explicit flush always tries.
     int failedAtChange = -1;
 
-    public Preferences(string? path, Logger log)
+    /// <param name="readOnlyReason">When not null, the file is read but never written, for this reason.</param>
+    public Preferences(string? path, Logger log, string? readOnlyReason = null)
     {
         this.path = path;
         this.log = log;
+        this.readOnlyReason = readOnlyReason;
+        SaveProblem = readOnlyReason;
         if (path is not null)
             Load();
     }
@@ -35,6 +48,8 @@ public sealed class Preferences
     public string? FilePath => path;
     public IReadOnlyDictionary<string, object> All => values;
 
+    /// <summary>Why progress is not being saved (the last save failed, or this run may not write), or null.</summary>
+    public string? SaveProblem { get; private set; }
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -96,7 +111,7 @@ public sealed class Preferences
     /// <summary>Writes the store now if it changed.</summary>
     public void Flush()
     {
-        if (!dirty || path is null)
+        if (!dirty || path is null || readOnlyReason is not null)
         {
             dirty = false;
             return;
@@ -119,67 +134,97 @@ public sealed class Preferences
             AtomicFile.Write(path, doc.ToJsonString(Indented));
             dirty = false;
             failedAtChange = -1;
+            if (SaveProblem is not null)
+                log.Info($"Preferences are saved again to '{path}'.");
+            SaveProblem = null;
         }
         catch (Exception e)
         {
             // Keep the values in memory and try again at the next change or at exit.
             failedAtChange = changes;
+            SaveProblem = e.Message;
             log.Error($"Saving preferences to '{path}' failed: {e.Message}");
         }
     }
 
     void Load()
     {
-        if (path is null || !File.Exists(path))
-            return;
+        JsonObject root;
         try
         {
-            var read = new SortedDictionary<string, object>(StringComparer.Ordinal);
-            var root = JsonNode.Parse(File.ReadAllText(path)) as JsonObject
+            if (DamagedFile.ReadText(path!) is not { } text)
+                return;
+            root = JsonNode.Parse(text, documentOptions: StrictJson) as JsonObject
                 ?? throw new JsonException("the file does not hold a JSON object");
-            ReadSection(root, "int", read, static v => v.GetValue<int>());
-            ReadSection(root, "float", read, static v => v.GetValue<float>());
-            ReadSection(root, "string", read, static v => v.GetValue<string>());
-            foreach (var (k, v) in read)
-                values[k] = v;
         }
         catch (Exception e)
         {
-            // Whatever is wrong with the file (bad JSON, wrong types, duplicate keys, unreadable),
-            // it is kept beside the store for a person to look at, and the game starts fresh.
-            values.Clear();
+            // Whatever is wrong with the file as a whole (bad JSON, duplicate names, unreadable, not
+            // a file), it is kept beside the store for a person to look at, and the game starts fresh.
             SetAside(e.Message);
+            return;
         }
+        foreach (var name in Sections)
+            ReadSection(root, name);
     }
 
     void SetAside(string reason)
     {
-        var stem = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMdd-HHmmss");
-        var aside = stem;
-        for (var n = 2; File.Exists(aside); n++)
-            aside = stem + "-" + n;
-        try
+        if (readOnlyReason is not null)
         {
-            File.Move(path!, aside);
-            log.Error($"Preferences file '{path}' could not be read ({reason}); it was moved to '{aside}' and a fresh store was started.");
+            log.Error($"Preferences file '{path}' could not be read ({reason}); it is left as it is and a fresh store is kept in memory.");
+            return;
         }
-        catch (Exception moveError)
+        if (DamagedFile.SetAside(path!, out var failure) is { } aside)
+            log.Error($"Preferences file '{path}' could not be read ({reason}); it was moved to '{aside}' and a fresh store was started.");
+        else
+            log.Error($"Preferences file '{path}' could not be read ({reason}) nor moved aside ({failure}); starting a fresh store in memory.");
+    }
+
+    void ReadSection(JsonObject root, string name)
+    {
+        if (!root.TryGetPropertyValue(name, out var node) || node is null)
+            return;
+        if (node is not JsonObject section)
         {
-            log.Error($"Preferences file '{path}' could not be read ({reason}) nor moved aside ({moveError.Message}); starting a fresh store in memory.");
+            log.Error($"Preferences file '{path}': \"{name}\" is not an object; its values were dropped.");
+            return;
+        }
+        foreach (var (key, value) in section)
+        {
+            if (Read(name, value) is not { } v)
+            {
+                log.Error($"Preferences file '{path}': \"{name}\".\"{key}\" = {Shown(value)} is not a value that can be saved; it was dropped.");
+                continue;
+            }
+            if (!values.TryAdd(key, v))
+                log.Error($"Preferences file '{path}': \"{key}\" is also in an earlier section; the \"{name}\" value {Shown(value)} was dropped.");
         }
     }
 
-    static void ReadSection(JsonObject root, string name, SortedDictionary<string, object> into, Func<JsonValue, object> read)
+    /// <summary>The value as the setters would accept it, or null: an int in range, a finite float, a string.</summary>
+    static object? Read(string section, JsonNode? node)
     {
-        if (!root.TryGetPropertyValue(name, out var node))
-            return;
-        if (node is not JsonObject section)
-            throw new JsonException($"\"{name}\" is not an object");
-        foreach (var (key, value) in section)
+        if (node is not JsonValue v)
+            return null;
+        switch (section)
         {
-            if (value is not JsonValue v)
-                throw new JsonException($"\"{name}\".\"{key}\" is not a single value");
-            into[key] = read(v);
+            case "int":
+                return v.TryGetValue<int>(out var i) ? i : null;
+            case "float":
+                // Read wide, so that a number beyond float range is seen as such and not as infinity.
+                if (!v.TryGetValue<double>(out var d))
+                    return null;
+                var f = (float)d;
+                return float.IsFinite(f) ? f : null;
+            default:
+                return v.TryGetValue<string>(out var s) ? s : null;
         }
+    }
+
+    static string Shown(JsonNode? node)
+    {
+        var text = node?.ToJsonString() ?? "null";
+        return text.Length <= 60 ? text : text[..60] + "...";
     }
 }

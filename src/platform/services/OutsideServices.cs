@@ -9,7 +9,7 @@ public sealed class ServiceClients : IFrameSystem
         Ads = new AdNetworkClient(engine, settings);
         Banners = new BannerClient(engine, settings);
         Consent = new ConsentClient(engine.Log);
-        Analytics = new AnalyticsClient(engine.Log, settings, engine.Options.DataDirectory, Checks);
+        Analytics = new AnalyticsClient(engine.Log, settings, engine.WritableDataDirectory, Checks);
         Push = new PushClient(engine.Log, settings, Checks);
     }
 

@@ -1,0 +1,29 @@
+namespace SchoolDay.Platform;
+
+/// <summary>
+/// log.txt in the data folder, with the run before kept as log.txt.1. Only the folder's owner opens
+/// it, so no second copy of the game truncates it. Names are renamed, never copied through, and the
+/// new file is made fresh: a symbolic link at either name is moved or replaced, never written into.
+/// </summary>
+public static class LogFile
+{
+    public const string FileName = "log.txt";
+
+    /// <summary>Opens a fresh log.txt; null (with an error line) when the folder does not allow it.</summary>
+    public static StreamWriter? Open(string dataDirectory, Logger log)
+    {
+        var path = Path.Combine(dataDirectory, FileName);
+        try
+        {
+            if (FileShapes.Of(path) != FileShape.Missing)
+                File.Move(path, path + ".1", overwrite: true);
+            // CreateNew refuses any name that is there, a link included.
+            return new StreamWriter(new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"The log file '{path}' cannot be written ({e.Message}); the log goes to standard error only.");
+            return null;
+        }
+    }
+}
