@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.Globalization;
 using SchoolDay.Platform.Services;
 
 namespace SchoolDay.App;
@@ -38,10 +39,10 @@ public static class AppCommandLine
         var scene = new Option<string>("--scene") { Description = "Start in this scene instead of \"Splash\".", HelpName = "NAME" };
         var listScenes = new Option<bool>("--list-scenes") { Description = "Print the names of the game's scenes and exit." };
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, settings and the log (default: the system's own place, e.g. ~/.local/share/SchoolDay).", HelpName = "DIR" };
-        var seed = new Option<int?>("--seed") { Description = "Seed the game's random numbers so that a run can be repeated.", HelpName = "N" };
+        var seed = WholeNumber("--seed", "Seed the game's random numbers so that a run can be repeated.", int.MinValue, "must be a whole number");
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound (null renderer and audio)." };
-        var frames = new Option<int?>("--frames") { Description = "Stop after N frames.", HelpName = "N" };
-        var fixedDt = new Option<float?>("--fixed-dt") { Description = "Seconds each frame advances (headless default 1/60; with a window, the real frame time).", HelpName = "S" };
+        var frames = WholeNumber("--frames", "Stop after N frames.", 0, "must be a whole number of frames, 0 or more");
+        var fixedDt = Seconds("--fixed-dt", "Seconds each frame advances (headless default 1/60; with a window, the real frame time).");
         var input = new Option<string>("--input") { Description = "Replay timed input from FILE: lines 'FRAME down|move|up|tap X Y', 'FRAME key|keydown|keyup NAME', 'FRAME type TEXT' in 1280x720 coordinates.", HelpName = "FILE" };
         var dump = new Option<string>("--dump") { Description = "At the end, write the active scene, its objects, visible interface and preferences as JSON to FILE.", HelpName = "FILE" };
         var screenshot = new Option<string>("--screenshot") { Description = "With a window, write a PNG of the last frame to FILE.", HelpName = "FILE" };
@@ -58,29 +59,14 @@ public static class AppCommandLine
         var noAds = new Option<bool>("--no-ads") { Description = "Start without the ads manager: the games run without any ad." };
         var serviceStatus = new Option<string>("--service-status") { Description = $"What the analytics and push dependency checks report: {string.Join(", ", DependencyStatuses.Names)} (default available).", HelpName = "NAME" };
 
-        var monkey = new Option<int?>("--monkey") { Description = "Random-input stress: N frames of random taps, drags and key presses across whatever screen is up (quitting is ignored), then a report of the scenes visited. Repeat a run with --seed.", HelpName = "N" };
+        var monkey = WholeNumber("--monkey", "Random-input stress: N frames of random taps, drags and key presses across whatever screen is up (quitting is ignored), then a report of the scenes visited. Repeat a run with --seed.", 1, "must be a whole number of frames, 1 or more");
 
-        var benchRender = new Option<double?>("--bench-render") { Description = "In the window, with the frame cap lifted: frames per second of the busy school day and of a full cafe round, each next to a bare replay of its draw calls, measured for S seconds each; then exit.", HelpName = "S" };
-        benchRender.Validators.Add(r =>
+        var benchRender = Seconds("--bench-render", "In the window, with the frame cap lifted: frames per second of the busy school day and of a full cafe round, each next to a bare replay of its draw calls, measured for S seconds each; then exit.");
+        var soak = WholeNumber("--soak", "Headless, nobody playing: N frames of --scene (default the school day on the way to the car; Game-kp plays a free-play round) with memory read after full collections at intervals; prints the figures and exits.", 1, "must be a whole number of frames, 1 or more");
+        dataDir.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<double?>() is double v && (!(v > 0) || !double.IsFinite(v)))
-                r.AddError("--bench-render must be a positive number of seconds.");
-        });
-        var soak = new Option<int?>("--soak") { Description = "Headless, nobody playing: N frames of --scene (default the school day on the way to the car; Game-kp plays a free-play round) with memory read after full collections at intervals; prints the figures and exits.", HelpName = "N" };
-        soak.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 1)
-                r.AddError("--soak must be 1 or more frames.");
-        });
-        monkey.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 1)
-                r.AddError("--monkey must be 1 or more frames.");
-        });
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is < 0)
-                r.AddError("--frames must be 0 or more.");
+            if (r.GetValueOrDefault<string>() is { } v && string.IsNullOrWhiteSpace(v))
+                r.AddError("--data-dir needs the name of a folder.");
         });
         ads.Validators.Add(r =>
         {
@@ -92,12 +78,6 @@ public static class AppCommandLine
             if (r.GetValueOrDefault<string>() is { } v && !DependencyStatuses.TryParse(v, out _))
                 r.AddError($"--service-status must be one of {string.Join(", ", DependencyStatuses.Names)}.");
         });
-        fixedDt.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<float?>() is float v && (!(v > 0) || !float.IsFinite(v)))
-                r.AddError("--fixed-dt must be a positive number of seconds.");
-        });
-
         var root = new RootCommand("School Day: three casual games (the Story school day, the Cafe, the Word puzzle) under one front end.")
         {
             scene, listScenes, dataDir, seed, headless, frames, fixedDt, input, dump, screenshot, shots, shotEvery, reset,
@@ -129,6 +109,64 @@ public static class AppCommandLine
         }));
         return root;
     }
+
+    /// <summary>
+    /// Parses <paramref name="args"/> and runs what they ask. Any usage error (an unknown option, a
+    /// value that is missing or out of range) is one line on standard error and exit code 2, before
+    /// anything runs.
+    /// </summary>
+    public static int Run(string[] args, Func<RunOptions, int> run)
+    {
+        ParseResult parse;
+        try
+        {
+            parse = Build(run).Parse(args);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A check that read a value the parser could not convert.
+            return UsageError(e.Message);
+        }
+        if (parse.Errors.Count > 0)
+            return UsageError(parse.Errors[0].Message);
+        return parse.Invoke();
+    }
+
+    static int UsageError(string message)
+    {
+        Console.Error.WriteLine("[error] " + message.ReplaceLineEndings(" ").Trim() + " (--help lists the options)");
+        return GameRun.UsageError;
+    }
+
+    /// <summary>An option of one whole number, at least <paramref name="min"/>.</summary>
+    static Option<int?> WholeNumber(string name, string description, int min, string rule) => new(name)
+    {
+        Description = description,
+        HelpName = "N",
+        CustomParser = r =>
+        {
+            var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) && v >= min)
+                return v;
+            r.AddError($"{name} {rule}, not '{text}'.");
+            return null;
+        },
+    };
+
+    /// <summary>An option of a positive, finite number of seconds.</summary>
+    static Option<float?> Seconds(string name, string description) => new(name)
+    {
+        Description = description,
+        HelpName = "S",
+        CustomParser = r =>
+        {
+            var text = r.Tokens.Count == 1 ? r.Tokens[0].Value : "";
+            if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && float.IsFinite(v))
+                return v;
+            r.AddError($"{name} must be a positive number of seconds, not '{text}'.");
+            return null;
+        },
+    };
 
     /// <summary>The system's place for the game's data (see <see cref="UserFolders"/>); null when it has none.</summary>
     public static string? DefaultDataDirectory() => UserFolders.ForThisProcess().Data;

@@ -48,6 +48,15 @@ public static class GameRun
             return UsageError;
         }
 
+        foreach (var (option, file) in new[] { ("--dump", o.DumpPath), ("--screenshot", o.ScreenshotPath) })
+        {
+            if (file is not null && OutputRefusal(file) is { } why)
+            {
+                Console.Error.WriteLine($"[error] {option} '{file}' {why}");
+                return UsageError;
+            }
+        }
+
         InputScript? script = null;
         if (o.InputScript is { } scriptPath)
         {
@@ -201,12 +210,13 @@ public static class GameRun
                 engine.Log.Info($"Scene dump written to {Path.GetFullPath(dump)}");
             }
             var active = engine.Scenes.ActiveSceneName;
+            var shotFailed = o.ScreenshotPath is not null && host is not null && host.Renderer.CaptureFailed;
             engine.Shutdown();
             host?.Dispose();
             host = null;
             Console.Out.Flush();
             Console.WriteLine($"active scene: {active}");
-            return 0;
+            return shotFailed ? 1 : 0;
         }
         catch (Exception e)
         {
@@ -223,6 +233,22 @@ public static class GameRun
         {
             host?.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Why a file output may not be written where it was named, or null: only a new file or a
+    /// regular one is written, never a folder, a link (nor what it points to), a device or a FIFO.
+    /// </summary>
+    public static string? OutputRefusal(string file)
+    {
+        if (string.IsNullOrWhiteSpace(file))
+            return "needs the name of a file.";
+        if (file.EndsWith('/') || file.EndsWith(Path.DirectorySeparatorChar))
+            return "names a folder; give the name of a file.";
+        var shape = FileShapes.Of(Path.GetFullPath(file));
+        return shape is FileShape.Missing or FileShape.Regular
+            ? null
+            : $"is {FileShapes.Describe(shape)}; only a regular file (or a new one) is written.";
     }
 
     static void ReplaceDevices(Engine engine, DesktopHost host, bool scripted)

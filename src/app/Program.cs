@@ -16,4 +16,4 @@ AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         Console.Error.WriteLine("[error] " + message);
 };
 
-return AppCommandLine.Build(GameRun.Execute).Parse(args).Invoke();
+return AppCommandLine.Run(args, GameRun.Execute);

@@ -111,16 +111,27 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             FirstFrameShown?.Invoke();
     }
 
+    /// <summary>The last screenshot asked for could not be written (the reason is in the log).</summary>
+    public bool CaptureFailed { get; private set; }
+
     /// <summary>Writes what the window shows now to a PNG file.</summary>
     public bool Capture(string path)
     {
+        CaptureFailed = true;
         var full = Path.GetFullPath(path);
+        // The image library opens the name as it is: it would write through a link or into a device.
+        if (FileShapes.Of(full) is not (FileShape.Missing or FileShape.Regular) and var shape)
+        {
+            log?.Error($"The screenshot was not written: '{full}' is {FileShapes.Describe(shape)}.");
+            return false;
+        }
         var dir = Path.GetDirectoryName(full);
         if (dir is not null)
             Directory.CreateDirectory(dir);
         var image = Raylib.LoadImageFromScreen();
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
+        CaptureFailed = !ok;
         if (ok)
             log?.Info($"Screenshot written to {full}");
         else

@@ -19,7 +19,7 @@ public sealed class SaveManager : Behaviour
     public int Cash
     {
         get => PlayerPrefsManager.StoredCash;
-        set => PlayerPrefsManager.CashPref = Cash + value;
+        set => PlayerPrefsManager.CashPref = MathX.AddSaturating(Cash, value);
     }
 
     protected override void Awake()

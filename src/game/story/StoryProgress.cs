@@ -69,14 +69,14 @@ public static class StoryProgress
     public static void ManualUnlock()
     {
         if (Activity <= ManualUnlockLimit)
-            Unlocked = Unlocked + 1;
+            Unlocked = MathX.AddSaturating(Unlocked, 1);
     }
 
     /// <summary>An activity was completed: pays 500 on top of the cash, which starts at 500 when missing.</summary>
-    public static void CompletionCash() => PlayerPrefsManager.CashPref = PlayerPrefsManager.CashPref + CashPerActivity;
+    public static void CompletionCash() => PlayerPrefsManager.CashPref = MathX.AddSaturating(PlayerPrefsManager.CashPref, CashPerActivity);
 
     /// <summary>The activity manager's shortcut to the following activity; loads nothing, unlocks nothing.</summary>
-    public static void ShortcutNext(SaveManager save) => save.Activity = save.Activity + 1;
+    public static void ShortcutNext(SaveManager save) => save.Activity = MathX.AddSaturating(save.Activity, 1);
 
     /// <summary>The activity manager's shortcut to a given activity.</summary>
     public static void ShortcutTo(SaveManager save, int activity) => save.Activity = activity;

@@ -131,9 +131,10 @@ public sealed class InputScript
 
     static Key KeyName(int number, string s)
     {
-        // Names only: Enum.TryParse would also take "7" as a key number.
-        if (s.Length > 0 && !char.IsDigit(s[0]) && s[0] != '-'
-            && Enum.TryParse<Key>(s, ignoreCase: true, out var key) && key != Key.None)
+        // One name only: Enum.TryParse would also take "7" as a key number and "A,Escape" as a
+        // combination of two.
+        if (s.Length > 0 && !char.IsDigit(s[0]) && s[0] != '-' && !s.Contains(',')
+            && Enum.TryParse<Key>(s, ignoreCase: true, out var key) && key != Key.None && Enum.IsDefined(key))
             return key;
         if (s.Length == 1 && char.IsDigit(s[0]))
             return Key.Alpha0 + (s[0] - '0');

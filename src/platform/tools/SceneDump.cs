@@ -75,7 +75,7 @@ public static class SceneDump
     }
 
     public static void Write(Engine engine, string path) =>
-        AtomicFile.Write(path, Build(engine).ToJsonString(new JsonSerializerOptions { WriteIndented = true }));
+        AtomicFile.Write(path, Build(engine).ToJsonString(new JsonSerializerOptions { WriteIndented = true }), LinkHandling.Refuse);
 
     /// <summary>The element's kind by its most specific visible part; null for bare groups.</summary>
     static string? Kind(GameObject go)

@@ -25,11 +25,11 @@ public sealed class CommandLineTests : IDisposable
     int Run(params string[] args)
     {
         RunOptions? seen = null;
-        var code = AppCommandLine.Build(o =>
+        var code = AppCommandLine.Run(args, o =>
         {
             seen = o;
             return GameRun.Execute(o);
-        }).Parse(args).Invoke();
+        });
         Options = seen;
         return code;
     }
@@ -65,21 +65,106 @@ public sealed class CommandLineTests : IDisposable
         }, Options);
     }
 
+    /// <summary>Every bad value is one line on standard error and exit code 2, before anything runs.</summary>
     [Theory]
-    [InlineData("--frames", "-1")]
-    [InlineData("--fixed-dt", "0")]
-    [InlineData("--seed", "many")]
-    [InlineData("--no-such-option", "1")]
-    public void Bad_values_are_refused_before_anything_runs(string option, string value)
+    [InlineData("--frames", "-1", "--frames must be a whole number of frames, 0 or more, not '-1'.")]
+    [InlineData("--frames", "abc", "--frames must be a whole number of frames, 0 or more, not 'abc'.")]
+    [InlineData("--frames", "99999999999", "--frames must be a whole number of frames, 0 or more, not '99999999999'.")]
+    [InlineData("--monkey", "x", "--monkey must be a whole number of frames, 1 or more, not 'x'.")]
+    [InlineData("--monkey", "0", "--monkey must be a whole number of frames, 1 or more, not '0'.")]
+    [InlineData("--soak", "x", "--soak must be a whole number of frames, 1 or more, not 'x'.")]
+    [InlineData("--fixed-dt", "0", "--fixed-dt must be a positive number of seconds, not '0'.")]
+    [InlineData("--fixed-dt", "x", "--fixed-dt must be a positive number of seconds, not 'x'.")]
+    [InlineData("--fixed-dt", "Infinity", "--fixed-dt must be a positive number of seconds, not 'Infinity'.")]
+    [InlineData("--bench-render", "x", "--bench-render must be a positive number of seconds, not 'x'.")]
+    [InlineData("--seed", "many", "--seed must be a whole number, not 'many'.")]
+    [InlineData("--ads", "lots", "--ads must be one of")]
+    [InlineData("--data-dir", "", "--data-dir needs the name of a folder.")]
+    [InlineData("--no-such-option", "1", "Unrecognized command or argument '--no-such-option'.")]
+    [InlineData("--frames", null, "--frames")]
+    public void Bad_values_are_a_one_line_usage_error_with_code_2_before_anything_runs(string option, string? value, string message)
     {
         var ran = false;
-        var code = AppCommandLine.Build(_ =>
+        var err = new StringWriter();
+        var savedErr = Console.Error;
+        Console.SetError(err);
+        int code;
+        try
         {
-            ran = true;
-            return 0;
-        }).Parse([option, value]).Invoke();
-        Assert.NotEqual(0, code);
+            code = AppCommandLine.Run(value is null ? [option] : [option, value], _ =>
+            {
+                ran = true;
+                return 0;
+            });
+        }
+        finally
+        {
+            Console.SetError(savedErr);
+        }
+        Assert.Equal(GameRun.UsageError, code);
         Assert.False(ran);
+        var line = Assert.Single(err.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith("[error] ", line);
+        Assert.Contains(message, line);
+        Assert.Contains("--help", line);
+    }
+
+    /// <summary>
+    /// File outputs write a new or a regular file only: a folder, a link (and what it points to), a
+    /// device or a FIFO is refused with code 2 before the run, and is left as it was.
+    /// </summary>
+    [SkippableTheory]
+    [InlineData("--dump", "folder")]
+    [InlineData("--dump", "link")]
+    [InlineData("--dump", "dangling-link")]
+    [InlineData("--dump", "fifo")]
+    [InlineData("--dump", "device")]
+    [InlineData("--screenshot", "folder")]
+    [InlineData("--screenshot", "link")]
+    [InlineData("--screenshot", "fifo")]
+    [InlineData("--dump", "trailing-slash")]
+    public void A_file_output_that_is_not_a_regular_file_is_refused_with_code_2(string option, string shape)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "FIFOs and device nodes are made the Linux way.");
+        var target = Path.Combine(dir, "target.txt");
+        File.WriteAllText(target, "keep me");
+        var named = Path.Combine(dir, "out");
+        switch (shape)
+        {
+            case "folder": Directory.CreateDirectory(named); break;
+            case "link": File.CreateSymbolicLink(named, target); break;
+            case "dangling-link": File.CreateSymbolicLink(named, Path.Combine(dir, "nowhere")); break;
+            case "fifo": MakeFifo(named); break;
+            case "device": named = "/dev/null"; break;
+            case "trailing-slash": named += "/"; break;
+        }
+        var err = new StringWriter();
+        var savedErr = Console.Error;
+        Console.SetError(err);
+        try
+        {
+            Assert.Equal(GameRun.UsageError, Run("--headless", "--frames", "2", "--data-dir", Path.Combine(dir, "data"), option, named));
+        }
+        finally
+        {
+            Console.SetError(savedErr);
+        }
+        Assert.Contains($"[error] {option} '{named}' ", err.ToString());
+        Assert.Equal("keep me", File.ReadAllText(target));
+        Assert.False(File.Exists(Path.Combine(dir, "nowhere")));
+        // Nothing ran: not even the data folder was made.
+        Assert.False(Directory.Exists(Path.Combine(dir, "data")));
+        if (shape == "link")
+            Assert.NotNull(new FileInfo(named).LinkTarget);
+        if (shape == "device")
+            Assert.Equal(FileShape.Special, FileShapes.Of("/dev/null"));
+    }
+
+    static void MakeFifo(string path)
+    {
+        using var p = System.Diagnostics.Process.Start("mkfifo", [path]);
+        p.WaitForExit();
+        Assert.Equal(0, p.ExitCode);
     }
 
     [Fact]

@@ -44,6 +44,8 @@ public class InputScriptTests
     [InlineData("5 jump 1 2", 1)]
     [InlineData("\n\n5 key Hyperspace", 3)]
     [InlineData("5 key 300", 1)]
+    [InlineData("5 key A,Escape", 1)]
+    [InlineData("5 keydown Escape,A", 1)]
     [InlineData("5 key", 1)]
     [InlineData("5", 1)]
     [InlineData("# ok\n5 type", 2)]

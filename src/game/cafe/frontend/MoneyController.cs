@@ -52,7 +52,7 @@ public sealed class MoneyController : TapScreen
         if (coins > 0)
         {
             StartCoroutine(animateButton(hit));
-            availableMoney += coins;
+            availableMoney = CafeKeys.WalletPlus(availableMoney, coins);
             GamePrefs.SetInt(CafeKeys.PlayerMoney, availableMoney);
             playSfx(coinsCheckout);
             // The tap is answered at once: the coins fly to the wallet, which shows the new sum.

@@ -9,6 +9,9 @@ public static class CafeKeys
     /// <summary>int: the coin wallet; only the career prize reaches it from a round.</summary>
     public const string PlayerMoney = "PlayerMoney";
 
+    /// <summary>A wallet after <paramref name="coins"/> are paid in: held at the int limit, never below 0.</summary>
+    public static int WalletPlus(int wallet, int coins) => Math.Max(0, MathX.AddSaturating(wallet, coins));
+
     /// <summary>string: "CAREER" or "FREEPLAY"; a missing key plays as free play.</summary>
     public const string GameMode = "gameMode";
 

@@ -412,7 +412,7 @@ public sealed class CustomerController : Behaviour
         var bonus = shopBonus();
         var price = orderedProduct?.price ?? 0;
         var pay = bonus + tip + price;
-        MainGameController.totalMoneyMade += pay;
+        MainGameController.totalMoneyMade = MathX.AddSaturating(MainGameController.totalMoneyMade, pay);
         Log.Info("FinalMoney: " + pay);
         // What the pay is made of flies with it to the money counter.
         var detail = "$" + price.ToString(CultureInfo.InvariantCulture) + (tip >= 0 ? " + $" : " - $") + Math.Abs(tip).ToString(CultureInfo.InvariantCulture) + " tip"

@@ -260,7 +260,7 @@ public sealed class MainGameController : Behaviour
         if (gameMode == CafeKeys.Career && totalMoneyMade >= requiredBalance && (gameTime >= 1 || gameTime == 0))
         {
             saveCareerProgress();
-            GamePrefs.SetInt(CafeKeys.PlayerMoney, GamePrefs.GetInt(CafeKeys.PlayerMoney) + GamePrefs.GetInt(CafeKeys.CareerPrize));
+            GamePrefs.SetInt(CafeKeys.PlayerMoney, CafeKeys.WalletPlus(GamePrefs.GetInt(CafeKeys.PlayerMoney), GamePrefs.GetInt(CafeKeys.CareerPrize)));
             Log.Info("Wow, You beat the level! :)");
             finish(0);
             playNormalSfx(winSfx);

@@ -98,7 +98,7 @@ public sealed class PlateController : Behaviour
         if (bin is not null && bin.isCloseEnoughToTrashbin)
         {
             playSfx(trashSfx);
-            MainGameController.totalMoneyMade -= MainGameController.globalTrashLoss;
+            MainGameController.totalMoneyMade = MathX.AddSaturating(MainGameController.totalMoneyMade, -MainGameController.globalTrashLoss);
             TextMeshController.create(money3dText, trashbin!.Transform.Position + new Vector3(0, 0, -0.8f), "- $" + MainGameController.globalTrashLoss);
             emptyQueue();
         }
