@@ -3,7 +3,7 @@ using SchoolDay.Platform;
 namespace SchoolDay.Desktop;
 
 /// <summary>
-/// A strip at the foot of the window while progress cannot be saved (another copy of the game owns
+/// A strip at the top of the window (between the corner buttons, above any banner's reach) while progress cannot be saved (another copy of the game owns
 /// the data folder, the folder cannot be written, the disk is full), so that nobody plays on
 /// believing it is kept. The reason in full is in the log.
 /// </summary>
@@ -25,10 +25,11 @@ public sealed class SaveNotice : IDesktopOverlay
     {
         if (Reason(engine) is not { } reason)
             return;
-        var strip = new UiRect(RenderWorld.ReferenceWidth / 2f - 330, RenderWorld.ReferenceHeight - 86, 660, 70);
-        ui.Panel(strip, 14, Palette.Panel);
-        ui.Box(new UiRect(strip.X, strip.Y, 10, strip.Height), 5, Palette.Failure);
-        ui.Label(new UiRect(strip.X + 20, strip.Y + 6, strip.Width - 30, 30), Title, 22, Palette.Failure, bold: true);
-        ui.Label(new UiRect(strip.X + 20, strip.Y + 36, strip.Width - 30, 26), reason, 17, Palette.TextDark);
+        // Between the corner buttons and badges of every screen (the round's goal badge ends at 450).
+        var strip = new UiRect(470, 8, 440, 58);
+        ui.Panel(strip, 12, Palette.Panel);
+        ui.Box(new UiRect(strip.X, strip.Y, 8, strip.Height), 4, Palette.Failure);
+        ui.Label(new UiRect(strip.X + 14, strip.Y + 4, strip.Width - 20, 26), Title, 20, Palette.Failure, bold: true);
+        ui.Label(new UiRect(strip.X + 14, strip.Y + 30, strip.Width - 20, 22), reason, 15, Palette.TextDark);
     }
 }
