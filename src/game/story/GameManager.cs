@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using SchoolDay.Game.Services;
 
 namespace SchoolDay.Game.Story;
@@ -136,18 +137,21 @@ public sealed class GameManager : Behaviour
         if (DialogueManager.instance is { IsAlive: true } done)
             done.StopDialog();
         if (DayDonePanel is not null && PlayerPrefsManager.ActivityPref == StoryProgress.LastActivity && !PlayerPrefsManager.DayDonePref)
-        {
-            PlayerPrefsManager.DayDonePref = true;
-            if (DayDoneCash is not null)
-                DayDoneCash.Value = PlayerPrefsManager.StoredCash.ToString(System.Globalization.CultureInfo.InvariantCulture);
-            ShowResult(DayDonePanel);
-            // Its "go on" button hides it; the usual choices follow.
-            while (DayDonePanel.ActiveSelf)
-                yield return null;
-        }
+            yield return CelebrateTheDay(DayDonePanel);
         ShowResult(WinPanel);
         StoryProgress.WinUnlock();
         AdsCalls.ShowInterstitialAd();
+    }
+
+    /// <summary>The first win of the last activity: the whole day is done. Its "go on" button hides the panel; the usual choices follow.</summary>
+    IEnumerator CelebrateTheDay(GameObject panel)
+    {
+        PlayerPrefsManager.DayDonePref = true;
+        if (DayDoneCash is not null)
+            DayDoneCash.Value = PlayerPrefsManager.StoredCash.ToString(CultureInfo.InvariantCulture);
+        ShowResult(panel);
+        while (panel.ActiveSelf)
+            yield return null;
     }
 
     public void ActivityFailed(float t)

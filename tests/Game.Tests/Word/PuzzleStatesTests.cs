@@ -96,6 +96,7 @@ public class PuzzleStatesTests
     }
 
     [Theory]
+    [InlineData(0, "o", "BO_K")]
     [InlineData(1, "o", "BO_K")]
     [InlineData(30, "o", "BO_K")]
     [InlineData(30, "oo", "BOOK")]
