@@ -88,7 +88,9 @@ public sealed class DesktopHost : IDisposable
         // Ads and dialogs of the outside services lie under the platform's own pause and settings cards.
         Renderer.Overlays.Add(new ServicesPainter());
         Renderer.Overlays.Add(new SaveNotice());
+        Renderer.Overlays.Add(new CaptionsPainter());
         var settingsScreen = new SettingsScreen(engine, Settings, window);
+        settingsScreen.AddPage(ComfortPage.For(Settings, engine));
         engine.AddFrameSystem(settingsScreen);
         if (!scripted)
         {
@@ -122,6 +124,7 @@ public sealed class DesktopHost : IDisposable
             if (shot is not null)
                 Renderer.CapturePath = shot + ".png";
             Renderer.PixelScale = DesktopWindow.PixelScale;
+            Renderer.TextScale = Settings.InterfaceScale / 100f;
             engine.Step(options.FixedDelta ?? (measured > 0 ? measured : 1f / 60f));
             if (shot is not null)
                 WriteDump(engine, shot + ".json");

@@ -69,6 +69,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
     }
 
+    /// <summary>How much larger interface text is drawn (the player's interface scale).</summary>
+    public float TextScale
+    {
+        get => ui.TextScale;
+        set => ui.TextScale = value;
+    }
+
     public Letterbox CurrentLetterbox => Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
     public void Render(Engine engine)

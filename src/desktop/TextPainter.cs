@@ -178,11 +178,24 @@ public sealed unsafe class TextPainter : IDisposable
     /// Text inside a window rectangle: aligned left, centre or right, centred vertically, broken
     /// into lines to fit the width when <paramref name="wrap"/> is set, with an optional outline.
     /// </summary>
-    public void DrawInRect(string text, UiRect rect, float px, TextAlign align, bool wrap, RColor color, bool wantBold = false, bool outline = false, RColor outlineColor = default)
+    /// <param name="fitDownTo">
+    /// When above 0, text too wide or too tall for the rectangle is drawn smaller to fit, but never
+    /// below this size (enlarged interface text that must stay inside its box).
+    /// </param>
+    public void DrawInRect(string text, UiRect rect, float px, TextAlign align, bool wrap, RColor color, bool wantBold = false, bool outline = false, RColor outlineColor = default, float fitDownTo = 0)
     {
         if (text.Length == 0 || color.A == 0 || px < 1)
             return;
         var lines = Lines(text, px, rect.Width, wantBold, wrap);
+        if (fitDownTo > 0 && fitDownTo < px)
+        {
+            var fit = Fit(lines, px, rect, wantBold);
+            if (fit < 1f)
+            {
+                px = MathF.Max(fitDownTo, MathF.Floor(px * fit));
+                lines = Lines(text, px, rect.Width, wantBold, wrap);
+            }
+        }
         var lineHeight = px * LineSpacing;
         var total = lineHeight * (lines.Length - 1) + px;
         var y = rect.Y + (rect.Height - total) / 2;
@@ -208,6 +221,23 @@ public sealed unsafe class TextPainter : IDisposable
             Draw(line, new Vector2(x, y), px, color, wantBold);
             y += lineHeight;
         }
+    }
+
+    /// <summary>The factor (at most 1) that brings the lines inside the rectangle.</summary>
+    float Fit(string[] lines, float px, UiRect rect, bool wantBold)
+    {
+        var widest = 0f;
+        foreach (var line in lines)
+            widest = MathF.Max(widest, Measure(line, px, wantBold).X);
+        var tall = px * LineSpacing * (lines.Length - 1) + px;
+        // A little room at the sides, so enlarged text does not touch an icon or edge beside it.
+        var room = rect.Width * 0.92f;
+        var k = 1f;
+        if (widest > room && widest > 0)
+            k = room / widest;
+        if (tall > rect.Height && tall > 0)
+            k = MathF.Min(k, rect.Height / tall);
+        return k;
     }
 
     string[] Lines(string text, float px, float width, bool wantBold, bool wrap)

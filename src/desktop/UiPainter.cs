@@ -92,8 +92,17 @@ public sealed class UiPainter
     public void Circle(Vector2 centre, float radius, Platform.Color color, float alpha = 1f) =>
         DrawCalls.DrawCircleV(box.ToWindow(centre), radius * box.Scale, color.ToRaylib(alpha));
 
-    public void Label(UiRect r, string value, float size, Platform.Color color, TextAlign align = TextAlign.Center, bool wrap = false, bool outline = false, float alpha = 1f, bool bold = false) =>
-        text.DrawInRect(value, box.ToWindow(r), size * box.Scale, align, wrap, color.ToRaylib(alpha), bold, outline, Palette.TextDark.ToRaylib(0.9f));
+    /// <summary>
+    /// Interface text is drawn this much larger (the player's interface scale, 1 to 1.5), shrinking
+    /// back towards its own size where it would leave its box.
+    /// </summary>
+    public float TextScale { get; set; } = 1f;
+
+    public void Label(UiRect r, string value, float size, Platform.Color color, TextAlign align = TextAlign.Center, bool wrap = false, bool outline = false, float alpha = 1f, bool bold = false)
+    {
+        var px = size * box.Scale;
+        text.DrawInRect(value, box.ToWindow(r), px * TextScale, align, wrap, color.ToRaylib(alpha), bold, outline, Palette.TextDark.ToRaylib(0.9f), fitDownTo: TextScale > 1f ? px : 0);
+    }
 
     /// <summary>A bar filled to <paramref name="normalized"/>, with a knob when it can be dragged.</summary>
     public void Bar(UiRect r, float normalized, Platform.Color fill, Platform.Color back, bool knob, float alpha = 1f)

@@ -71,6 +71,7 @@ public static class GamePlayActivities
 
         act.OnInit.Wire(() => c.Gm.SetPlayerPositionAndRotation(start));
         act.OnInit.Wire(() => c.Home.AlarmRinging.SetActive(true));
+        act.OnInit.Wire(() => Comfort.Caption(Captions.Alarm));
         act.OnInit.Wire(() => c.Timelines.PlayFromTimelines(Cutscene.Level1StartingTimeLine));
         ends[(int)Cutscene.Level1StartingTimeLine].Wire(() => c.Timelines.PlayFromTimelines(Cutscene.Level1GirlSleepingTimeLine));
         ends[(int)Cutscene.Level1GirlSleepingTimeLine].Wire(() =>

@@ -431,6 +431,8 @@ public sealed class CustomerController : Behaviour
         if (isLeaving)
             yield break;
         isLeaving = true;
+        if (!mainOrderIsFulfilled)
+            Comfort.Caption(Captions.CustomerLeft);
         if (patienceBarBG is not null)
             StartCoroutine(animate(0, patienceBarBG, 0.7f, 0.8f));
         yield return new WaitForSeconds(0.3f);

@@ -27,7 +27,8 @@ public sealed class HeartBeatAnimationEffect : Behaviour
 
     protected override void Update()
     {
-        if (!animationFlag)
+        // The pulse is decoration: with reduced motion it does not beat.
+        if (!animationFlag || Comfort.ReducedMotion)
             return;
         animationFlag = false;
         StartCoroutine(animatePulse(GameObject));

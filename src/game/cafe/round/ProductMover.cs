@@ -191,6 +191,7 @@ public sealed class ProductMover : Behaviour
             if (beforeAfterMat.Count > 2)
                 beforeAfterMat[2].applyTo(GameObject);
             g.playSfx(g.overburnSfx);
+            Comfort.Caption(Captions.Burning);
             g.isEmpty = false;
             g.isWarm = false;
             g.isOn = true;

@@ -24,6 +24,12 @@ public sealed class UiBob : Behaviour
     {
         if (rect is null)
             return;
+        // Decoration only: with reduced motion the element stays put.
+        if (Comfort.ReducedMotion)
+        {
+            rect.Rect = home;
+            return;
+        }
         t += Time.UnscaledDeltaTime;
         rect.Rect = home.Offset(0, MathF.Sin((t / Period + Phase) * 2 * MathF.PI) * Amplitude);
     }

@@ -28,8 +28,9 @@ public sealed class UiEaseIn : Behaviour
 
     protected override void OnEnable()
     {
-        t = -Delay;
-        Apply(0f);
+        // With reduced motion the element is simply there.
+        t = Comfort.ReducedMotion ? Duration : -Delay;
+        Apply(Comfort.ReducedMotion ? 1f : 0f);
     }
 
     protected override void Update()
