@@ -52,11 +52,23 @@ public static class BusyStates
             LevelSelection.objectpnalchk = false;
         }
         engine.Scenes.LoadNow(scene);
+        if (scene == SceneNames.Splash)
+        {
+            // Past its opening, well before it moves on to the menu.
+            engine.Run(60, Dt);
+            return;
+        }
         if (scene == SceneNames.GamePlay)
             input.KeyDown(input.NextFrame + 30, Key.W);
         // Settle: openings, first spawns of the crowd, caches of texts.
         engine.Run(600, Dt);
     }
+
+    /// <summary>
+    /// The step of a measured frame: the splash moves on after a few seconds, so its frames step
+    /// time only a little and it stays up however many are measured.
+    /// </summary>
+    public static float BenchDelta(string scene) => scene == SceneNames.Splash ? 1e-4f : Dt;
 
     /// <summary>
     /// A busy cafe round: four seated customers with their orders showing, three items stacked on

@@ -26,6 +26,7 @@ public sealed record RunOptions
     public DependencyStatus ServiceStatus { get; init; } = DependencyStatus.Available;
     public int? Monkey { get; init; }
     public double? BenchRender { get; init; }
+    public int? BenchScenes { get; init; }
     public int? Soak { get; init; }
 }
 
@@ -62,6 +63,7 @@ public static class AppCommandLine
         var monkey = WholeNumber("--monkey", "Random-input stress: N frames of random taps, drags and key presses across whatever screen is up (quitting is ignored), then a report of the scenes visited. Repeat a run with --seed.", 1, "must be a whole number of frames, 1 or more");
 
         var benchRender = Seconds("--bench-render", "In the window, with the frame cap lifted: frames per second of the busy school day and of a full cafe round, each next to a bare replay of its draw calls, measured for S seconds each; then exit.");
+        var benchScenes = WholeNumber("--bench-scenes", "In the window, paced at 60 frames a second: every scene (or only --scene) in its busy state for N frames next to a bare clear-and-present frame, as CPU and wall ms a frame with raylib calls, triangles and pixels blended; prints a table and exits.", 1, "must be a whole number of frames, 1 or more");
         var soak = WholeNumber("--soak", "Headless, nobody playing: N frames of --scene (default the school day on the way to the car; Game-kp plays a free-play round) with memory read after full collections at intervals; prints the figures and exits.", 1, "must be a whole number of frames, 1 or more");
         dataDir.Validators.Add(r =>
         {
@@ -81,7 +83,7 @@ public static class AppCommandLine
         var root = new RootCommand("School Day: three casual games (the Story school day, the Cafe, the Word puzzle) under one front end.")
         {
             scene, listScenes, dataDir, seed, headless, frames, fixedDt, input, dump, screenshot, shots, shotEvery, reset,
-            offline, ads, noAds, serviceStatus, monkey, benchRender, soak,
+            offline, ads, noAds, serviceStatus, monkey, benchRender, benchScenes, soak,
         };
         root.SetAction(parse => run(new RunOptions
         {
@@ -105,6 +107,7 @@ public static class AppCommandLine
             ServiceStatus = DependencyStatuses.TryParse(parse.GetValue(serviceStatus) ?? "available", out var status) ? status : DependencyStatus.Available,
             Monkey = parse.GetValue(monkey),
             BenchRender = parse.GetValue(benchRender),
+            BenchScenes = parse.GetValue(benchScenes),
             Soak = parse.GetValue(soak),
         }));
         return root;

@@ -113,7 +113,7 @@ public static class GameRun
                 }
             }
 
-            var scripted = script is not null || o.BenchRender is not null ? new ScriptedInput() : null;
+            var scripted = script is not null || o.BenchRender is not null || o.BenchScenes is not null ? new ScriptedInput() : null;
             script?.ApplyTo(scripted!);
             var monkeySeed = o.Seed ?? Environment.TickCount;
             var monkey = o.Monkey is not null ? new MonkeyInput(monkeySeed) : null;
@@ -176,6 +176,18 @@ public static class GameRun
                     engine.Log.Info("Render benchmark: " + figures);
                     Console.WriteLine(figures);
                 }
+                engine.Shutdown();
+                return 0;
+            }
+            if (o.BenchScenes is int benchFrames)
+            {
+                if (host is null)
+                {
+                    engine.Log.Error("--bench-scenes needs a window; it was not run.");
+                    engine.Shutdown();
+                    return UsageError;
+                }
+                BenchScenes(engine, host, scripted!, o.Scene is null ? BusyStates.Names() : [scene], benchFrames);
                 engine.Shutdown();
                 return 0;
             }
@@ -257,6 +269,22 @@ public static class GameRun
         var started = Process.GetCurrentProcess().StartTime;
         host.Renderer.FirstFrameShown = () =>
             engine.Log.Info($"First frame shown {(DateTime.Now - started).TotalSeconds:0.000} s after the process started.");
+    }
+
+    static void BenchScenes(Engine engine, DesktopHost host, ScriptedInput input, IEnumerable<string> scenes, int frames)
+    {
+        Console.WriteLine($"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}, {Environment.ProcessorCount} cores, window {host.Window.Width}x{host.Window.Height}, {frames} frames a scene");
+        Console.WriteLine(SceneFigures.Header);
+        foreach (var scene in scenes)
+        {
+            // Set up without drawing (quick), then measured with it.
+            engine.Renderer = null;
+            BusyStates.Prepare(engine, input, scene);
+            engine.Renderer = host.Renderer;
+            var figures = SceneBench.Measure(scene, engine, frames, BusyStates.BenchDelta(scene));
+            engine.Log.Info("Scene benchmark: " + figures);
+            Console.WriteLine(figures.Row(host.Window.Width, host.Window.Height));
+        }
     }
 
     static void RunHeadless(Engine engine, int? frames, float dt)
