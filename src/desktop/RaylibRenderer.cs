@@ -26,8 +26,6 @@ public interface IDesktopOverlay
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
-    static readonly Raylib_cs.Color Bars = new(24, 26, 36, 255);
-
     readonly TextureCache textures;
     readonly TextPainter text;
     readonly ShapePainter shapes;
@@ -48,6 +46,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     public List<IDesktopOverlay> Overlays { get; } = new();
+
+    /// <summary>
+    /// Draws the slow, plain way: the world always through the off-screen picture, every shadow as
+    /// its four boxes, the sky under every screen. Drawing tests compare the quick way to it.
+    /// </summary>
+    public bool Faithful
+    {
+        get => shapes.Faithful;
+        set => shapes.Faithful = value;
+    }
 
     /// <summary>When set, the next drawn frame is written to this PNG file (then cleared).</summary>
     public string? CapturePath { get; set; }
@@ -91,16 +99,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var box = CurrentLetterbox;
         DrawCalls.BeginDrawing();
-        var drew3D = world.RenderCameras(engine, box);
-        DrawCalls.ClearBackground(Bars);
-        if (drew3D)
+        var drawn = world.RenderCameras(engine, box, Faithful);
+        if (drawn != WorldDrawn.Window)
+            DrawCalls.ClearBackground(WorldPainter.Bars);
+        if (drawn == WorldDrawn.Picture)
             world.Blit(box);
-        else
-            DrawCalls.DrawRectangleGradientV((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Round(box.Width), (int)MathF.Round(box.Height), Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
         ui.Begin(box);
-        if (drew3D)
+        if (drawn != WorldDrawn.None)
             world.DrawWorldOverlays(engine, box);
         engine.Ui.Layout();
+        if (drawn == WorldDrawn.None)
+            ui.Sky(engine);
         ui.DrawItems(engine, overlays: false);
         ui.DrawGui(engine);
         for (var i = 0; i < Overlays.Count; i++)
@@ -173,6 +182,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void Dispose()
     {
         world.Dispose();
+        shapes.Dispose();
         textures.Dispose();
         text.Dispose();
     }

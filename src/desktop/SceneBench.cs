@@ -33,7 +33,6 @@ public sealed record SceneFigures(string Scene, int Frames, double CpuMs, double
 public static class SceneBench
 {
     const int Rounds = 4;
-    static readonly Raylib_cs.Color Bars = new(24, 26, 36, 255);
 
     public static SceneFigures Measure(string scene, Engine engine, int frames, float dt)
     {
@@ -72,7 +71,7 @@ public static class SceneBench
     public static void BareFrame()
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Bars);
+        Raylib.ClearBackground(WorldPainter.Bars);
         Raylib.EndDrawing();
     }
 

@@ -9,10 +9,13 @@ namespace SchoolDay.Desktop;
 /// Draws the primitive shapes of the look (rounded boxes, soft shadows, circles) and the vector
 /// pictures of <see cref="Sprite"/>, scaled from their unit box into a window rectangle.
 /// </summary>
-public sealed class ShapePainter
+public sealed class ShapePainter : IDisposable
 {
+    public const int ShadowLayers = 4;
+
     readonly TextPainter text;
     readonly TextureCache textures;
+    readonly ShadowSlices shadows = new();
 
     public ShapePainter(TextPainter text, TextureCache textures)
     {
@@ -37,11 +40,30 @@ public sealed class ShapePainter
         DrawCalls.DrawRectangleRounded(Rect(r), roundness, 10, color);
     }
 
+    /// <summary>
+    /// Draws every shape the slow, plain way (soft shadows as their four boxes): the reference that
+    /// drawing tests hold the quick way to.
+    /// </summary>
+    public bool Faithful { get; set; }
+
+    /// <summary>
+    /// The soft shadow of a box with corners of <paramref name="radius"/>: from its cut texture in
+    /// one batch, its middle left out when an opaque box is drawn on it next.
+    /// </summary>
+    public void Shadow(UiRect r, float radius, float scale, float alpha, bool opaqueAbove)
+    {
+        if (Faithful || !shadows.Draw(r, radius, scale, alpha, opaqueAbove))
+            SoftShadow(r, radius, scale, alpha);
+    }
+
+    /// <summary>The colour of one layer of a soft shadow.</summary>
+    public static RColor ShadowColor(float alpha) => Palette.TextDark.ToRaylib(0.075f * alpha);
+
     /// <summary>A soft shadow: a few widening translucent layers below a box; darkest under its middle.</summary>
     public static void SoftShadow(UiRect r, float radius, float scale, float alpha)
     {
-        const int layers = 4;
-        var color = Palette.TextDark.ToRaylib(0.075f * alpha);
+        const int layers = ShadowLayers;
+        var color = ShadowColor(alpha);
         for (var i = layers; i >= 1; i--)
         {
             var grow = i * 2.5f * scale;
@@ -133,6 +155,8 @@ public sealed class ShapePainter
             }
         }
     }
+
+    public void Dispose() => shadows.Dispose();
 
     static Vector2 Point(UiRect box, Vector2 unit) => new(box.X + unit.X * box.Width, box.Y + unit.Y * box.Height);
 

@@ -26,10 +26,6 @@ public sealed unsafe class TextPainter : IDisposable
     readonly Font[] bold = new Font[Sizes.Length];
     readonly bool[] regularLoaded = new bool[Sizes.Length];
     readonly bool[] boldLoaded = new bool[Sizes.Length];
-    readonly Dictionary<uint, Rectangle> whitePixels = new();
-    readonly Texture2D ownShapesTexture = Raylib.GetShapesTexture();
-    readonly Rectangle ownShapesRect = Raylib.GetShapesTextureRectangle();
-    uint shapesTextureId;
     readonly Dictionary<string, IntPtr> native = new(StringComparer.Ordinal);
     readonly Dictionary<WrapKey, WrappedText> wraps = new();
     readonly int[] codepoints = BuildCodepoints();
@@ -94,47 +90,16 @@ public sealed unsafe class TextPainter : IDisposable
             if (!Raylib.IsFontValid(fonts[i]))
                 fonts[i] = Raylib.GetFontDefault();
             else
-            {
                 Raylib.SetTextureFilter(fonts[i].Texture, TextureFilter.Bilinear);
-                FindWhitePixel(fonts[i]);
-            }
         }
         if (fonts[i].Texture.Id == Raylib.GetFontDefault().Texture.Id)
             spacing = MathF.Max(1, px / 10);
         return fonts[i];
     }
 
-    /// <summary>
-    /// raylib leaves a small white square in the bottom-right corner of each font atlas. Shapes
-    /// drawn with it share the font's texture, so text and boxes go to the GPU in one batch
-    /// instead of one draw call per change (a real cost with software rendering).
-    /// </summary>
-    void FindWhitePixel(Font font)
-    {
-        var tex = font.Texture;
-        var image = Raylib.LoadImageFromTexture(tex);
-        var c = Raylib.GetImageColor(image, tex.Width - 2, tex.Height - 2);
-        Raylib.UnloadImage(image);
-        if (c.R == 255 && c.G == 255 && c.B == 255 && c.A == 255)
-            whitePixels[tex.Id] = new Rectangle(tex.Width - 2, tex.Height - 2, 1, 1);
-    }
-
-    void ShapesFollow(Font font)
-    {
-        if (font.Texture.Id == shapesTextureId || !whitePixels.TryGetValue(font.Texture.Id, out var white))
-            return;
-        shapesTextureId = font.Texture.Id;
-        DrawCalls.SetShapesTexture(font.Texture, white);
-    }
-
-    /// <summary>Back to raylib's own shapes texture (call before unloading fonts).</summary>
-    public void ResetShapes()
-    {
-        if (shapesTextureId == 0)
-            return;
-        shapesTextureId = 0;
-        DrawCalls.SetShapesTexture(ownShapesTexture, ownShapesRect);
-    }
+    // Shapes keep raylib's own one-pixel texture rather than a white spot of a font atlas: the
+    // atlas is filtered, and a filtered fetch for every pixel of every box cost a third more than
+    // the draws it saved (software OpenGL).
 
     sbyte* Native(string text)
     {
@@ -170,7 +135,6 @@ public sealed unsafe class TextPainter : IDisposable
         if (text.Length == 0 || color.A == 0)
             return;
         var font = FontFor(px, wantBold, out var spacing);
-        ShapesFollow(font);
         DrawCalls.DrawTextEx(font, Native(text), new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), px, spacing, color);
     }
 
@@ -291,7 +255,6 @@ public sealed unsafe class TextPainter : IDisposable
 
     public void Dispose()
     {
-        ResetShapes();
         var defaultId = Raylib.GetFontDefault().Texture.Id;
         for (var i = 0; i < Sizes.Length; i++)
         {

@@ -18,6 +18,7 @@ public sealed class UiPainter
 
     readonly TextPainter text;
     readonly ShapePainter shapes;
+    readonly OpaqueCover cover = new();
     Letterbox box = new(1, 0, 0);
 
     public UiPainter(TextPainter text, ShapePainter shapes)
@@ -43,8 +44,9 @@ public sealed class UiPainter
     public void Panel(UiRect r, float radius, Platform.Color color, float alpha = 1f)
     {
         var w = box.ToWindow(r);
-        ShapePainter.SoftShadow(w, radius * box.Scale, box.Scale, alpha * color.A);
-        ShapePainter.RoundedBox(w, radius * box.Scale, color.ToRaylib(alpha));
+        var fill = color.ToRaylib(alpha);
+        shapes.Shadow(w, radius * box.Scale, box.Scale, alpha * color.A, fill.A == 255);
+        ShapePainter.RoundedBox(w, radius * box.Scale, fill);
     }
 
     public void Box(UiRect r, float radius, Platform.Color color, float alpha = 1f) =>
@@ -169,6 +171,22 @@ public sealed class UiPainter
                 pressedButton = go;
             DrawElement(go, button, rect, item);
         }
+    }
+
+    /// <summary>The sky behind the scene's canvases, unless their first element hides it all anyway.</summary>
+    public void Sky(Engine engine)
+    {
+        if (!shapes.Faithful && FirstCoversScreen(engine.Ui.Items))
+            return;
+        DrawCalls.DrawRectangleGradientV((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Round(box.Width), (int)MathF.Round(box.Height), Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
+    }
+
+    bool FirstCoversScreen(IReadOnlyList<UiItem> items)
+    {
+        for (var i = 0; i < items.Count; i++)
+            if (items[i].Alpha > 0.001f && items[i].CanvasOrder < OverlayOrder.Base)
+                return cover.CoversScreen(items[i]);
+        return false;
     }
 
     static bool IsInside(GameObject go, GameObject ancestor)

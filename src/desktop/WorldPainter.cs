@@ -7,14 +7,25 @@ using RColor = Raylib_cs.Color;
 
 namespace SchoolDay.Desktop;
 
+/// <summary>Where the 3D world of a frame went.</summary>
+public enum WorldDrawn
+{
+    None,
+    Window,
+    Picture,
+}
+
 /// <summary>
-/// Draws the 3D world of each live camera, lowest depth first, into an off-screen picture the size
-/// of the letterbox: sky or solid clear, lit low-poly meshes (one directional light and ambient),
+/// Draws the 3D world of each live camera, lowest depth first, into the window (or, when the
+/// window has bars, into an off-screen picture the size of the letterbox): sky or solid clear, lit low-poly meshes (one directional light and ambient),
 /// textures with offsets, soft round shadows under the renderers that ask for one. World sprites
 /// and world text are drawn afterwards on top, projected to the screen.
 /// </summary>
 public sealed unsafe class WorldPainter : IDisposable
 {
+    /// <summary>The colour of the window around the letterbox.</summary>
+    public static readonly RColor Bars = new(24, 26, 36, 255);
+
     static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f));
 
     readonly TextureCache textures;
@@ -32,6 +43,8 @@ public sealed unsafe class WorldPainter : IDisposable
     Texture2D white, shadow;
     RenderTexture2D target;
     int targetWidth, targetHeight;
+    int drawWidth, drawHeight;
+    bool inPicture;
     LightUniforms litUniforms, instancedUniforms;
     int locUv;
     bool ready;
@@ -115,15 +128,29 @@ public sealed unsafe class WorldPainter : IDisposable
     /// <summary>Real pixels per window unit: the off-screen picture has as many pixels as it will cover.</summary>
     public float PixelScale { get; set; } = 1f;
 
-    /// <summary>Draws every live camera into the off-screen picture; false when there is none.</summary>
-    public bool RenderCameras(Engine engine, Letterbox box)
+    /// <summary>
+    /// Draws every live camera: straight into the window when the letterbox fills it (no bars),
+    /// else into the off-screen picture that <see cref="Blit"/> puts into the letterbox.
+    /// </summary>
+    public WorldDrawn RenderCameras(Engine engine, Letterbox box, bool faithful)
     {
         engine.Rendering.LiveCameras(cameras);
         if (cameras.Count == 0)
-            return false;
+            return WorldDrawn.None;
         EnsureReady(engine.Log);
-        EnsureTarget((int)MathF.Round(box.Width * PixelScale), (int)MathF.Round(box.Height * PixelScale));
-        DrawCalls.BeginTextureMode(target);
+        var w = (int)MathF.Round(box.Width * PixelScale);
+        var h = (int)MathF.Round(box.Height * PixelScale);
+        // A picture the size of the window costs a clear and a full-window copy a frame.
+        var direct = !faithful && PixelScale == 1f && box.OffsetX == 0 && box.OffsetY == 0 && w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight();
+        inPicture = !direct;
+        if (direct)
+            (drawWidth, drawHeight) = (w, h);
+        else
+        {
+            EnsureTarget(w, h);
+            (drawWidth, drawHeight) = (targetWidth, targetHeight);
+            DrawCalls.BeginTextureMode(target);
+        }
         for (var i = 0; i < cameras.Count; i++)
         {
             var cam = cameras[i];
@@ -131,14 +158,16 @@ public sealed unsafe class WorldPainter : IDisposable
             if (clear == CameraClear.Sky)
             {
                 DrawCalls.ClearBackground(Palette.SkyBottom.ToRaylib());
-                DrawCalls.DrawRectangleGradientV(0, 0, targetWidth, targetHeight, Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
+                DrawCalls.DrawRectangleGradientV(0, 0, drawWidth, drawHeight, Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
             }
             else if (clear == CameraClear.SolidColor)
                 DrawCalls.ClearBackground(cam.BackgroundColor.ToRaylib());
             DrawCamera(engine, cam);
         }
+        if (direct)
+            return WorldDrawn.Window;
         DrawCalls.EndTextureMode();
-        return true;
+        return WorldDrawn.Picture;
     }
 
     void EnsureTarget(int w, int h)
@@ -181,7 +210,7 @@ public sealed unsafe class WorldPainter : IDisposable
         // What lies outside the camera's view is not sent to the GPU at all: a large world stays cheap.
         var frustum = Frustum.Of(cam);
         var meshes = engine.Rendering.Meshes;
-        var lod = new SphereDetail(cam, targetHeight);
+        var lod = new SphereDetail(cam, drawHeight);
         batches.Clear();
         singles.Clear();
         shadowCasters.Clear();
@@ -201,7 +230,11 @@ public sealed unsafe class WorldPainter : IDisposable
         // see-through ones, which need their own material each.
         DrawBatches();
         for (var i = 0; i < singles.Count; i++)
+        {
             DrawRenderer(singles[i], singles[i].Transform.LocalToWorldMatrix, lod);
+            if (!inPicture)
+                KeepPictureLook(singles[i], lod);
+        }
         DrawCalls.DisableDepthMask();
         for (var i = 0; i < shadowCasters.Count; i++)
             DrawShadow(engine, shadowCasters[i]);
@@ -319,6 +352,31 @@ public sealed unsafe class WorldPainter : IDisposable
         SetSurface(r.SharedMaterial);
         Span<MeshPart> parts = stackalloc MeshPart[3];
         var n = Parts(r.Mesh, world, lod, parts);
+        for (var i = 0; i < n; i++)
+            Draw(shapeMeshes[(int)parts[i].Shape], parts[i].World);
+    }
+
+    /// <summary>
+    /// The look the world had when it was always drawn through the off-screen picture: a
+    /// see-through mesh of opacity a left the picture itself a - a² see-through there, and the
+    /// window's bar colour showed through by that much. Drawn straight into the window, the mesh
+    /// is drawn once more in that colour and opacity.
+    /// </summary>
+    void KeepPictureLook(MeshRenderer r, in SphereDetail lod)
+    {
+        var a = r.SharedMaterial.Color.A;
+        var leak = a - a * a;
+        if (a >= 1f || leak <= 0.002f)
+            return;
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = new RColor(Bars.R, Bars.G, Bars.B, (byte)MathF.Round(leak * 255));
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = white;
+        if (lit)
+        {
+            DrawCalls.SetShaderValue(shader, litUniforms.Unlit, 1f);
+            DrawCalls.SetShaderValue(shader, locUv, new Vector4(1, 1, 0, 0));
+        }
+        Span<MeshPart> parts = stackalloc MeshPart[3];
+        var n = Parts(r.Mesh, r.Transform.LocalToWorldMatrix, lod, parts);
         for (var i = 0; i < n; i++)
             Draw(shapeMeshes[(int)parts[i].Shape], parts[i].World);
     }

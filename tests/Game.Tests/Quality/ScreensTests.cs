@@ -112,7 +112,7 @@ public sealed class ScreensTests(WindowFixture window, ITestOutputHelper output)
         }
     }
 
-    static void Show(Engine engine, ScriptedInput input, string scene, string? panel)
+    internal static void Show(Engine engine, ScriptedInput input, string scene, string? panel)
     {
         if (scene == SceneNames.GamePlay && panel == "objective")
         {
