@@ -336,13 +336,16 @@ public class CafeItemShapeTests
         var item = GameObject.Find(ingredient) ?? GameObject.Find(ingredient + "-RAW");
         Assert.NotNull(item);
         Assert.Equal(new Vector3(0.17f, 0.01f, 0.135f), item!.Transform.LocalScale);
-        // The shapes' frame is the world's: x right, y up, z toward the camera, one unit per unit.
+        // The shapes' frame is the world's: x right, y up, z toward the camera, one unit per unit
+        // (times the lift of an item in the hand).
         var m = item.Transform.Find("Art")!.LocalToWorldMatrix;
+        var lift = item.GetComponent<ItemFeel>()!.size;
+        Assert.InRange(lift, 1f, ItemFeel.Lift);
         Assert.Equal(Vector3.UnitX, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, m)), new Tolerance());
         Assert.Equal(Vector3.UnitY, Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, m)), new Tolerance());
-        Assert.Equal(1f, Vector3.TransformNormal(Vector3.UnitX, m).Length(), 3);
-        Assert.Equal(1f, Vector3.TransformNormal(Vector3.UnitY, m).Length(), 3);
-        Assert.Equal(1f, Vector3.TransformNormal(Vector3.UnitZ, m).Length(), 3);
+        Assert.Equal(lift, Vector3.TransformNormal(Vector3.UnitX, m).Length(), 3);
+        Assert.Equal(lift, Vector3.TransformNormal(Vector3.UnitY, m).Length(), 3);
+        Assert.Equal(lift, Vector3.TransformNormal(Vector3.UnitZ, m).Length(), 3);
         // Pressed where it is drawn: the pick box covers the picture.
         var box = item.GetComponent<BoxCollider>()!.WorldBounds;
         Assert.Equal(1.5f, box.Size.X, 2);

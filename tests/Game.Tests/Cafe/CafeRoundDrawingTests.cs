@@ -53,6 +53,8 @@ public class CafeRoundDrawingTests(WindowFixture window)
         round.Run(2);
         round.DoDrag(round.Dispenser("Patty").Transform.Position, round.GrillObject.Transform.Position);
         var patty = round.GrillObject.GetComponentInChildren<ProductMover>()!;
+        // Past its landing bounce.
+        round.RunSeconds(0.5f);
         // Left of centre, on the body of the patty and clear of the fat specks and grill marks.
         var spot = patty.Transform.Position + new Vector3(-0.5f, 0, 0);
         var raw = PixelAt(round, renderer.CapturePixels(), spot);

@@ -26,7 +26,7 @@ public sealed class ScreensTests(WindowFixture window, ITestOutputHelper output)
         var data = new TheoryData<string>();
         foreach (var s in GameScenes.All())
             data.Add(s.Name);
-        foreach (var panel in new[] { "GamePlay+objective", "GamePlay+pause", "GamePlay+interstitial", "GamePlay+win", "GamePlay+lose", "GamePlay+skip", "Game-kp+pause", "Game-kp+timeup" })
+        foreach (var panel in new[] { "GamePlay+objective", "GamePlay+pause", "GamePlay+interstitial", "GamePlay+win", "GamePlay+lose", "GamePlay+skip", "Game-kp+pause", "Game-kp+timeup", "Game-kp+won", "Game-kp+wrong" })
             data.Add(panel);
         return data;
     }
@@ -129,6 +129,35 @@ public sealed class ScreensTests(WindowFixture window, ITestOutputHelper output)
             engine.Prefs.SetInt(CafeKeys.CareerGoalBallance, 500);
             engine.Scenes.LoadNow(scene);
             engine.Run(300, Dt);
+            return;
+        }
+        if (scene == SceneNames.CafeRound && panel == "won")
+        {
+            engine.Prefs.SetString(CafeKeys.GameMode, CafeKeys.Career);
+            engine.Prefs.SetInt(CafeKeys.CareerAvailableTime, 120);
+            engine.Prefs.SetInt(CafeKeys.CareerGoalBallance, 200);
+            engine.Scenes.LoadNow(scene);
+            engine.Run(30, Dt);
+            MainGameController.totalMoneyMade = 230;
+            engine.Run(30, Dt);
+            return;
+        }
+        if (scene == SceneNames.CafeRound && panel == "wrong")
+        {
+            // The busy round, its candy let go, and the plate handed to a customer who wanted else.
+            BusyStates.Prepare(engine, input, scene);
+            input.Up(input.NextFrame, 500, 300);
+            engine.Run(2, Dt);
+            var customer = GameObject.FindGameObjectsWithTag("customer")[1].GetComponent<CustomerController>()!;
+            customer.productIngredientsIDs.Clear();
+            customer.productIngredientsIDs.AddRange(new[] { 1, 2, 3, 6 });
+            customer.productIngredients = 4;
+            var cam = Camera.Main!;
+            var from = cam.WorldToScreenPoint(GameObject.FindWithTag("serverPlate")!.Transform.Position);
+            var to = cam.WorldToScreenPoint(customer.requestBubble!.Transform.Position);
+            var f = input.NextFrame;
+            input.Down(f, from.X, from.Y).Move(f + 3, to.X, to.Y).Up(f + 6, to.X, to.Y);
+            engine.Run(30, Dt);
             return;
         }
         if (scene == GameScenes.First)

@@ -7,12 +7,21 @@ public sealed class CandyMover : Behaviour
 
     readonly List<GameObject> found = new();
 
-    protected override void Awake() => canGetDragged = true;
+    ItemFeel? feel;
+
+    protected override void Awake()
+    {
+        canGetDragged = true;
+        feel = GetComponent<ItemFeel>();
+    }
 
     protected override void Update()
     {
         if (PressPick.IsHeld && canGetDragged)
+        {
             Transform.Position = PressPick.WorldPosition;
+            feel?.hold();
+        }
         if (PressPick.IsReleased)
         {
             canGetDragged = false;

@@ -32,6 +32,9 @@ public sealed class CustomerController : Behaviour
     public GameObject? requestBubble;
     public Template? money3dText;
 
+    /// <summary>The card that says why the customer leaves unhappy.</summary>
+    public Template? complaintCard;
+
     // Set by the round controller right after creation.
     public int mySeat;
     public Vector3 destination;
@@ -248,6 +251,8 @@ public sealed class CustomerController : Behaviour
         var bar = patienceBarFG?.GetComponent<MeshRenderer>();
         if (bar is not null)
             bar.Enabled = false;
+        if (!isLeaving)
+            complain("Too slow!", new List<string> { "waited too long", "and left" });
         StartCoroutine(leaveSequence());
     }
 
@@ -329,7 +334,21 @@ public sealed class CustomerController : Behaviour
         if (correct)
             orderIsCorrect();
         else
+        {
+            complain("Wrong order!", ComplaintCard.plateFaults(_getOrder, productIngredientsIDs, ingredientWords));
             OrderIsIncorrect();
+        }
+    }
+
+    string ingredientWords(int n) => n >= 1 && n <= availableIngredients.Count ? ComplaintCard.words(availableIngredients[n - 1].Name) : "item " + n;
+
+    string drinkWords(int index) => index >= 0 && index < availableSideReqs.Count ? ComplaintCard.words(availableSideReqs[index].Name) : "drink " + (index + 1);
+
+    /// <summary>Says, where the order was shown, why this customer leaves unhappy.</summary>
+    void complain(string title, List<string> lines)
+    {
+        var at = requestBubble?.Transform.Position ?? Transform.Position + new Vector3(0, 2.5f, 0);
+        ComplaintCard.create(complaintCard, new Vector3(at.X, at.Y, PressPick.PointerDepth), title, lines);
     }
 
     void orderIsCorrect()
@@ -371,7 +390,10 @@ public sealed class CustomerController : Behaviour
             sideRequestIsFulfilled = true;
         }
         else
+        {
+            complain("Wrong drink!", new List<string> { "wanted " + drinkWords(customerSideReq), "got " + drinkWords(_ID - 1) });
             OrderIsIncorrect();
+        }
     }
 
     public void receiveCandy()

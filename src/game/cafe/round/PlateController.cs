@@ -21,12 +21,14 @@ public sealed class PlateController : Behaviour
 
     AudioSource? source;
     ColorTint? tint;
+    ItemFeel? feel;
     readonly List<GameObject> found = new();
 
     protected override void Awake()
     {
         source = GetComponent<AudioSource>();
         tint = GetComponent<ColorTint>();
+        feel = GetComponent<ItemFeel>();
         canDeliverOrder = true;
         initialPosition = Transform.Position;
         trashbin = GameObject.FindWithTag(Tags.TrashBin);
@@ -48,6 +50,7 @@ public sealed class PlateController : Behaviour
             if (!canDeliverOrder || MainGameController.deliveryQueueItems <= 0)
                 yield break;
             Transform.Position = PressPick.WorldPosition;
+            feel?.hold();
             setAlpha(0.5f);
             if (!PressPick.IsReleased)
             {
@@ -104,6 +107,7 @@ public sealed class PlateController : Behaviour
         }
         Log.Info("Back to where we belong");
         Transform.Position = initialPosition;
+        feel?.land();
         setAlpha(1f);
         canDeliverOrder = false;
         StartCoroutine(reactivate());

@@ -31,10 +31,15 @@ public sealed class ProductMover : Behaviour
     public float minDeliveryDistance = 1.0f;
     public float myDistance;
 
+    /// <summary>Cooking on the grill, 0 to 1, and then the warm time used up before it burns, 0 to 1.</summary>
+    public float cookProgress, warmProgress;
+
     int lastBurnLogTenth = -1;
+    ItemFeel? feel;
 
     protected override void Start()
     {
+        feel = GetComponent<ItemFeel>();
         isFinished = processFlag = isProcessed = isOverburned = isProcessing = false;
         canGetDragged = true;
         minDeliveryDistance = 1;
@@ -73,7 +78,11 @@ public sealed class ProductMover : Behaviour
             changeTargetsColor(target);
     }
 
-    void followInputPosition() => Transform.Position = PressPick.WorldPosition;
+    void followInputPosition()
+    {
+        Transform.Position = PressPick.WorldPosition;
+        feel?.hold();
+    }
 
     /// <summary>Where the item that becomes number <paramref name="n"/> (from 0) of the stack sits.</summary>
     public static Vector3 stackPosition(Vector3 plate, int n) =>
@@ -99,6 +108,7 @@ public sealed class ProductMover : Behaviour
         MainGameController.deliveryQueueItems += 1;
         MainGameController.deliveryQueueItemsContent.Add(factoryID);
         setColor(plate, Color.White);
+        feel?.land();
         Enabled = false;
     }
 
@@ -121,6 +131,7 @@ public sealed class ProductMover : Behaviour
             Transform.SetParent(grill.Transform, true);
             Transform.Position = grillPosition(grill.Transform.Position);
             setColor(grill, Color.White);
+            feel?.land();
             StartCoroutine(processRawIngredient());
         }
         else
@@ -156,10 +167,12 @@ public sealed class ProductMover : Behaviour
         g.isEmpty = false;
         g.playSfx(g.frySfx);
         var t = 0f;
+        cookProgress = warmProgress = 0;
         yield return null;
         while (t < 1)
         {
             t += Time.DeltaTime / cookTime;
+            cookProgress = MathF.Min(t, 1);
             yield return null;
         }
 
@@ -179,6 +192,7 @@ public sealed class ProductMover : Behaviour
         {
             if (!IngredientsController.itemIsInHand)
                 v += Time.DeltaTime / warmTime;
+            warmProgress = MathF.Min(v, 1);
             logTimeToBurn(1 - v);
             yield return null;
         }
@@ -227,7 +241,7 @@ public sealed class ProductMover : Behaviour
         {
             if (!IngredientsController.itemIsInHand && target != serverPlate)
                 yield break;
-            Transform.Position = PressPick.WorldPosition;
+            followInputPosition();
             if (PressPick.IsReleased)
             {
                 var plate = serverPlate;
@@ -261,6 +275,7 @@ public sealed class ProductMover : Behaviour
             return;
         Transform.SetParent(grill.Transform, true);
         Transform.Position = grillPosition(grill.Transform.Position);
+        feel?.land();
     }
 
     void manageDiscard()
@@ -280,7 +295,7 @@ public sealed class ProductMover : Behaviour
         {
             if (!IngredientsController.itemIsInHand && target != trashBin)
                 yield break;
-            Transform.Position = PressPick.WorldPosition;
+            followInputPosition();
             var d = trashBin is null ? float.MaxValue : Vector3.Distance(trashBin.Transform.Position, Transform.Position);
             bin?.updateDoorState(d <= 1.0f);
             if (PressPick.IsReleased)

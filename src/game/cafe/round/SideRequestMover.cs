@@ -27,9 +27,11 @@ public sealed class SideRequestMover : Behaviour
     public float myDistance;
 
     readonly List<GameObject> found = new();
+    ItemFeel? feel;
 
     protected override void Awake()
     {
+        feel = GetComponent<ItemFeel>();
         isFinished = false;
         canGetDragged = true;
         minDeliveryDistance = 1;
@@ -63,7 +65,11 @@ public sealed class SideRequestMover : Behaviour
             changeTargetsColor(target);
     }
 
-    void followInputPosition() => Transform.Position = PressPick.WorldPosition;
+    void followInputPosition()
+    {
+        Transform.Position = PressPick.WorldPosition;
+        feel?.hold();
+    }
 
     CustomerController? closestCustomer(out bool anyCustomer)
     {
@@ -108,6 +114,7 @@ public sealed class SideRequestMover : Behaviour
             Transform.Position = new Vector3(m.X + 0.15f, m.Y - 0.45f, m.Z - 0.1f);
             setColor(processorMachine, Color.White);
             Transform.LocalScale /= 1.5f;
+            feel?.land();
             StartCoroutine(processRawSideReq());
             isFinished = true;
         }
@@ -178,7 +185,7 @@ public sealed class SideRequestMover : Behaviour
                 yield break;
             GameObject.Tag = Tags.DeliverySideRequest;
             SideRequestsController.canDeliverSideRequest = true;
-            Transform.Position = PressPick.WorldPosition;
+            followInputPosition();
             if (PressPick.IsReleased)
             {
                 var receiver = closestCustomer(out var anyCustomer);
@@ -203,6 +210,7 @@ public sealed class SideRequestMover : Behaviour
                     var m = processorMachine.Transform.Position;
                     Transform.SetParent(processorMachine.Transform, true);
                     Transform.Position = new Vector3(m.X + 0.35f, m.Y - 0.35f, m.Z - 0.1f);
+                    feel?.land();
                 }
             }
             yield return null;

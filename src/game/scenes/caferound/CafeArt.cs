@@ -44,6 +44,21 @@ public static class CafeArt
     /// world directions (x right, y up, z toward the camera) while the root has the given rotation
     /// and scale.
     /// </summary>
+    /// <summary>
+    /// Gives a thing the player carries its lift and landing bounce (<see cref="ItemFeel"/>): its art
+    /// grows while held, over a soft shadow of <paramref name="width"/> dropped down and to the right.
+    /// </summary>
+    public static ItemFeel Feel(GameObject root, GameObject art, float width, float drop)
+    {
+        var shadow = Oval(art, "LiftShadow", new Vector3(0.12f, -drop, -0.45f), width, width * 0.22f, 0.02f, Palette.Shadow);
+        shadow.SetActive(false);
+        return root.AddComponent<ItemFeel>(f =>
+        {
+            f.art = art;
+            f.shadow = shadow;
+        });
+    }
+
     public static GameObject Frame(GameObject root, Vector3 rootEuler, Vector3 rootScale, float size = 1f)
     {
         var q = MathX.Euler(rootEuler);

@@ -107,6 +107,7 @@ public static class CafeCounterProps
         Shapes.Ball(burnt, "Lamp", new Vector3(0, 0, 0.05f), 0.34f, Palette.Failure);
         CafeArt.Bar(burnt, "Cross", new Vector3(0, 0, 0.25f), 0.2f, 0.04f, 45, CafeArt.White);
         CafeArt.Bar(burnt, "Cross", new Vector3(0, 0, 0.25f), 0.2f, 0.04f, -45, CafeArt.White);
+        GrillGauge(go);
         CafeArt.Source(go);
         go.AddComponent<ColorTint>(t => t.root = shapes);
         return go.AddComponent<GrillController>(g =>
@@ -116,6 +117,29 @@ public static class CafeCounterProps
             g.overburnSfx = burn;
             g.lightGO = light;
             g.statusMat = new List<Look> { new("idle"), new("ready"), new("burnt") };
+        });
+    }
+
+    /// <summary>The cooking gauge across the grill's front and the warning sign over its top right corner.</summary>
+    static void GrillGauge(GameObject grill)
+    {
+        const float width = 1.5f;
+        var gauge = Shapes.Empty(grill, "Gauge", new Vector3(0, 0.08f, Back + 0.25f));
+        Shapes.Box(gauge, "Frame", Vector3.Zero, new Vector3(width + 0.1f, 0.26f, 0.04f), CafeArt.Ink);
+        Shapes.Box(gauge, "Well", new Vector3(0, 0, 0.02f), new Vector3(width, 0.16f, 0.04f), CafeArt.SteelDark);
+        // The fill grows from the gauge's left end.
+        var fill = Shapes.Empty(gauge, "Fill", new Vector3(-width / 2, 0, 0.05f));
+        fill.Transform.LocalScale = new Vector3(width, 1, 1);
+        Shapes.Box(fill, "Bar", new Vector3(0.5f, 0, 0), new Vector3(1, 0.16f, 0.04f), Color.Hex("#FFB347"));
+
+        var warning = Shapes.Empty(grill, "BurnWarning", new Vector3(1.0f, 1.2f, Back + 0.3f));
+        Shapes.Ball(warning, "Sign", Vector3.Zero, 0.5f, Palette.Failure);
+        CafeArt.Label(warning, "Mark", new Vector3(0, 0, 0.5f), "!", 0.4f, CafeArt.White, outline: true);
+        grill.AddComponent<GrillGauge>(g =>
+        {
+            g.gauge = gauge;
+            g.fill = fill;
+            g.warning = warning;
         });
     }
 
@@ -129,6 +153,7 @@ public static class CafeCounterProps
         CafeArt.Oval(shapes, "Shadow", new Vector3(0.05f, -0.3f, Back - 0.05f), 2.1f, 0.28f, 0.04f, Palette.Shadow);
         CafeArt.Oval(shapes, "Dish", new Vector3(0, -0.22f, Back), 2.0f, 0.3f, 0.1f, CafeArt.White);
         CafeArt.Oval(shapes, "Rim", new Vector3(0, -0.19f, Back + 0.06f), 1.5f, 0.14f, 0.02f, Color.Hex("#E6EEF2"));
+        CafeArt.Feel(go, shapes, 2.0f, 0.55f);
         Shapes.Box(shapes, "Foot", new Vector3(0, -0.36f, Back - 0.02f), new Vector3(0.9f, 0.08f, 0.05f), CafeArt.Steel);
         CafeArt.Source(go);
         go.AddComponent<ColorTint>(t => t.root = shapes);

@@ -72,6 +72,7 @@ public static class CafeCustomers
             c.availableIngredients = ingredients;
             c.availableSideReqs = drinks;
             c.money3dText = popUp;
+            c.complaintCard = ComplaintCard;
             c.customerMoods = new List<Look> { new("normal"), new("impatient"), new("paid"), new("wrong") };
             c.orderIsOkSfx = sfx.Ok;
             c.orderIsNotOkSfx = sfx.NotOk;
@@ -79,6 +80,21 @@ public static class CafeCustomers
         });
         return root;
     }
+
+    /// <summary>Why a customer leaves unhappy: a card with a red title and up to three lines.</summary>
+    public static readonly Template ComplaintCard = new("ComplaintCard", () =>
+    {
+        const float back = -1.2f;
+        var root = new GameObject("ComplaintCard");
+        Shapes.Box(root, "Shadow", new Vector3(0.06f, -0.08f, back - 0.05f), new Vector3(3.1f, 1.75f, 0.04f), Palette.Shadow);
+        Shapes.Box(root, "Card", new Vector3(0, 0, back), new Vector3(3.1f, 1.75f, 0.04f), Palette.Panel);
+        Shapes.Box(root, "Band", new Vector3(0, 0.66f, back + 0.03f), new Vector3(3.1f, 0.42f, 0.02f), Palette.Failure);
+        var card = root.AddComponent<SchoolDay.Game.Cafe.Round.ComplaintCard>();
+        card.title = CafeArt.Label(root, "Title", new Vector3(0, 0.66f, 0), "", 0.3f, CafeArt.White);
+        for (var i = 0; i < 3; i++)
+            card.lines.Add(CafeArt.Label(root, "Line" + i, new Vector3(0, 0.14f - i * 0.34f, 0), "", 0.25f, Palette.TextDark));
+        return root;
+    });
 
     static void Figure(GameObject body, Style s)
     {

@@ -58,6 +58,7 @@ public static class CafeIngredients
         root.Transform.LocalScale = ItemScale * IconFactor;
         var art = CafeArt.Frame(root, ItemEuler, ItemScale);
         var mover = root.AddComponent<ProductMover>();
+        CafeArt.Feel(root, art, 1.4f, 0.42f);
         mover.money3dText = MoneyPopUp;
         CafeColliders.Box(root, ItemEuler, ItemScale, new Vector3(1.5f, 0.55f, 0.3f));
         if (IsRaw(id))
@@ -212,6 +213,7 @@ public static class CafeIngredients
         root.Transform.LocalEulerAngles = DrinkEuler;
         art = CafeArt.Frame(root, DrinkEuler, Vector3.One);
         CafeColliders.Box(root, DrinkEuler, Vector3.One, new Vector3(0.8f, 1.0f, 0.3f));
+        CafeArt.Feel(root, art, 0.75f, 0.62f);
         return root;
     }
 
@@ -259,6 +261,7 @@ public static class CafeIngredients
         root.Transform.LocalScale = CandyScale;
         var art = CafeArt.Frame(root, CandyEuler, CandyScale);
         root.AddComponent<CandyMover>();
+        CafeArt.Feel(root, art, 0.8f, 0.4f);
         CafeColliders.Box(root, CandyEuler, CandyScale, new Vector3(0.9f, 0.5f, 0.3f));
         DrawCandy(art, Vector3.Zero, 1f);
         return root;
