@@ -66,6 +66,8 @@ public sealed class DesktopHost : IDisposable
     public void Attach(Engine engine, bool scripted)
     {
         engine.Renderer = Renderer;
+        if (engine.Input.Device is RaylibInput input)
+            input.Install(engine.Log);
         if (engine.Audio.Device.IsReady)
             engine.Log.Info("Sound device ready.");
         Settings = DesktopSettings.Load(engine.Options.DataDirectory, engine.Log, writable: engine.DataFolder is not { Owned: false });

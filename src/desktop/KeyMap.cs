@@ -9,6 +9,22 @@ public static class KeyMap
     /// <summary>Pairs of (engine key, raylib key) for every key the game can read.</summary>
     public static readonly (Key Key, KeyboardKey Raylib)[] Pairs = Build();
 
+    static readonly Key[] ByRaylib = Reverse();
+
+    /// <summary>The engine's key for a raylib key code, or <see cref="Key.None"/>.</summary>
+    public static Key FromRaylib(int code) => code >= 0 && code < ByRaylib.Length ? ByRaylib[code] : Key.None;
+
+    static Key[] Reverse()
+    {
+        var max = 0;
+        foreach (var (_, r) in Pairs)
+            max = Math.Max(max, (int)r);
+        var keys = new Key[max + 1];
+        foreach (var (k, r) in Pairs)
+            keys[(int)r] = k;
+        return keys;
+    }
+
     static (Key, KeyboardKey)[] Build()
     {
         var list = new List<(Key, KeyboardKey)>();

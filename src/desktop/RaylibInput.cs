@@ -1,25 +1,63 @@
+using System.Numerics;
 using Raylib_cs;
 using SchoolDay.Platform;
 
 namespace SchoolDay.Desktop;
 
 /// <summary>
-/// The desktop's mouse and keyboard as the engine's input device: the pointer is brought back to
-/// reference coordinates through the letterbox, keys are mapped, typed characters are passed on.
+/// The desktop's mouse, keyboard and first gamepad as the engine's input device: the pointer is
+/// brought back to reference coordinates through the letterbox, keys and buttons are mapped, typed
+/// characters are passed on. Key and mouse-button changes come in order through
+/// <see cref="GlfwPresses"/> when it could be installed, so that none between two frames is lost.
 /// </summary>
 public sealed class RaylibInput : IInputDevice
 {
+    const int MaxGamepads = 4;
+
+    static readonly (PadButton Pad, GamepadButton Raylib)[] PadPairs =
+    [
+        (PadButton.A, GamepadButton.RightFaceDown), (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft), (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1), (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.LeftTrigger, GamepadButton.LeftTrigger2), (PadButton.RightTrigger, GamepadButton.RightTrigger2),
+        (PadButton.Back, GamepadButton.MiddleLeft), (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.LeftStickPress, GamepadButton.LeftThumb), (PadButton.RightStickPress, GamepadButton.RightThumb),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp), (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft), (PadButton.DpadRight, GamepadButton.LeftFaceRight),
+    ];
+
+    readonly PressQueue presses = new();
+    bool ordered;
+    int gamepad = -1;
+    Logger? log;
+
+    /// <summary>Whether key and button changes arrive in order (false: read once a frame).</summary>
+    public bool Ordered => ordered;
+
+    /// <summary>Puts the ordered changes in place for the open window, with a log line saying how input is read.</summary>
+    public void Install(Logger log)
+    {
+        this.log = log;
+        ordered = GlfwPresses.Install(presses, out var why);
+        if (ordered)
+            log.Info("Input: every key and mouse-button change is read in order.");
+        else
+            log.Info($"Input: keys and mouse buttons are read once a frame ({why}); a click shorter than a frame can be missed.");
+    }
+
     public void Poll(int frameNumber, InputFrame frame)
     {
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        frame.Pointer = box.ToReference(Raylib.GetMousePosition());
-        frame.MouseDown = Raylib.IsMouseButtonDown(MouseButton.Left);
+        var pointer = box.ToReference(Raylib.GetMousePosition());
         frame.WheelDelta = Raylib.GetMouseWheelMove();
-        frame.KeysDown.Clear();
-        var pairs = KeyMap.Pairs;
-        for (var i = 0; i < pairs.Length; i++)
-            if (Raylib.IsKeyDown(pairs[i].Raylib))
-                frame.KeysDown.Add(pairs[i].Key);
+        // Changes the last frame could not take wait in the queue; only once it is empty is the
+        // sampled state the whole truth.
+        if (!ordered || presses.ApplyTo(frame))
+        {
+            if (!ordered || !presses.MouseChangedThisFrame)
+                frame.Pointer = pointer;
+            Sample(frame);
+        }
         for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
         {
             if (c < 0x10000)
@@ -27,6 +65,52 @@ public sealed class RaylibInput : IInputDevice
             else
                 frame.Typed.Append(char.ConvertFromUtf32(c));
         }
+        PollGamepad(frame);
+    }
+
+    static void Sample(InputFrame frame)
+    {
+        var buttons = 0;
+        for (var b = 0; b < 3; b++)
+            if (Raylib.IsMouseButtonDown((MouseButton)b))
+                buttons |= 1 << b;
+        frame.MouseButtons = buttons;
+        frame.KeysDown.Clear();
+        var pairs = KeyMap.Pairs;
+        for (var i = 0; i < pairs.Length; i++)
+            if (Raylib.IsKeyDown(pairs[i].Raylib))
+                frame.KeysDown.Add(pairs[i].Key);
+    }
+
+    void PollGamepad(InputFrame frame)
+    {
+        frame.PadButtonsDown.Clear();
+        if (gamepad < 0 || !Raylib.IsGamepadAvailable(gamepad))
+        {
+            var found = -1;
+            for (var i = 0; i < MaxGamepads && found < 0; i++)
+                if (Raylib.IsGamepadAvailable(i))
+                    found = i;
+            if (found != gamepad)
+            {
+                if (found >= 0)
+                    log?.Info($"Gamepad connected: {Raylib.GetGamepadName_(found)}.");
+                else if (gamepad >= 0)
+                    log?.Info("Gamepad disconnected.");
+                gamepad = found;
+            }
+        }
+        if (gamepad < 0)
+        {
+            frame.LeftStick = frame.RightStick = Vector2.Zero;
+            return;
+        }
+        for (var i = 0; i < PadPairs.Length; i++)
+            if (Raylib.IsGamepadButtonDown(gamepad, PadPairs[i].Raylib))
+                frame.PadButtonsDown.Add(PadPairs[i].Pad);
+        // The window library's y axis points down; the engine's sticks point up.
+        frame.LeftStick = new Vector2(Raylib.GetGamepadAxisMovement(gamepad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(gamepad, GamepadAxis.LeftY));
+        frame.RightStick = new Vector2(Raylib.GetGamepadAxisMovement(gamepad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(gamepad, GamepadAxis.RightY));
     }
 
     public void ApplyCursor(bool visible, bool locked)

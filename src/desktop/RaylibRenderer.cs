@@ -112,6 +112,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             ui.Sky(engine);
         ui.DrawItems(engine, overlays: false);
         ui.DrawGui(engine);
+        FocusRingPainter.Draw(engine, box);
         for (var i = 0; i < Overlays.Count; i++)
             Overlays[i].Draw(ui, engine);
         ui.DrawItems(engine, overlays: true);

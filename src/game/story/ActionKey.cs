@@ -1,19 +1,25 @@
 namespace SchoolDay.Game.Story;
 
 /// <summary>
-/// The keyboard's action key for the play buttons: E, Space or Enter presses the first of
+/// The act action for the play buttons: E, Space, Enter or a gamepad's A (as bound) presses the first of
 /// <see cref="Buttons"/> that is on screen and pressable, and that button shows the key in its
 /// corner (the others do not). The mouse still presses any of them. Nothing is pressed while a
 /// text field has the keyboard, while <see cref="Blocked"/> says a panel is over the play, or with
-/// Alt held (Alt+Enter is the window's full-screen key). This is the one place the key is read.
+/// Alt held (Alt+Enter is the window's full-screen key). This is the one place the action is read.
 /// </summary>
 public sealed class ActionKey : Behaviour
 {
-    /// <summary>The keys that press the action button.</summary>
-    public static readonly Key[] Keys = { Key.E, Key.Space, Key.Enter };
-
-    /// <summary>What the button's corner shows.</summary>
-    public const string Label = "E";
+    /// <summary>What the button's corner shows: the first key act is bound to ("E" unless rebound).</summary>
+    public static string Label
+    {
+        get
+        {
+            foreach (var c in Engine.Current.Input.Bindings[new ActionSlot(InputAction.Act, Direction.None)])
+                if (!c.IsPad)
+                    return c.Label;
+            return "A";
+        }
+    }
 
     /// <summary>The play buttons, first preferred.</summary>
     public Button[] Buttons = Array.Empty<Button>();
@@ -50,9 +56,6 @@ public sealed class ActionKey : Behaviour
         var input = Engine.Input;
         if (Engine.Ui.Focused is not null || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt))
             return false;
-        for (var i = 0; i < Keys.Length; i++)
-            if (input.GetKeyDown(Keys[i]))
-                return true;
-        return false;
+        return input.GetActionDown(InputAction.Act);
     }
 }

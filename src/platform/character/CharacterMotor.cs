@@ -1,9 +1,9 @@
 namespace SchoolDay.Platform;
 
 /// <summary>
-/// Walks a character from the keyboard (W A S D or the arrow keys, Shift to run) or an on-screen
-/// <see cref="Joystick"/> (pushed to its edge it runs), relative to the heading of the view (the
-/// main camera unless <see cref="View"/> is set). The body's solid collider slides along walls
+/// Walks a character from the move and run actions (W A S D or the arrow keys and Shift, a
+/// gamepad's left stick) or an on-screen <see cref="Joystick"/> (a stick pushed to its edge
+/// runs), relative to the heading of the view (the main camera unless <see cref="View"/> is set). The body's solid collider slides along walls
 /// and furniture; give it a <see cref="CapsuleCollider"/> so that turning never changes its
 /// footprint. The character turns to face where it goes, and its animator gets "Speed" (metres
 /// per second actually moved) and the bools "Walk" and "Run". A dynamic body (after a release)
@@ -48,13 +48,20 @@ public sealed class CharacterMotor : Behaviour
     /// <summary>Horizontal speed actually moved in the last frame, metres per second.</summary>
     public float CurrentSpeed { get; private set; }
 
+    // While a motor walks, the focus leaves the arrows and the stick to it.
+    protected override void OnEnable()
+    {
+        hasHeading = false;
+        Engine.Ui.Navigation.Walkers++;
+    }
+
+    protected override void OnDisable() => Engine.Ui.Navigation.Walkers--;
+
     protected override void Start()
     {
         Animator ??= GetComponentInChildren<Animator>();
         body = FindBody();
     }
-
-    protected override void OnEnable() => hasHeading = false;
 
     protected override void Update()
     {
@@ -122,18 +129,11 @@ public sealed class CharacterMotor : Behaviour
             hasHeading = false;
             return;
         }
-        var keys = Engine.Input;
-        if (keys.GetKey(Key.D) || keys.GetKey(Key.Right))
-            input.X += 1;
-        if (keys.GetKey(Key.A) || keys.GetKey(Key.Left))
-            input.X -= 1;
-        if (keys.GetKey(Key.W) || keys.GetKey(Key.Up))
-            input.Y += 1;
-        if (keys.GetKey(Key.S) || keys.GetKey(Key.Down))
-            input.Y -= 1;
-        if (input.LengthSquared() > 1)
-            input = Vector2.Normalize(input);
-        run = keys.GetKey(Key.LeftShift) || keys.GetKey(Key.RightShift);
+        var actions = Engine.Input;
+        input = actions.GetVector(InputAction.Move);
+        run = actions.GetAction(InputAction.Run);
+        // A gamepad's stick pushed to its edge runs, as the on-screen one does.
+        run |= actions.GetStick(PadStick.Left).Length() >= JoystickRunThreshold;
         if (Joystick is { IsAlive: true } stick && stick.Value.LengthSquared() > input.LengthSquared())
         {
             input = stick.Value;

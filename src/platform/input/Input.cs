@@ -24,6 +24,18 @@ public static class Input
 
     public static bool GetKeyUp(Key key) => S.GetKeyUp(key);
 
+    /// <summary>Whether an action (or one direction of move or navigate) is held.</summary>
+    public static bool GetAction(InputAction action, Direction direction = Direction.None) => S.GetAction(action, direction);
+
+    /// <summary>Whether an action started being held this frame.</summary>
+    public static bool GetActionDown(InputAction action, Direction direction = Direction.None) => S.GetActionDown(action, direction);
+
+    /// <summary>Whether an action stopped being held this frame.</summary>
+    public static bool GetActionUp(InputAction action, Direction direction = Direction.None) => S.GetActionUp(action, direction);
+
+    /// <summary>Move or navigate as a vector, x to the right and y up, no longer than 1.</summary>
+    public static Vector2 GetVector(InputAction action) => S.GetVector(action);
+
     public static bool CursorVisible
     {
         get => S.CursorVisible;

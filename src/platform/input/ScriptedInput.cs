@@ -8,6 +8,9 @@ public sealed class ScriptedInput : IInputDevice
 {
     readonly SortedDictionary<int, List<Action<InputFrame>>> events = new();
     readonly HashSet<Key> held = new();
+    readonly HashSet<PadButton> padHeld = new();
+    Vector2 leftStick;
+    Vector2 rightStick;
     Vector2 pointer;
     bool mouseDown;
     int lastFrame;
@@ -49,6 +52,22 @@ public sealed class ScriptedInput : IInputDevice
     /// <summary>Pressed on one frame, released on the next.</summary>
     public ScriptedInput Key(int frame, Key key) => KeyDown(frame, key).KeyUp(frame + 1, key);
 
+    public ScriptedInput PadDown(int frame, PadButton button) => At(frame, f => padHeld.Add(button));
+
+    public ScriptedInput PadUp(int frame, PadButton button) => At(frame, f => padHeld.Remove(button));
+
+    /// <summary>A gamepad button pressed on one frame, released on the next.</summary>
+    public ScriptedInput Pad(int frame, PadButton button) => PadDown(frame, button).PadUp(frame + 1, button);
+
+    /// <summary>Holds a stick at (x, y), x to the right and y up, from this frame on.</summary>
+    public ScriptedInput Stick(int frame, PadStick stick, float x, float y) => At(frame, f =>
+    {
+        if (stick == PadStick.Left)
+            leftStick = new Vector2(x, y);
+        else
+            rightStick = new Vector2(x, y);
+    });
+
     public ScriptedInput Type(int frame, string text) => At(frame, f => f.Typed.Append(text));
 
     public ScriptedInput Touch(int frame, TouchPhase phase, float x, float y) =>
@@ -65,5 +84,10 @@ public sealed class ScriptedInput : IInputDevice
         frame.KeysDown.Clear();
         foreach (var k in held)
             frame.KeysDown.Add(k);
+        frame.PadButtonsDown.Clear();
+        foreach (var b in padHeld)
+            frame.PadButtonsDown.Add(b);
+        frame.LeftStick = leftStick;
+        frame.RightStick = rightStick;
     }
 }

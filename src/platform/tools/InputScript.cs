@@ -12,10 +12,21 @@ public enum InputScriptVerb
     KeyDown,
     KeyUp,
     Type,
+    Button,
+    ButtonDown,
+    ButtonUp,
+    Stick,
 }
 
-/// <summary>One timed event of an input script: a pointer event at (X, Y) or a key, on a frame.</summary>
-public readonly record struct InputScriptEvent(int Line, int Frame, InputScriptVerb Verb, float X, float Y, Key Key, string Text);
+/// <summary>
+/// One timed event of an input script on a frame: a pointer event at (X, Y), a key, a gamepad
+/// button, or a stick held at (X, Y).
+/// </summary>
+public readonly record struct InputScriptEvent(int Line, int Frame, InputScriptVerb Verb, float X, float Y, Key Key, string Text)
+{
+    public PadButton Button { get; init; }
+    public PadStick Stick { get; init; }
+}
 
 /// <summary>A line of an input script that cannot be read.</summary>
 public sealed class InputScriptException(int line, string message) : Exception($"line {line}: {message}")
@@ -27,7 +38,10 @@ public sealed class InputScriptException(int line, string message) : Exception($
 /// Timed input as text, one event a line, in reference coordinates (1280×720):
 /// <c>FRAME down X Y</c>, <c>FRAME move X Y</c>, <c>FRAME up X Y</c>, <c>FRAME tap X Y</c>
 /// (down, and up on the next frame), <c>FRAME key NAME</c> (pressed for one frame),
-/// <c>FRAME keydown NAME</c>, <c>FRAME keyup NAME</c>, <c>FRAME type TEXT</c>.
+/// <c>FRAME keydown NAME</c>, <c>FRAME keyup NAME</c>, <c>FRAME type TEXT</c>, and for the
+/// gamepad <c>FRAME button NAME</c> (pressed for one frame), <c>FRAME buttondown NAME</c>,
+/// <c>FRAME buttonup NAME</c>, <c>FRAME stick left|right X Y</c> (held there from that frame on,
+/// each -1..1, y up).
 /// Blank lines and lines starting with <c>#</c> are skipped. Frames count from 1.
 /// </summary>
 public sealed class InputScript
@@ -43,7 +57,7 @@ public sealed class InputScript
         {
             var last = 0;
             foreach (var e in Events)
-                last = Math.Max(last, e.Verb is InputScriptVerb.Tap or InputScriptVerb.Key ? e.Frame + 1 : e.Frame);
+                last = Math.Max(last, e.Verb is InputScriptVerb.Tap or InputScriptVerb.Key or InputScriptVerb.Button ? e.Frame + 1 : e.Frame);
             return last;
         }
     }
@@ -117,8 +131,38 @@ public sealed class InputScript
                         throw new InputScriptException(number, "'type' needs some text");
                     return new InputScriptEvent(number, frame, InputScriptVerb.Type, 0, 0, Key.None, text);
                 }
+            case "button":
+            case "buttondown":
+            case "buttonup":
+                {
+                    if (parts.Length != 3)
+                        throw new InputScriptException(number, $"'{verbName}' takes one gamepad button name, got '{line}'");
+                    var verb = verbName switch
+                    {
+                        "button" => InputScriptVerb.Button,
+                        "buttondown" => InputScriptVerb.ButtonDown,
+                        _ => InputScriptVerb.ButtonUp,
+                    };
+                    return new InputScriptEvent(number, frame, verb, 0, 0, Key.None, "") { Button = ButtonName(number, parts[2]) };
+                }
+            case "stick":
+                {
+                    if (parts.Length != 5)
+                        throw new InputScriptException(number, $"'stick' takes left or right, X and Y, got '{line}'");
+                    var stick = parts[2].ToLowerInvariant() switch
+                    {
+                        "left" => PadStick.Left,
+                        "right" => PadStick.Right,
+                        _ => throw new InputScriptException(number, $"'{parts[2]}' is not a stick (left or right)"),
+                    };
+                    var x = Coordinate(number, parts[3]);
+                    var y = Coordinate(number, parts[4]);
+                    if (Math.Abs(x) > 1 || Math.Abs(y) > 1)
+                        throw new InputScriptException(number, $"a stick position is -1..1 on each axis, got '{parts[3]} {parts[4]}'");
+                    return new InputScriptEvent(number, frame, InputScriptVerb.Stick, x, y, Key.None, "") { Stick = stick };
+                }
             default:
-                throw new InputScriptException(number, $"unknown event '{parts[1]}' (down, move, up, tap, key, keydown, keyup, type)");
+                throw new InputScriptException(number, $"unknown event '{parts[1]}' (down, move, up, tap, key, keydown, keyup, type, button, buttondown, buttonup, stick)");
         }
     }
 
@@ -141,6 +185,13 @@ public sealed class InputScript
         throw new InputScriptException(number, $"'{s}' is not a key name (for example Enter, Escape, Space, A, F1, Left)");
     }
 
+    static PadButton ButtonName(int number, string s)
+    {
+        if (s.Length > 0 && char.IsLetter(s[0]) && Enum.TryParse<PadButton>(s, ignoreCase: true, out var b) && b != PadButton.None)
+            return b;
+        throw new InputScriptException(number, $"'{s}' is not a gamepad button (A, B, X, Y, Start, Back, LeftShoulder, DpadUp, ...)");
+    }
+
     /// <summary>Queues every event on a scripted input device.</summary>
     public void ApplyTo(ScriptedInput input)
     {
@@ -156,6 +207,10 @@ public sealed class InputScript
                 case InputScriptVerb.KeyDown: input.KeyDown(e.Frame, e.Key); break;
                 case InputScriptVerb.KeyUp: input.KeyUp(e.Frame, e.Key); break;
                 case InputScriptVerb.Type: input.Type(e.Frame, e.Text); break;
+                case InputScriptVerb.Button: input.Pad(e.Frame, e.Button); break;
+                case InputScriptVerb.ButtonDown: input.PadDown(e.Frame, e.Button); break;
+                case InputScriptVerb.ButtonUp: input.PadUp(e.Frame, e.Button); break;
+                case InputScriptVerb.Stick: input.Stick(e.Frame, e.Stick, e.X, e.Y); break;
             }
         }
     }

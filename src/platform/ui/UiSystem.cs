@@ -27,7 +27,15 @@ public sealed class UiSystem
     Selectable? pressed;
     InputField? focused;
 
-    internal UiSystem(Engine engine) => this.engine = engine;
+    internal UiSystem(Engine engine)
+    {
+        this.engine = engine;
+        Navigation = new FocusNavigator(engine);
+        engine.AddFrameSystem(Navigation);
+    }
+
+    /// <summary>The keyboard and gamepad focus over the buttons on screen.</summary>
+    public FocusNavigator Navigation { get; }
 
     public readonly List<Canvas> Canvases = new();
 
@@ -205,6 +213,7 @@ public sealed class UiSystem
 
         if (focused is not null)
             Type(focused, input);
+        input.TypingText = focused is not null;
     }
 
     void Type(InputField field, InputState input)
@@ -225,7 +234,7 @@ public sealed class UiSystem
     // A card opened over a pressed button takes the press away from it.
     bool TakesPointer(Selectable s) => s.GetComponentInParent<Canvas>() is not { } c || c.SortingOrder >= InputFloor;
 
-    static Selectable? FindSelectable(GameObject go)
+    internal static Selectable? FindSelectable(GameObject go)
     {
         for (var t = go.Transform; t is not null; t = t.Parent)
         {

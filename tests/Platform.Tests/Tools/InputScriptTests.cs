@@ -33,6 +33,36 @@ public class InputScriptTests
         Assert.Equal(40, script.LastFrame);
     }
 
+    [Fact]
+    public void Gamepad_lines_are_read_and_replayed_as_buttons_and_a_held_stick()
+    {
+        var script = InputScript.Parse("""
+            5 button A
+            6 buttondown dpadup
+            8 buttonup DpadUp
+            9 stick left -0.5 1
+            12 stick right 0 0
+            """);
+        var e = script.Events;
+        Assert.Equal((InputScriptVerb.Button, PadButton.A), (e[0].Verb, e[0].Button));
+        Assert.Equal((InputScriptVerb.ButtonDown, PadButton.DpadUp), (e[1].Verb, e[1].Button));
+        Assert.Equal((InputScriptVerb.ButtonUp, PadButton.DpadUp), (e[2].Verb, e[2].Button));
+        Assert.Equal((InputScriptVerb.Stick, PadStick.Left, -0.5f, 1f), (e[3].Verb, e[3].Stick, e[3].X, e[3].Y));
+        Assert.Equal(PadStick.Right, e[4].Stick);
+
+        var input = new ScriptedInput();
+        script.ApplyTo(input);
+        var engine = new Engine(new EngineOptions { InputDevice = input });
+        var seen = new List<string>();
+        for (var f = 1; f <= 10; f++)
+        {
+            engine.Step(1 / 60f);
+            var i = engine.Input;
+            seen.Add($"{(i.GetPadButtonDown(PadButton.A) ? "A" : "")}{(i.GetPadButton(PadButton.DpadUp) ? "up" : "")}{i.GetStick(PadStick.Left).X}");
+        }
+        Assert.Equal(new[] { "0", "0", "0", "0", "A0", "up0", "up0", "0", "-0.5", "-0.5" }, seen);
+    }
+
     [Theory]
     [InlineData("10 tap 1 2\nten tap 1 2", 2)]
     [InlineData("0 tap 1 2", 1)]
@@ -49,6 +79,12 @@ public class InputScriptTests
     [InlineData("5 key", 1)]
     [InlineData("5", 1)]
     [InlineData("# ok\n5 type", 2)]
+    [InlineData("5 button Z", 1)]
+    [InlineData("5 button 3", 1)]
+    [InlineData("5 buttondown", 1)]
+    [InlineData("5 stick middle 0 1", 1)]
+    [InlineData("5 stick left 0 1.5", 1)]
+    [InlineData("5 stick left 0", 1)]
     public void A_malformed_line_is_reported_with_its_number(string text, int line)
     {
         var e = Assert.Throws<InputScriptException>(() => InputScript.Parse(text));

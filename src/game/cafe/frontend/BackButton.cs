@@ -34,7 +34,7 @@ public sealed class BackButton : Behaviour
     {
         if (ScreenTap.MayPress)
             StartCoroutine(tapManager());
-        if (Input.GetKeyDown(Key.Escape))
+        if (Input.GetActionDown(InputAction.Back))
             SceneManager.LoadScene(backTo);
     }
 

@@ -37,9 +37,9 @@ public sealed class PauseManager : Behaviour
     protected override void Update()
     {
         touchManager();
-        if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape))
+        if (Input.GetActionDown(InputAction.Pause) || Input.GetActionUp(InputAction.Back))
             togglePause();
-        if (Input.GetKeyDown(Key.R))
+        if (Input.GetActionDown(InputAction.Restart))
             SceneManager.LoadScene(SceneManager.ActiveSceneName);
     }
 

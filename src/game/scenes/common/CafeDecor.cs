@@ -56,10 +56,13 @@ public static class CafeDecor
     /// <summary>
     /// A tap button: a box with a box tap volume under its own name, a darker lower edge and a
     /// white outlined label in front. Children scale with it, so the press animation moves them all.
+    /// The keyboard and gamepad focus can reach it.
     /// </summary>
     public static GameObject Button(GameObject? parent, string name, Vector3 position, Vector3 size, Color face, string label, float textSize = ButtonText, Color? textColor = null)
     {
         var b = Shapes.Box(parent, name, position, size, face, solid: true);
+        // Reachable from the keyboard and gamepad as well as by tapping.
+        b.AddComponent<FocusTarget>();
         Shapes.Box(b, "Edge", new Vector3(0, -0.5f, -0.1f), new Vector3(1.02f, 0.16f, 0.9f), face.Scaled(0.72f));
         if (label.Length > 0)
             // Just in front of the face: further out, the perspective would shift a label off the

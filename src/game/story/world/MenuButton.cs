@@ -9,7 +9,7 @@ public sealed class MenuButton : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKey(Key.Escape))
+        if (Input.GetAction(InputAction.Back))
             Application.Quit();
     }
 }

@@ -5,7 +5,7 @@ public sealed class SceneExit : Behaviour
 {
     protected override void Update()
     {
-        if (Input.GetKey(Key.Escape))
+        if (Input.GetAction(InputAction.Back))
             SceneManager.LoadScene(SceneNames.Hub);
     }
 }
