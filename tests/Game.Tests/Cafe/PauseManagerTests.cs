@@ -120,10 +120,14 @@ public class PauseManagerTests
         AssertPaused(rig, false);
         rig.TapUi("PauseBtn");
         AssertPaused(rig, true);
-        // Above the panel's dimmer, the same button resumes.
+        // Above the panel's dimmer, the same button resumes; it shows so.
         Assert.Equal(at, rig.UiCenterOf("PauseBtn"));
+        var icon = rig.Find("PauseBtn").Transform.Find("Icon")!.GameObject.GetComponent<Image>()!;
+        Assert.Same(SchoolDay.Game.Scenes.Common.Icons.Play, icon.Sprite);
         rig.TapUi("PauseBtn");
         AssertPaused(rig, false);
+        rig.Frames(1);
+        Assert.Same(SchoolDay.Game.Scenes.Common.Icons.Pause, icon.Sprite);
 
         MainGameController.gameIsFinished = true;
         rig.Frames(1);

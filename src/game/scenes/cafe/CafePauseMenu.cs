@@ -19,8 +19,12 @@ public static class CafePauseMenu
     {
         var buttons = Ui.Canvas("PauseButtonCanvas", ButtonCanvasOrder);
         var pause = Ui.IconButton(buttons, "PauseBtn", 1222, 44, 60, Icons.Pause, face: Palette.Primary);
-        // Once the round is over the button does nothing: it goes, leaving the end panel alone.
-        pause.GameObject.AddComponent<HideWhenRoundOver>();
+        pause.GameObject.AddComponent<PauseButtonLook>(l =>
+        {
+            l.icon = pause.Transform.Find("Icon")!.GameObject.GetComponent<Image>();
+            l.pauseIcon = Icons.Pause;
+            l.playIcon = Icons.Play;
+        });
 
         var canvas = Ui.Canvas("PauseCanvas", PanelCanvasOrder);
         var plane = Ui.Group(canvas, "PausePanel", new UiRect(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight));

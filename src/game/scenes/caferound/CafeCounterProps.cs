@@ -120,7 +120,7 @@ public static class CafeCounterProps
         });
     }
 
-    /// <summary>The cooking gauge across the grill's front and the warning sign over its top right corner.</summary>
+    /// <summary>The cooking gauge across the grill's front and the warning sign over its top left corner.</summary>
     static void GrillGauge(GameObject grill)
     {
         const float width = 1.5f;
@@ -132,7 +132,7 @@ public static class CafeCounterProps
         fill.Transform.LocalScale = new Vector3(width, 1, 1);
         Shapes.Box(fill, "Bar", new Vector3(0.5f, 0, 0), new Vector3(1, 0.16f, 0.04f), Color.Hex("#FFB347"));
 
-        var warning = Shapes.Empty(grill, "BurnWarning", new Vector3(1.0f, 1.2f, Back + 0.3f));
+        var warning = Shapes.Empty(grill, "BurnWarning", new Vector3(-0.8f, 1.25f, Back + 0.3f));
         Shapes.Ball(warning, "Sign", Vector3.Zero, 0.5f, Palette.Failure);
         CafeArt.Label(warning, "Mark", new Vector3(0, 0, 0.5f), "!", 0.4f, CafeArt.White, outline: true);
         grill.AddComponent<GrillGauge>(g =>

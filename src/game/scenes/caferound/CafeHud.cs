@@ -71,9 +71,17 @@ public static class CafeHud
         status.PreserveAspect = true;
         status.RaycastTarget = false;
         p.EndStatus = status.GameObject;
-        p.Restart = Ui.Button(panel, "End-Restart", new UiRect(30, 320, 150, 70), "Retry", icon: Icons.Retry, face: Palette.Secondary);
-        p.Menu = Ui.Button(panel, "End-Menu", new UiRect(205, 320, 150, 70), "Menu", icon: Icons.Home, face: Palette.Secondary);
-        p.Next = Ui.Button(panel, "End-Next", new UiRect(380, 320, 150, 70), "Next", icon: Icons.ArrowRight);
+        // One row, centred: Retry and Menu, and Next after a won level.
+        var row = Ui.Group(panel, "Buttons", new UiRect(0, 320, 560, 70));
+        row.AddComponent<RowLayout>(r =>
+        {
+            r.CellWidth = 150;
+            r.CellHeight = 70;
+            r.Spacing = 25;
+        });
+        p.Restart = Ui.Button(row, "End-Restart", new UiRect(30, 0, 150, 70), "Retry", icon: Icons.Retry, face: Palette.Secondary);
+        p.Menu = Ui.Button(row, "End-Menu", new UiRect(205, 0, 150, 70), "Menu", icon: Icons.Home, face: Palette.Secondary);
+        p.Next = Ui.Button(row, "End-Next", new UiRect(380, 0, 150, 70), "Next", icon: Icons.ArrowRight);
         p.NextButton = p.Next.GameObject;
         p.EndPanel.SetActive(false);
         return p;

@@ -281,7 +281,7 @@ public static class CafeIngredients
         var root = new GameObject("MoneyPopUp");
         root.AddComponent<TextMeshController>();
         CafeArt.Label(root, "Text", Vector3.Zero, "", 0.32f, Palette.Accent, outline: true);
-        CafeArt.Label(root, "Detail", new Vector3(0, -0.26f, 0), "", 0.14f, CafeArt.White, outline: true);
+        CafeArt.Label(root, "Detail", new Vector3(0, -0.3f, 0), "", 0.22f, CafeArt.White, outline: true);
         return root;
     });
 }
