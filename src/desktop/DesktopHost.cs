@@ -93,6 +93,11 @@ public sealed class DesktopHost : IDisposable
         Renderer.Overlays.Add(new CaptionsPainter());
         var settingsScreen = new SettingsScreen(engine, Settings, window);
         settingsScreen.AddPage(ComfortPage.For(Settings, engine));
+        engine.Input.Bindings = Settings.Bindings;
+        var controls = new ControlsPages(engine, Settings);
+        settingsScreen.AddPage(controls.Moving);
+        settingsScreen.AddPage(controls.Buttons);
+        engine.AddFrameSystem(controls);
         engine.AddFrameSystem(settingsScreen);
         if (!scripted)
         {

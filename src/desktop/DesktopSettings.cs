@@ -7,7 +7,7 @@ namespace SchoolDay.Desktop;
 /// <summary>
 /// The desktop's own habits, kept in settings.json beside (never among) the game's preferences:
 /// the volumes, muting and pausing while the window is in the background, the window's place and
-/// full screen, the frame pace and the comfort options. A field missing from the file keeps its
+/// full screen, the frame pace, the comfort options and the controls of the input actions. A field missing from the file keeps its
 /// default, so files written by older versions still load.
 /// </summary>
 public sealed class DesktopSettings
@@ -36,6 +36,9 @@ public sealed class DesktopSettings
 
     /// <summary>Sound cues that carry meaning are also shown as text.</summary>
     public bool Captions { get; set; }
+
+    /// <summary>The controls of the input actions; only the player's changes are written.</summary>
+    public ActionBindings Bindings { get; private set; } = new();
 
     public static readonly int[] FrameRateCaps = [30, 60, 120, 0];
     public static readonly int[] InterfaceScales = [100, 125, 150];
@@ -77,6 +80,7 @@ public sealed class DesktopSettings
             s.InterfaceScale = OneOf(node, "interfaceScale", InterfaceScales, s.InterfaceScale);
             s.ReducedMotion = Flag(node, "reducedMotion", s.ReducedMotion);
             s.Captions = Flag(node, "captions", s.Captions);
+            s.Bindings.Read(node["bindings"], log);
         }
         catch (Exception e)
         {
@@ -156,6 +160,7 @@ public sealed class DesktopSettings
             ["interfaceScale"] = InterfaceScale,
             ["reducedMotion"] = ReducedMotion,
             ["captions"] = Captions,
+            ["bindings"] = Bindings.ToJson(),
         };
         try
         {

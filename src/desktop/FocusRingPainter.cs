@@ -14,10 +14,11 @@ static class FocusRingPainter
     const float Rim = 2f;
     const float Radius = 14f;
 
-    public static void Draw(Engine engine, Letterbox box)
+    /// <summary>Draws the ring with the layer its button is in: the scene's, or the platform's overlays.</summary>
+    public static void Draw(Engine engine, Letterbox box, bool overlays)
     {
         var nav = engine.Ui.Navigation;
-        if (!nav.Visible || nav.Focused is null)
+        if (!nav.Visible || nav.Focused is null || nav.FocusCanvasOrder >= OverlayOrder.Base != overlays)
             return;
         var r = nav.FocusRect;
         var outer = new UiRect(r.X - Gap - Band - Rim, r.Y - Gap - Band - Rim, r.Width + 2 * (Gap + Band + Rim), r.Height + 2 * (Gap + Band + Rim));

@@ -112,10 +112,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             ui.Sky(engine);
         ui.DrawItems(engine, overlays: false);
         ui.DrawGui(engine);
-        FocusRingPainter.Draw(engine, box);
+        FocusRingPainter.Draw(engine, box, overlays: false);
         for (var i = 0; i < Overlays.Count; i++)
             Overlays[i].Draw(ui, engine);
         ui.DrawItems(engine, overlays: true);
+        FocusRingPainter.Draw(engine, box, overlays: true);
         ui.End();
         DrawCalls.EndDrawing();
         FramesDrawn++;

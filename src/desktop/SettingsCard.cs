@@ -9,10 +9,13 @@ namespace SchoolDay.Desktop;
 /// </summary>
 public sealed class SettingsCard
 {
-    public const float Width = 620;
+    /// <summary>The card's width with up to three tabs; more tabs widen it, a tab's title needing about <see cref="WidthPerTab"/>.</summary>
+    public const float MinWidth = 620;
+    const float WidthPerTab = 200;
     const float RowPitch = 62, RowHeight = 52, TabsHeight = 56, Top = 96, Foot = 108, Margin = 36;
     const float ControlX = 250, SliderWidth = 220, SliderGrip = 36, TrackHeight = 14;
     const float LabelSize = 22;
+    const float BindingCellWidth = 190, BindingGap = 12, BindingSize = 18;
 
     static readonly string[] Percents = MakePercents();
 
@@ -32,6 +35,8 @@ public sealed class SettingsCard
         foreach (var p in pages)
             most = Math.Max(most, p.Rows.Count);
         var tabsHeight = pages.Count > 1 ? TabsHeight : 0;
+        // Tab titles stay readable: a fourth tab and more widen the card rather than squeeze the titles.
+        Width = pages.Count > 1 ? MathF.Max(MinWidth, 2 * Margin + pages.Count * WidthPerTab + (pages.Count - 1) * 10) : MinWidth;
         var height = Top + tabsHeight + most * RowPitch + Foot;
         Rect = UiRect.Centered(RenderWorld.ReferenceWidth / 2f, RenderWorld.ReferenceHeight / 2f, Width, height);
 
@@ -60,6 +65,7 @@ public sealed class SettingsCard
         ShowPage(0);
     }
 
+    public float Width { get; }
     public GameObject Root { get; }
     public UiRect Rect { get; }
     public Button Done { get; }
@@ -157,6 +163,22 @@ public sealed class SettingsCard
                 }, Palette.Secondary);
                 view.Value = OverlayUi.Label(choice.GameObject, "Label", new UiRect(0, 0, 200, RowHeight - 8), "", LabelSize, Palette.TextLight);
                 break;
+            case BindingRow b:
+                var cellX = local.Width - 2 * BindingCellWidth - BindingGap;
+                OverlayUi.Label(go, "Name", new UiRect(0, 0, cellX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
+                var keys = OverlayUi.Button(go, "Keys", new UiRect(cellX, 2, BindingCellWidth, RowHeight - 4), "", b.PickKeys, Palette.Secondary);
+                var pad = OverlayUi.Button(go, "Pad", new UiRect(local.Width - BindingCellWidth, 2, BindingCellWidth, RowHeight - 4), "", b.PickPad, Palette.Primary);
+                view.Value = OverlayUi.Label(keys.GameObject, "Label", new UiRect(0, 0, BindingCellWidth, RowHeight - 8), "", BindingSize, Palette.TextLight);
+                view.Second = OverlayUi.Label(pad.GameObject, "Label", new UiRect(0, 0, BindingCellWidth, RowHeight - 8), "", BindingSize, Palette.TextLight);
+                break;
+            case ButtonRow b:
+                OverlayUi.Label(go, "Name", new UiRect(0, 0, ControlX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
+                OverlayUi.Button(go, "Button", new UiRect(local.Width - 200, 2, 200, RowHeight - 4), b.Button, () =>
+                {
+                    b.Press();
+                    Refresh();
+                }, Palette.Secondary);
+                break;
         }
         return view;
     }
@@ -175,7 +197,7 @@ public sealed class SettingsCard
         public int Page { get; } = page;
         public int Index { get; } = index;
         public Slider? Slider;
-        public Text? Value;
+        public Text? Value, Second;
         public Button? Switch;
         public Image? Track, Knob, KnobShadow;
         public UiRect TrackRect;
@@ -201,6 +223,10 @@ public sealed class SettingsCard
                     var d = r.Height - 8;
                     Knob!.GetComponent<RectTransform>()!.Rect = UiRect.Centered(knobX, r.Center.Y, d, d);
                     KnobShadow!.GetComponent<RectTransform>()!.Rect = UiRect.Centered(knobX, r.Center.Y + 1.5f, d + 2, d + 2);
+                    break;
+                case BindingRow b:
+                    Value!.Value = b.Keys();
+                    Second!.Value = b.Pad();
                     break;
                 case ChoiceRow c:
                     var i = c.Get();

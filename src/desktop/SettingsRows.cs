@@ -28,6 +28,25 @@ public sealed class ChoiceRow(string label, IReadOnlyList<string> choices, Func<
     public Action<int> Set { get; } = set;
 }
 
+/// <summary>
+/// An action's controls: its name, then a cell for its keyboard and mouse controls and one for its
+/// gamepad controls; pressing a cell asks for the control that replaces it.
+/// </summary>
+public sealed class BindingRow(string label, Func<string> keys, Action pickKeys, Func<string> pad, Action pickPad) : SettingsRow(label)
+{
+    public Func<string> Keys { get; } = keys;
+    public Action PickKeys { get; } = pickKeys;
+    public Func<string> Pad { get; } = pad;
+    public Action PickPad { get; } = pickPad;
+}
+
+/// <summary>A name and a button that does something once (put the defaults back).</summary>
+public sealed class ButtonRow(string label, string button, Action press) : SettingsRow(label)
+{
+    public string Button { get; } = button;
+    public Action Press { get; } = press;
+}
+
 /// <summary>A tab of the settings card: a title and its rows, top to bottom.</summary>
 public sealed class SettingsPage(string title)
 {

@@ -48,12 +48,12 @@ public readonly record struct InputControl(ControlKind Kind, int Code)
         ControlKind.Key => Key switch
         {
             >= Key.Alpha0 and <= Key.Alpha9 => ((char)('0' + (Key - Key.Alpha0))).ToString(),
-            Key.LeftShift => "Left Shift",
-            Key.RightShift => "Right Shift",
-            Key.LeftControl => "Left Ctrl",
-            Key.RightControl => "Right Ctrl",
-            Key.LeftAlt => "Left Alt",
-            Key.RightAlt => "Right Alt",
+            Key.LeftShift => "L Shift",
+            Key.RightShift => "R Shift",
+            Key.LeftControl => "L Ctrl",
+            Key.RightControl => "R Ctrl",
+            Key.LeftAlt => "L Alt",
+            Key.RightAlt => "R Alt",
             _ => Key.ToString(),
         },
         ControlKind.Mouse => "Mouse " + (Code + 1),

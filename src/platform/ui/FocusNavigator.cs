@@ -46,6 +46,9 @@ public sealed class FocusNavigator : IFrameSystem
     /// <summary>Where the focused button is on the reference screen this frame.</summary>
     public UiRect FocusRect { get; private set; }
 
+    /// <summary>The sorting order of the focused button's canvas (the lowest there is for a 3D button).</summary>
+    public int FocusCanvasOrder { get; private set; } = int.MinValue;
+
     /// <summary>
     /// How many walkers read the move action now (the girl): while one does, the controls move
     /// shares with navigate walk her and only Tab and the pad move the focus.
@@ -98,6 +101,7 @@ public sealed class FocusNavigator : IFrameSystem
                 index = Focus(step.Tab != 0 ? Wrap(index + step.Tab) : Nearest(index, step.Direction));
         }
         FocusRect = index >= 0 ? candidates[index].Rect : default;
+        FocusCanvasOrder = index >= 0 ? candidates[index].CanvasOrder : int.MinValue;
         if (!Visible || index < 0)
         {
             EndPress(input);
