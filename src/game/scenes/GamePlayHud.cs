@@ -137,8 +137,9 @@ public static class GamePlayHud
         Ui.Label(h.ObjectivePanel, "Title", new UiRect(24, 8, 300, 32), "Objective", Ui.SmallSize + 2, Palette.Primary, TextAlign.Left);
         h.ObjectiveText = Ui.Label(h.ObjectivePanel, "Text", new UiRect(24, 40, 380, 70), "", Ui.BodySize, Dark, TextAlign.Left, wrap: true);
         h.ObjectiveClose = Ui.IconButton(h.ObjectivePanel, "Close", ObjectiveRect.Width - 26, 26, 36, Icons.Close, null, Palette.Failure);
-        // The tab that brings the panel back.
+        // The tab that brings the panel back; shown only while there is an objective to bring back.
         h.ObjectiveOpen = Ui.Button(h.Hud, "ObjectiveTab", new UiRect(12, 150, 150, 50), "Task", null, Palette.Primary, Icons.Info, Ui.SmallSize + 2);
+        h.ObjectiveOpen.GameObject.SetActive(false);
 
         h.DialoguePanel = Ui.Panel(h.Canvas, "DialoguePanel", DialogueRect);
         h.DialoguePanel.AddComponent<Animator>().Controller = new SlideOpenController(new Vector3(DialogueRect.X, DialogueRect.Y, 0), DialogueOpenOffset);

@@ -90,6 +90,7 @@ public sealed class GamePlayScene : SceneDefinition
         gm.LoadingBar = hud.LoadingBar;
         gm.ObjectivePanel = hud.ObjectivePanel;
         gm.objectivesText = hud.ObjectiveText;
+        gm.ObjectiveTab = hud.ObjectiveOpen.GameObject;
         gm.ActionButton = hud.ActionButton;
         gm.Trolly = school.Trolley;
         gm.Spine = GamePlayPeople.Spine(girlHome);

@@ -65,7 +65,6 @@ public sealed class WordPuzzleScene : SceneDefinition
 
         var tryAgain = Ui.Button(canvas, "TryAgainBtn", UiRect.Centered(640, LetterRow.Center.Y, 320, 96), "Try Again", null, Palette.Secondary, Icons.Retry, 32);
         tryAgain.GameObject.SetActive(false);
-        var pause = Ui.IconButton(canvas, "PauseBtn", 62, 52, 76, Icons.Pause, null, Palette.Secondary);
         var hint = Ui.Button(canvas, "HintBtn", new UiRect(1050, 18, 200, 70), "Hint", null, Color.Hex("#8E7CC3"), Icons.Video);
         var counter = Ui.Badge(canvas, "WordCount", new UiRect(120, 26, 210, 52), "Word 1 of 10");
         var hintPanel = HintPanel(canvas, out var hintText);
@@ -73,6 +72,9 @@ public sealed class WordPuzzleScene : SceneDefinition
         var winPanel = ResultPanel(canvas, "winPanel", "Well done!", "That's the word!", Palette.Success, SoundType.gameComplete);
         var losePanel = ResultPanel(canvas, "LosePanel", "Oops!", "Not quite. Try once more!", Palette.Failure, SoundType.gameOver);
         var complete = CompletePanel(canvas, manager);
+        // Above the activity-complete panel's dimmer, so it can be pressed in every state; below
+        // the pause panel it opens.
+        var pause = Ui.IconButton(canvas, "PauseBtn", 62, 52, 76, Icons.Pause, null, Palette.Secondary);
         var pausePanel = PausePanel(canvas, manager);
         var loadword = LoadWordOverlay(canvas);
         var loading = Ui.LoadingPanel(canvas, "Loading", "Back to the school day...", out var bar);

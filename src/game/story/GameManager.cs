@@ -44,6 +44,10 @@ public sealed class GameManager : Behaviour
     public Slider? LoadingBar;
     public GameObject? ObjectivePanel;
     public Text? objectivesText;
+
+    /// <summary>The tab that opens the objective panel again; up only while there is an objective.</summary>
+    public GameObject? ObjectiveTab;
+
     public Button? ActionButton;
     public GameObject? Trolly;
     public GameObject? Spine;
@@ -134,8 +138,7 @@ public sealed class GameManager : Behaviour
                 yield return null;
             yield return new WaitForSeconds(LastLineReadingSeconds);
         }
-        if (DialogueManager.instance is { IsAlive: true } done)
-            done.StopDialog();
+        CloseDialogue();
         if (DayDonePanel is not null && PlayerPrefsManager.ActivityPref == StoryProgress.LastActivity && !PlayerPrefsManager.DayDonePref)
             yield return CelebrateTheDay(DayDonePanel);
         ShowResult(WinPanel);
@@ -166,11 +169,23 @@ public sealed class GameManager : Behaviour
         ActivityFailed();
     }
 
+    /// <summary>
+    /// Time is up: the lose panel comes at once, without the win's wait for a line still typing
+    /// (a wait would let her finish the work after the clock showed nothing left). The dialogue
+    /// panel closes with it, as it does under the win panel.
+    /// </summary>
     public void ActivityFailed()
     {
         MuteMusic(true);
+        CloseDialogue();
         ShowResult(LosePanel);
         AdsCalls.ShowInterstitialAd();
+    }
+
+    static void CloseDialogue()
+    {
+        if (DialogueManager.instance is { IsAlive: true } dialogue)
+            dialogue.StopDialog();
     }
 
     void ShowResult(GameObject? panel)
@@ -295,6 +310,7 @@ public sealed class GameManager : Behaviour
     public void textwrite(string text)
     {
         ObjectivePanel?.SetActive(true);
+        ObjectiveTab?.SetActive(true);
         infoshow();
         // A new objective replaces the one still typing: two typings into one text read as garbage.
         if (objectiveTyping is { IsDone: false })
@@ -302,7 +318,7 @@ public sealed class GameManager : Behaviour
         objectiveTyping = StartCoroutine(TypedText.Type(objectivesText, text));
     }
 
-    /// <summary>The activity's work is done: the objective stops typing, empties and slides away.</summary>
+    /// <summary>The activity's work is done: the objective stops typing, empties and slides away, and its tab goes (it would open an empty panel).</summary>
     public void ObjectiveDone()
     {
         if (objectiveTyping is { IsDone: false })
@@ -311,6 +327,7 @@ public sealed class GameManager : Behaviour
         if (objectivesText is not null)
             objectivesText.Value = "";
         ObjectivePanel?.GetComponent<Animator>()?.SetBool("Open", false);
+        ObjectiveTab?.SetActive(false);
     }
 
     public void infoshow()

@@ -32,8 +32,10 @@ public class ResultPanelTests
     {
         var data = new TheoryData<string, string>();
         foreach (var panel in new[] { "WinPanel", "LosePanel" })
-            foreach (var button in new[] { "PauseButton", "SkipLevelButton", "ObjectiveTab" })
+            foreach (var button in new[] { "PauseButton", "SkipLevelButton" })
                 data.Add(panel, button);
+        // A win clears the objective and takes its tab away (checked below); a loss keeps both.
+        data.Add("LosePanel", "ObjectiveTab");
         return data;
     }
 
@@ -80,6 +82,21 @@ public class ResultPanelTests
     }
 
     [Fact]
+    public void When_time_runs_out_during_a_line_the_lose_panel_comes_at_once_and_closes_the_line()
+    {
+        var bot = Open(2);
+        var timer = GameObject.Find("Activity2")!.GetComponent<MyTimer>()!;
+        Assert.True(timer.setval, "the breakfast clock runs");
+        timer.textCount = 0.3f;
+        DialogueManager.instance!.LoadDialogue(string.Concat(Enumerable.Repeat("Where is the milk? ", 5)));
+        var startedAt = bot.Engine.Clock.TimeAsDouble;
+        bot.WaitFor("LosePanel", 5);
+        Assert.InRange(bot.Engine.Clock.TimeAsDouble - startedAt, 0.3 - StoryBot.Dt, 0.3 + 2 * StoryBot.Dt);
+        Assert.True(DialogueManager.instance.IsTyping, "the line was still typing when the time ran out");
+        Assert.False(GameObject.Find("DialoguePanel")!.GetComponent<Animator>()!.GetBool("Open"));
+    }
+
+    [Fact]
     public void With_the_line_typed_the_win_panel_keeps_its_own_delay()
     {
         var bot = Open(4);
@@ -102,6 +119,31 @@ public class ResultPanelTests
         bot.WaitFor("WinPanel", 30);
         Assert.Equal("", bot.Gm.objectivesText.Value);
         Assert.False(bot.Gm.ObjectivePanel!.GetComponent<Animator>()!.GetBool("Open"));
+    }
+
+    [Fact]
+    public void The_task_tab_is_up_only_while_there_is_an_objective()
+    {
+        var bot = new StoryBot(p => p.SetInt("Activity", 4));
+        bot.Open("GamePlay");
+        bot.Step();
+        Assert.Equal("", bot.Gm.objectivesText!.Value);
+        Assert.Null(StoryBot.Shown("ObjectiveTab"));
+        bot.WaitUntil(() => !string.IsNullOrEmpty(bot.Gm.objectivesText.Value), "an objective", 20);
+        var tab = StoryBot.Shown("ObjectiveTab");
+        Assert.NotNull(tab);
+        var where = StoryFixture.TapPoint(tab);
+        bot.Gm.infoclose();
+        bot.Gm.ActivityCompleted(0);
+        Assert.Null(StoryBot.Shown("ObjectiveTab"));
+        // Where the tab was, a tap opens no empty objective panel.
+        bot.Input.Tap(bot.Input.NextFrame, where.X, where.Y);
+        bot.Step(5);
+        Assert.False(bot.Gm.ObjectivePanel!.GetComponent<Animator>()!.GetBool("Open"));
+        Assert.Equal("", bot.Gm.objectivesText.Value);
+        // A new objective brings it back.
+        bot.Gm.textwrite("Find the head teacher");
+        Assert.NotNull(StoryBot.Shown("ObjectiveTab"));
     }
 
     static StoryBot WinTheLastActivity(Action<Preferences>? prefs = null)

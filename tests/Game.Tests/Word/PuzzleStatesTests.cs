@@ -87,12 +87,17 @@ public class PuzzleStatesTests
     [InlineData("win panel, over the next word")]
     [InlineData("lose panel")]
     [InlineData("try again")]
-    public void The_pause_button_can_be_clicked_in_every_state_of_play(string state)
+    [InlineData("activity complete")]
+    public void The_pause_button_can_be_clicked_in_every_state(string state)
     {
         var (engine, m, input) = InState(state);
         Check(state, x => IsIn(state, x), m);
         StoryFixture.Tap(engine, input, GameObject.Find("PauseBtn")!);
         Assert.True(m.PausePanel!.ActiveSelf);
+        // Resume goes back to the state the pause was opened in.
+        StoryFixture.Tap(engine, input, StoryFixture.Under(m.PausePanel, "Resume"));
+        Assert.False(m.PausePanel.ActiveSelf);
+        Check(state, x => IsIn(state, x), m);
     }
 
     [Theory]
