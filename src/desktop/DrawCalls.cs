@@ -15,6 +15,63 @@ public static unsafe class DrawCalls
     /// <summary>The recording under way, or null (the usual case: one null check a call).</summary>
     public static DrawRecording? Recording { get; set; }
 
+    /// <summary>
+    /// While set, untextured shapes are drawn with this shader (<see cref="FlatShader"/>) and
+    /// texts, pictures and meshes with raylib's default; switching costs a draw of the batch so far.
+    /// </summary>
+    public static Shader? ShapeShader { get; set; }
+
+    static bool shapeShaderOn;
+    static bool blendOff;
+
+    /// <summary>
+    /// Before an untextured shape: the flat shader, and no blending for an opaque one (its edges
+    /// are hard, so blending would give the same picture at almost twice the cost a pixel).
+    /// </summary>
+    static void ForShapes(RColor color)
+    {
+        if (ShapeShader is not { } shader)
+            return;
+        if (!shapeShaderOn)
+        {
+            shapeShaderOn = true;
+            Recording?.Add(new DrawCall { Op = DrawOp.BeginShader, Shader = shader });
+            Raylib.BeginShaderMode(shader);
+        }
+        Blend(color.A < 255);
+    }
+
+    static void ForShapes(RColor a, RColor b) => ForShapes(a.A < b.A ? a : b);
+
+    static void ForTextures()
+    {
+        if (!shapeShaderOn)
+            return;
+        shapeShaderOn = false;
+        Blend(true);
+        Recording?.Add(new DrawCall { Op = DrawOp.EndShader });
+        Raylib.EndShaderMode();
+    }
+
+    static void Blend(bool on)
+    {
+        if (blendOff != on)
+            return;
+        blendOff = !on;
+        Recording?.Add(new DrawCall { Op = on ? DrawOp.BlendOn : DrawOp.BlendOff });
+        SetBlend(on);
+    }
+
+    internal static void SetBlend(bool on)
+    {
+        // The batch so far was meant for the state it was queued under.
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+            Rlgl.EnableColorBlend();
+        else
+            Rlgl.DisableColorBlend();
+    }
+
     public static void BeginDrawing()
     {
         Recording?.Add(new DrawCall { Op = DrawOp.BeginDrawing });
@@ -23,6 +80,7 @@ public static unsafe class DrawCalls
 
     public static void EndDrawing()
     {
+        ForTextures();
         Recording?.Add(new DrawCall { Op = DrawOp.EndDrawing });
         Raylib.EndDrawing();
     }
@@ -35,18 +93,21 @@ public static unsafe class DrawCalls
 
     public static void BeginTextureMode(RenderTexture2D target)
     {
+        ForTextures();
         Recording?.Add(new DrawCall { Op = DrawOp.BeginTexture, Target = target });
         Raylib.BeginTextureMode(target);
     }
 
     public static void EndTextureMode()
     {
+        ForTextures();
         Recording?.Add(new DrawCall { Op = DrawOp.EndTexture });
         Raylib.EndTextureMode();
     }
 
     public static void BeginMode3D(Camera3D camera)
     {
+        ForTextures();
         Recording?.Add(new DrawCall { Op = DrawOp.BeginMode3D, Camera = camera });
         Raylib.BeginMode3D(camera);
     }
@@ -108,6 +169,7 @@ public static unsafe class DrawCalls
     /// <summary>A mesh with the material's diffuse colour and texture as they are now.</summary>
     public static void DrawMesh(Mesh mesh, Material material, Matrix4x4 transform)
     {
+        ForTextures();
         if (Recording is { } r)
         {
             var map = material.Maps[(int)MaterialMapIndex.Diffuse];
@@ -121,6 +183,7 @@ public static unsafe class DrawCalls
     {
         if (transforms.IsEmpty)
             return;
+        ForTextures();
         Recording?.Add(new DrawCall { Op = DrawOp.MeshInstanced, Mesh = mesh, Material = material, Instances = transforms.ToArray() });
         fixed (Matrix4x4* p = transforms)
             Raylib.DrawMeshInstanced(mesh, material, p, transforms.Length);
@@ -128,60 +191,70 @@ public static unsafe class DrawCalls
 
     public static void DrawTexturePro(Texture2D texture, Rectangle source, Rectangle dest, Vector2 origin, float rotation, RColor tint)
     {
+        ForTextures();
         Recording?.Add(new DrawCall { Op = DrawOp.TexturePro, Texture = texture, Src = source, Dst = dest, P = origin, F = rotation, Color = tint });
         Raylib.DrawTexturePro(texture, source, dest, origin, rotation, tint);
     }
 
     public static void DrawRectangleGradientV(int x, int y, int w, int h, RColor top, RColor bottom)
     {
+        ForShapes(top, bottom);
         Recording?.Add(new DrawCall { Op = DrawOp.GradientV, I0 = x, I1 = y, I2 = w, I3 = h, Color = top, Color2 = bottom });
         Raylib.DrawRectangleGradientV(x, y, w, h, top, bottom);
     }
 
     public static void DrawRectangleRec(Rectangle rect, RColor c)
     {
+        ForShapes(c);
         Recording?.Add(new DrawCall { Op = DrawOp.Rect, Dst = rect, Color = c });
         Raylib.DrawRectangleRec(rect, c);
     }
 
     public static void DrawRectangleRounded(Rectangle rect, float roundness, int segments, RColor c)
     {
+        ForShapes(c);
         Recording?.Add(new DrawCall { Op = DrawOp.Rounded, Dst = rect, F = roundness, I0 = segments, Color = c });
         Raylib.DrawRectangleRounded(rect, roundness, segments, c);
     }
 
     public static void DrawCircleV(Vector2 centre, float radius, RColor c)
     {
+        ForShapes(c);
         Recording?.Add(new DrawCall { Op = DrawOp.Circle, P = centre, F = radius, Color = c });
         Raylib.DrawCircleV(centre, radius, c);
     }
 
     public static void DrawEllipse(int x, int y, float rx, float ry, RColor c)
     {
+        ForShapes(c);
         Recording?.Add(new DrawCall { Op = DrawOp.Ellipse, I0 = x, I1 = y, V = new Vector4(rx, ry, 0, 0), Color = c });
         Raylib.DrawEllipse(x, y, rx, ry, c);
     }
 
     public static void DrawTriangle(Vector2 a, Vector2 b, Vector2 c, RColor color)
     {
+        ForShapes(color);
         Recording?.Add(new DrawCall { Op = DrawOp.Triangle, P = a, Q = b, R = c, Color = color });
         Raylib.DrawTriangle(a, b, c, color);
     }
 
     public static void DrawLineEx(Vector2 a, Vector2 b, float thick, RColor c)
     {
+        ForShapes(c);
         Recording?.Add(new DrawCall { Op = DrawOp.Line, P = a, Q = b, F = thick, Color = c });
         Raylib.DrawLineEx(a, b, thick, c);
     }
 
     public static void DrawRing(Vector2 centre, float inner, float outer, float start, float end, int segments, RColor c)
     {
+        ForShapes(c);
         Recording?.Add(new DrawCall { Op = DrawOp.Ring, P = centre, V = new Vector4(inner, outer, start, end), I0 = segments, Color = c });
         Raylib.DrawRing(centre, inner, outer, start, end, segments, c);
     }
 
     public static void DrawTextEx(Font font, sbyte* text, Vector2 position, float size, float spacing, RColor c)
     {
+        ForTextures();
         if (Recording is { } r)
             r.Add(new DrawCall { Op = DrawOp.Text, Font = font, Text = r.Keep(text), P = position, V = new Vector4(size, spacing, 0, 0), Color = c });
         Raylib.DrawTextEx(font, text, position, size, spacing, c);
@@ -191,7 +264,7 @@ public static unsafe class DrawCalls
 public enum DrawOp
 {
     BeginDrawing, EndDrawing, Clear, BeginTexture, EndTexture, BeginMode3D, EndMode3D, BeginScissor, EndScissor,
-    DepthMaskOff, DepthMaskOn, ShaderFloat, ShaderVec3, ShaderVec4, ShapesTexture, Mesh, MeshInstanced, TexturePro, GradientV,
+    DepthMaskOff, DepthMaskOn, BeginShader, EndShader, BlendOff, BlendOn, ShaderFloat, ShaderVec3, ShaderVec4, ShapesTexture, Mesh, MeshInstanced, TexturePro, GradientV,
     Rect, Rounded, Circle, Ellipse, Triangle, Line, Ring, Text,
 }
 
@@ -308,6 +381,10 @@ public sealed unsafe class DrawRecording : IDisposable
                 case DrawOp.EndScissor: Raylib.EndScissorMode(); break;
                 case DrawOp.DepthMaskOff: Rlgl.DisableDepthMask(); break;
                 case DrawOp.DepthMaskOn: Rlgl.EnableDepthMask(); break;
+                case DrawOp.BeginShader: Raylib.BeginShaderMode(c.Shader); break;
+                case DrawOp.EndShader: Raylib.EndShaderMode(); break;
+                case DrawOp.BlendOff: DrawCalls.SetBlend(false); break;
+                case DrawOp.BlendOn: DrawCalls.SetBlend(true); break;
                 case DrawOp.ShaderFloat:
                     {
                         var v = c.V.X;

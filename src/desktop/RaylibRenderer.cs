@@ -32,6 +32,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly WorldPainter world;
     readonly UiPainter ui;
     Logger? log;
+    Shader? flat;
+    bool flatTried;
     bool fontNoted;
 
     /// <param name="log">Where screenshots are reported until the first frame; then the engine's log.</param>
@@ -98,6 +100,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
         }
         var box = CurrentLetterbox;
+        DrawCalls.ShapeShader = Faithful ? null : FlatShapes();
         DrawCalls.BeginDrawing();
         var drawn = world.RenderCameras(engine, box, Faithful);
         if (drawn != WorldDrawn.Window)
@@ -119,6 +122,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         FocusRingPainter.Draw(engine, box, overlays: true);
         ui.End();
         DrawCalls.EndDrawing();
+        DrawCalls.ShapeShader = null;
         FramesDrawn++;
         if (CapturePath is { } path)
         {
@@ -131,6 +135,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>The last screenshot asked for could not be written (the reason is in the log).</summary>
     public bool CaptureFailed { get; private set; }
+
+    Shader? FlatShapes()
+    {
+        if (flatTried)
+            return flat;
+        flatTried = true;
+        var shader = Raylib.LoadShaderFromMemory((string?)null, FlatShader.Fragment);
+        if (Raylib.IsShaderValid(shader) && shader.Id != Rlgl.GetShaderIdDefault())
+            flat = shader;
+        else
+            log?.Info("The flat shader for shapes is not available; shapes use raylib's default.");
+        return flat;
+    }
 
     /// <summary>Writes what the window shows now to a PNG file.</summary>
     public bool Capture(string path)
@@ -183,6 +200,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Dispose()
     {
+        if (flat is { } shader)
+            Raylib.UnloadShader(shader);
         world.Dispose();
         shapes.Dispose();
         textures.Dispose();
