@@ -53,6 +53,9 @@ public static unsafe class DrawCalls
         Raylib.EndShaderMode();
     }
 
+    /// <summary>Blending on or off for what follows (off only for opaque drawing).</summary>
+    public static void Blending(bool on) => Blend(on);
+
     static void Blend(bool on)
     {
         if (blendOff != on)

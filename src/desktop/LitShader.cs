@@ -61,6 +61,29 @@ static class LitShader
         }
         """;
 
+    /// <summary>
+    /// The fragment stage of the instanced draws: plain meshes only, so no texture to fetch (the
+    /// fetch of a white pixel is a large part of a software-rendered pixel).
+    /// </summary>
+    public const string InstancedFragment = """
+        #version 330
+        in vec3 fragNormal;
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 base = colDiffuse * fragColor;
+            float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
+            vec3 light = mix(ambient + lightColor * diffuse, vec3(1.0), unlit);
+            finalColor = vec4(base.rgb * light, base.a);
+        }
+        """;
+
     public const string Fragment = """
         #version 330
         in vec2 fragTexCoord;

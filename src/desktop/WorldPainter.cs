@@ -45,6 +45,7 @@ public sealed unsafe class WorldPainter : IDisposable
     int targetWidth, targetHeight;
     int drawWidth, drawHeight;
     bool inPicture;
+    bool faithful;
     LightUniforms litUniforms, instancedUniforms;
     int locUv;
     bool ready;
@@ -93,7 +94,7 @@ public sealed unsafe class WorldPainter : IDisposable
     /// </summary>
     void LoadInstancing(Logger log)
     {
-        instanced = Raylib.LoadShaderFromMemory(LitShader.InstancedVertex, LitShader.Fragment);
+        instanced = Raylib.LoadShaderFromMemory(LitShader.InstancedVertex, LitShader.InstancedFragment);
         var attribute = Raylib.IsShaderValid(instanced) ? Raylib.GetShaderLocationAttrib(instanced, "instanceTransform") : -1;
         if (attribute < 0)
         {
@@ -141,6 +142,7 @@ public sealed unsafe class WorldPainter : IDisposable
         var w = (int)MathF.Round(box.Width * PixelScale);
         var h = (int)MathF.Round(box.Height * PixelScale);
         // A picture the size of the window costs a clear and a full-window copy a frame.
+        this.faithful = faithful;
         var direct = !faithful && PixelScale == 1f && box.OffsetX == 0 && box.OffsetY == 0 && w == Raylib.GetScreenWidth() && h == Raylib.GetScreenHeight();
         inPicture = !direct;
         if (direct)
@@ -300,6 +302,9 @@ public sealed unsafe class WorldPainter : IDisposable
 
     void DrawBatches()
     {
+        // Every batched mesh is opaque: blending would only cost.
+        if (!faithful)
+            DrawCalls.Blending(false);
         for (var g = 0; g < MeshBatches.Groups; g++)
         {
             if (batches.Count(g) == 0)
@@ -307,6 +312,7 @@ public sealed unsafe class WorldPainter : IDisposable
             DrawCalls.SetShaderValue(instanced, instancedUniforms.Unlit, MeshBatches.IsUnlit(g) ? 1f : 0f);
             DrawCalls.DrawMeshInstanced(instancedMeshes[(int)MeshBatches.ShapeOf(g)], instancedMaterial, batches.Instances(g));
         }
+        DrawCalls.Blending(true);
     }
 
     void SetLight(Engine engine)
