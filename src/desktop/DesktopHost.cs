@@ -87,10 +87,8 @@ public sealed class DesktopHost : IDisposable
         DesktopWindow.SetVSync(vsyncApplied);
         engine.Audio.FollowFrames = false;
         engine.AddFrameSystem(new WindowShortcuts(Settings, window, engine.Log));
-        // Ads and dialogs of the outside services lie under the platform's own pause and settings cards.
-        Renderer.Overlays.Add(new ServicesPainter());
-        Renderer.Overlays.Add(new SaveNotice());
-        Renderer.Overlays.Add(new CaptionsPainter());
+        engine.AddFrameSystem(new SaveNotice());
+        engine.AddFrameSystem(new CaptionLines());
         var settingsScreen = new SettingsScreen(engine, Settings, window);
         settingsScreen.AddPage(ComfortPage.For(Settings, engine));
         engine.Input.Bindings = Settings.Bindings;
@@ -101,9 +99,7 @@ public sealed class DesktopHost : IDisposable
         engine.AddFrameSystem(settingsScreen);
         if (!scripted)
         {
-            var pause = new FocusPause(Settings, window);
-            engine.AddFrameSystem(pause);
-            Renderer.Overlays.Add(pause);
+            engine.AddFrameSystem(new FocusPause(Settings, window));
         }
     }
 

@@ -5,12 +5,15 @@ namespace SchoolDay.Desktop;
 /// <summary>
 /// When the window goes to the background the game is held, as a phone holds a game it leaves,
 /// and a "Paused" card shows until the player clicks back in; the sound is muted meanwhile when
-/// the settings say so.
+/// the settings say so. The card is an overlay canvas: the whole screen is its one button, which
+/// takes the click (press and release) so that the game never sees it.
 /// </summary>
-public sealed class FocusPause : IFrameSystem, IDesktopOverlay
+public sealed class FocusPause : IFrameSystem
 {
     readonly DesktopSettings settings;
     readonly IWindowControl window;
+    GameObject? card;
+    Engine? engine;
     bool everFocused;
     bool muted;
 
@@ -24,8 +27,12 @@ public sealed class FocusPause : IFrameSystem, IDesktopOverlay
 
     public bool IsPaused { get; private set; }
 
+    /// <summary>The card's canvas, built the first time the game pauses (null before).</summary>
+    public GameObject? Card => card;
+
     public void BeginFrame(Engine engine)
     {
+        this.engine = engine;
         var focused = window.IsFocused;
         // A window that was never focused (a display without a window manager) is not "left".
         everFocused |= focused;
@@ -43,29 +50,41 @@ public sealed class FocusPause : IFrameSystem, IDesktopOverlay
         {
             IsPaused = true;
             engine.Application.Hold();
+            (card ??= Build(engine)).SetActive(true);
             engine.Log.Info("Window in the background: the game is paused.");
         }
-        else if (IsPaused && (!settings.PauseWhenUnfocused || (focused && engine.Input.MousePressedThisFrame)))
-        {
-            IsPaused = false;
-            // The click that brings the game back is not a click in the game.
-            engine.Input.ConsumeMousePress();
-            engine.Application.Release();
-            engine.Log.Info("The game continues.");
-        }
+        else if (IsPaused && !settings.PauseWhenUnfocused)
+            Continue();
     }
 
-    public void Draw(UiPainter ui, Engine engine)
+    void Continue()
     {
-        if (!IsPaused)
+        if (!IsPaused || engine is null)
             return;
-        ui.Box(new UiRect(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight), 0, Palette.TextDark.WithAlpha(0.55f));
-        var card = UiRect.Centered(640, 360, 440, 230);
-        ui.Panel(card, 18, Palette.Panel);
-        var bars = new UiRect(card.Center.X - 26, card.Y + 34, 52, 60);
-        ui.Box(new UiRect(bars.X, bars.Y, 18, bars.Height), 5, Palette.Primary);
-        ui.Box(new UiRect(bars.Right - 18, bars.Y, 18, bars.Height), 5, Palette.Primary);
-        ui.Label(new UiRect(card.X, card.Y + 104, card.Width, 56), "Paused", 44, Palette.TextDark, bold: true);
-        ui.Label(new UiRect(card.X, card.Y + 164, card.Width, 36), "Click to continue", 22, Palette.TextDark.WithAlpha(0.75f));
+        IsPaused = false;
+        card?.SetActive(false);
+        engine.Application.Release();
+        engine.Log.Info("The game continues.");
+    }
+
+    GameObject Build(Engine engine)
+    {
+        var root = OverlayUi.Canvas(engine, "PauseCanvas", OverlayOrder.FocusPause, modal: true);
+        var dimmer = OverlayUi.Dimmer(root, 0.55f).GameObject;
+        // A click anywhere in the window brings the game back (once the window has the focus again).
+        var resume = dimmer.AddComponent<Button>();
+        resume.Styled = false;
+        resume.OnClick.Wire(() =>
+        {
+            if (window.IsFocused)
+                Continue();
+        });
+        var panel = OverlayUi.Panel(root, "PauseCard", UiRect.Centered(640, 360, 440, 230), radius: 18);
+        panel.GetComponent<Image>()!.RaycastTarget = false;
+        OverlayUi.Image(panel, "BarLeft", new UiRect(194, 34, 18, 60), Palette.Primary, radius: 5);
+        OverlayUi.Image(panel, "BarRight", new UiRect(228, 34, 18, 60), Palette.Primary, radius: 5);
+        OverlayUi.Label(panel, "Title", new UiRect(0, 104, 440, 56), "Paused", 44, Palette.TextDark);
+        OverlayUi.Label(panel, "Hint", new UiRect(0, 164, 440, 36), "Click to continue", 22, Palette.TextDark.WithAlpha(0.75f));
+        return root;
     }
 }

@@ -13,16 +13,10 @@ public sealed record ScreenPixels(int Width, int Height, byte[] Rgba)
     }
 }
 
-/// <summary>Something the platform draws over the game after its interface (pause, settings).</summary>
-public interface IDesktopOverlay
-{
-    void Draw(UiPainter ui, Engine engine);
-}
-
 /// <summary>
 /// Draws a frame into the window: the 3D cameras into the letterbox, world sprites and text, the
-/// interface, the immediate-mode GUI, the painted overlays, then the platform's overlay canvases. Optionally keeps a PNG of the
-/// frame it has just shown.
+/// interface, the immediate-mode GUI, then the platform's overlay canvases (banners, ads, dialogs,
+/// pause, settings). Optionally keeps a PNG of the frame it has just shown.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -46,8 +40,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         world = new WorldPainter(textures, shapes, text);
         ui = new UiPainter(text, shapes);
     }
-
-    public List<IDesktopOverlay> Overlays { get; } = new();
 
     /// <summary>
     /// Draws the slow, plain way: the world always through the off-screen picture, every shadow as
@@ -116,8 +108,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         ui.DrawItems(engine, overlays: false);
         ui.DrawGui(engine);
         FocusRingPainter.Draw(engine, box, overlays: false);
-        for (var i = 0; i < Overlays.Count; i++)
-            Overlays[i].Draw(ui, engine);
         ui.DrawItems(engine, overlays: true);
         FocusRingPainter.Draw(engine, box, overlays: true);
         ui.End();

@@ -217,7 +217,7 @@ public sealed class UiPainter
 
         if (go.GetComponent<Text>() is { Enabled: true } t && t.Value.Length > 0)
         {
-            var bold = t.FontSize >= 30 || go.Transform.Parent?.GameObject.GetComponent<Button>() is not null;
+            var bold = t.Bold || t.FontSize >= 30 || go.Transform.Parent?.GameObject.GetComponent<Button>() is not null;
             Label(rect, t.Value, t.FontSize, t.Color, t.Align, t.Wrap, t.Outline, alpha, bold);
         }
     }

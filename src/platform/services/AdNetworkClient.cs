@@ -21,14 +21,19 @@ public sealed class AdNetworkClient : IFrameSystem
     readonly List<(AdNetwork Network, AdKind Kind)> loadRequests = new();
     float initializing = -1;
     int shown;
+    readonly AdScreenCanvas canvas;
 
     public AdNetworkClient(Engine engine, ServiceSettings settings)
     {
         this.engine = engine;
         this.settings = settings;
         Array.Fill(loading, -1f);
-        Review = new StoreReviewDialog(engine.Application);
-        Share = new ShareDialog(engine.Application);
+        Review = new StoreReviewDialog(engine);
+        Share = new ShareDialog(engine);
+        // Made at once, so that the objects kept across scenes do not grow with the first ad.
+        canvas = new AdScreenCanvas(engine, CloseScreen);
+        _ = Review.Canvas;
+        _ = Share.Canvas;
     }
 
     public int Order => -80;
@@ -111,9 +116,26 @@ public sealed class AdNetworkClient : IFrameSystem
         var length = kind == AdKind.Interstitial ? settings.InterstitialCountdownSeconds : settings.RewardedVideoSeconds;
         Screen = new AdScreen(network, kind, placement, length, shown++ % PosterCount);
         engine.Application.Hold();
+        canvas.Show(Screen);
         engine.Log.Info($"Ads package: showing a {KindName(kind)} from the {NetworkName(network)}.");
         return true;
     }
+
+    /// <summary>
+    /// The ad's close button: an interstitial whose countdown has run out is done; a video closed
+    /// before its end is skipped. Nothing happens while it cannot be closed yet.
+    /// </summary>
+    public void CloseScreen()
+    {
+        if (Screen is { CanClose: true } screen && !HeldByOthers)
+            End(screen, completed: !screen.IsVideo);
+    }
+
+    // The platform's own cards (pause, settings) lie over the ad and hold it too: it waits.
+    bool HeldByOthers => engine.Application.HoldCount > (Screen is null ? 0 : 1) + (Review.IsOpen ? 1 : 0) + (Share.IsOpen ? 1 : 0);
+
+    /// <summary>The full-screen ad's canvas, shown while an ad is up.</summary>
+    public GameObject ScreenCanvas => canvas.Root;
 
     /// <summary>Asks for a store review; the package shows its own rating prompt.</summary>
     public void RequestStoreReview()
@@ -146,14 +168,12 @@ public sealed class AdNetworkClient : IFrameSystem
             if (loading[i] < 0)
                 FinishLoad((AdNetwork)(i / Kinds), (AdKind)(i % Kinds));
         }
-        // The platform's own cards (pause, settings) lie over the ad and hold it too: it waits.
-        var own = (Screen is null ? 0 : 1) + (Review.IsOpen ? 1 : 0) + (Share.IsOpen ? 1 : 0);
-        if (engine.Application.HoldCount > own)
+        if (HeldByOthers)
             return;
         if (Screen is { } screen)
             StepScreen(screen, engine.Input, dt);
-        else if (!Review.HandleInput(engine.Input))
-            Share.HandleInput(engine.Input);
+        else if (!Review.HandleBackKey(engine.Input))
+            Share.HandleBackKey(engine.Input);
     }
 
     void FinishInitializing()
@@ -181,6 +201,7 @@ public sealed class AdNetworkClient : IFrameSystem
             ready[Slot(network, kind)] = true;
     }
 
+    // The pointer reaches the ad through its canvas (its close button); the back key comes here.
     void StepScreen(AdScreen screen, InputState input, float dt)
     {
         screen.Advance(dt);
@@ -190,21 +211,18 @@ public sealed class AdNetworkClient : IFrameSystem
             input.Suppress(Key.Escape);
             close = screen.CanClose;
         }
-        if (input.MousePressedThisFrame)
-        {
-            // Nothing of a press on the ad reaches the game beneath.
-            input.ConsumeMousePress();
-            close |= screen.CanClose && AdScreen.CloseRect.Inset(-10).Contains(input.MousePosition);
-        }
         if (screen.Finished)
             End(screen, completed: true);
         else if (close)
             End(screen, completed: !screen.IsVideo);
+        else
+            canvas.Show(screen);
     }
 
     void End(AdScreen screen, bool completed)
     {
         Screen = null;
+        canvas.Hide();
         engine.Application.Release();
         engine.Log.Info($"Ads package: the {KindName(screen.Kind)} {(completed ? "finished" : "was closed early")}.");
         // Cached again for next time, as the package does after every show.

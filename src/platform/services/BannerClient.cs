@@ -42,7 +42,8 @@ public sealed class AdFailure(string message)
 /// <summary>
 /// The simulated banner client: creates banner views, loads them after a short time (when online,
 /// with an ad unit and with fill on the display network), and delivers their notifications on the
-/// frame loop. A press on a shown banner opens and closes it, and is not passed to the game.
+/// frame loop. A shown banner is an overlay canvas; a press on it opens and closes it, and is not
+/// passed to the game.
 /// </summary>
 public sealed class BannerClient : IFrameSystem
 {
@@ -75,7 +76,13 @@ public sealed class BannerClient : IFrameSystem
         return view;
     }
 
-    internal void Remove(BannerView view) => views.Remove(view);
+    internal void Remove(BannerView view)
+    {
+        views.Remove(view);
+        if (view.Canvas is { } canvas)
+            engine.DestroyImmediate(canvas.Root);
+        view.Canvas = null;
+    }
 
     internal float LoadSeconds => settings.LoadSeconds;
 
@@ -110,8 +117,6 @@ public sealed class BannerClient : IFrameSystem
     public void BeginFrame(Engine engine)
     {
         var dt = engine.Clock.UnscaledDeltaTime;
-        var input = engine.Input;
-        // Newest on top: it takes a press first.
         for (var i = views.Count - 1; i >= 0; i--)
         {
             // A handler may have destroyed views.
@@ -124,13 +129,19 @@ public sealed class BannerClient : IFrameSystem
                 if (v.LoadLeft < 0)
                     FinishLoad(v);
             }
-            if (input.MousePressedThisFrame && v.IsShowing && !engine.Application.IsHeld && v.Rect.Contains(input.MousePosition))
-            {
-                input.ConsumeMousePress();
-                Deliver(v, v.RaiseOpening);
-                Deliver(v, v.RaiseClosed);
-            }
+            if (v.IsDestroyed)
+                continue;
+            if (v.IsShowing && v.Canvas is null)
+                v.Canvas = new BannerCanvas(engine, v, () => Pressed(v));
+            if (v.Canvas is { } c && c.Root.ActiveSelf != v.IsShowing)
+                c.Root.SetActive(v.IsShowing);
         }
+    }
+
+    void Pressed(BannerView v)
+    {
+        Deliver(v, v.RaiseOpening);
+        Deliver(v, v.RaiseClosed);
     }
 
     void FinishLoad(BannerView v)
@@ -192,6 +203,9 @@ public sealed class BannerView
     public bool IsShowing => IsLoaded && !IsHidden && !IsDestroyed;
 
     internal float LoadLeft { get; set; } = -1;
+
+    /// <summary>The view on screen, made when it first shows.</summary>
+    internal BannerCanvas? Canvas { get; set; }
 
     public event Action? OnAdLoaded;
     public event Action<AdFailure>? OnAdFailedToLoad;

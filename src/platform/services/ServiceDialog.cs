@@ -2,7 +2,8 @@ namespace SchoolDay.Platform.Services;
 
 /// <summary>
 /// A small system dialog over the game (the store-review prompt, the share sheet): it holds the
-/// game while it is open and closes with its button or the back key.
+/// game while it is open and closes with its button or the back key. It is an overlay canvas, made
+/// when it first opens: a dimmed screen, a titled card, its text and its one button.
 /// </summary>
 public abstract class ServiceDialog
 {
@@ -10,9 +11,11 @@ public abstract class ServiceDialog
     public static readonly UiRect CardRect = UiRect.Centered(640, 360, 600, 340);
     public static readonly UiRect ButtonRect = UiRect.Centered(640, 470, 240, 68);
 
-    readonly ApplicationState application;
+    readonly Engine engine;
+    GameObject? canvas;
+    Text? body;
 
-    protected ServiceDialog(ApplicationState application) => this.application = application;
+    protected ServiceDialog(Engine engine) => this.engine = engine;
 
     public bool IsOpen { get; private set; }
 
@@ -20,12 +23,21 @@ public abstract class ServiceDialog
     public string Body { get; protected set; } = "";
     public string ButtonText { get; protected set; } = "OK";
 
+    /// <summary>The dialog's canvas, shown while it is open.</summary>
+    public GameObject Canvas => canvas ??= Build();
+
+    /// <summary>Whether the card shows five stars under its text.</summary>
+    protected virtual bool Stars => false;
+
     protected void Open()
     {
         if (IsOpen)
             return;
         IsOpen = true;
-        application.Hold();
+        engine.Application.Hold();
+        var root = Canvas;
+        body!.Value = Body;
+        root.SetActive(true);
     }
 
     public void Close()
@@ -33,11 +45,12 @@ public abstract class ServiceDialog
         if (!IsOpen)
             return;
         IsOpen = false;
-        application.Release();
+        canvas?.SetActive(false);
+        engine.Application.Release();
     }
 
-    /// <summary>Takes this frame's press and back key while open; true when it used them.</summary>
-    internal bool HandleInput(InputState input)
+    /// <summary>Closes on the back key while open, which the game then does not see; true when open.</summary>
+    internal bool HandleBackKey(InputState input)
     {
         if (!IsOpen)
             return false;
@@ -45,27 +58,40 @@ public abstract class ServiceDialog
         {
             input.Suppress(Key.Escape);
             Close();
-            return true;
-        }
-        if (input.MousePressedThisFrame)
-        {
-            input.ConsumeMousePress();
-            if (ButtonRect.Contains(input.MousePosition))
-                Close();
         }
         return true;
+    }
+
+    GameObject Build()
+    {
+        var root = OverlayUi.Canvas(engine, GetType().Name + "Canvas", OverlayOrder.ServiceDialog, modal: true);
+        OverlayUi.Dimmer(root, 0.5f);
+        var card = OverlayUi.Panel(root, "Card", CardRect, Title);
+        body = OverlayUi.Label(card, "Body", new UiRect(30, 76, CardRect.Width - 60, Stars ? 60 : 150), Body, 21, Palette.TextDark, wrap: true);
+        if (Stars)
+            for (var i = 0; i < 5; i++)
+            {
+                var star = OverlayUi.Image(card, "Star" + i, UiRect.Centered(640 + (i - 2) * 64 - CardRect.X, 180, 54, 54), Color.White);
+                star.Sprite = AdArt.Star;
+                star.PreserveAspect = true;
+            }
+        var button = new UiRect(ButtonRect.X - CardRect.X, ButtonRect.Y - CardRect.Y, ButtonRect.Width, ButtonRect.Height);
+        OverlayUi.Button(card, "Button", button, ButtonText, Close);
+        return root;
     }
 }
 
 /// <summary>The store-review prompt: five stars and a thank-you; nothing is sent anywhere.</summary>
 public sealed class StoreReviewDialog : ServiceDialog
 {
-    public StoreReviewDialog(ApplicationState application) : base(application)
+    public StoreReviewDialog(Engine engine) : base(engine)
     {
         Title = "Enjoying School Day?";
         Body = "Tell other players what you think in the store.";
         ButtonText = "Maybe later";
     }
+
+    protected override bool Stars => true;
 
     /// <summary>How many times the prompt was shown in this run.</summary>
     public int TimesShown { get; private set; }
@@ -80,7 +106,7 @@ public sealed class StoreReviewDialog : ServiceDialog
 /// <summary>The share sheet: shows the text that would be shared.</summary>
 public sealed class ShareDialog : ServiceDialog
 {
-    public ShareDialog(ApplicationState application) : base(application)
+    public ShareDialog(Engine engine) : base(engine)
     {
         Title = "Share";
         ButtonText = "Done";

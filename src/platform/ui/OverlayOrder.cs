@@ -12,6 +12,9 @@ public static class OverlayOrder
     /// <summary>Banner strips: under every card, so a card covers them.</summary>
     public const int Banner = Base;
 
+    /// <summary>The notice that progress cannot be saved: above a banner, under every card.</summary>
+    public const int Notice = Base + 50;
+
     /// <summary>A full-screen interstitial or rewarded video.</summary>
     public const int AdScreen = Base + 100;
 
@@ -20,6 +23,9 @@ public static class OverlayOrder
 
     /// <summary>The "Paused" card while the window is in the background.</summary>
     public const int FocusPause = Base + 300;
+
+    /// <summary>Captions of sound cues: above everything but the settings, where they are switched.</summary>
+    public const int Captions = Base + 350;
 
     /// <summary>The settings card: the player opened it last, so it is on top.</summary>
     public const int Settings = Base + 400;

@@ -75,6 +75,9 @@ public sealed class Text : Graphic
 
     /// <summary>White text over 3D scenes gets a dark outline.</summary>
     public bool Outline { get; set; }
+
+    /// <summary>Drawn bold at any size (titles and button labels are bold anyway).</summary>
+    public bool Bold { get; set; }
 }
 
 /// <summary>Something the pointer can press: buttons, sliders, input fields.</summary>

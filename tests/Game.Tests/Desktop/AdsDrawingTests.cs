@@ -19,7 +19,6 @@ public class AdsDrawingTests(WindowFixture window)
         var engine = new Engine();
         using var renderer = new RaylibRenderer();
         engine.Renderer = renderer;
-        renderer.Overlays.Add(new ServicesPainter());
         var clients = OutsideServices.Install(engine, new ServiceSettings { InitializeSeconds = 0, LoadSeconds = 0.05f, InterstitialCountdownSeconds = 0 });
         engine.Scenes.Register("Empty", static _ => { });
         engine.Scenes.LoadNow("Empty");

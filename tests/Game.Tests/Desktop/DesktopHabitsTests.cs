@@ -62,12 +62,19 @@ public class DesktopHabitsTests
         Assert.Equal(3, counter.Updates);
         Assert.Equal(1f, engine.Audio.PlatformVolume);
 
-        // The click resumes and is not seen by the game as a press.
+        // The click resumes on its release, and the game sees neither its press nor its release.
+        Assert.True(pause.Card!.ActiveSelf);
         input.Down(input.NextFrame, 10, 10);
         engine.Step(1 / 60f);
-        Assert.False(pause.IsPaused);
-        Assert.False(engine.Application.IsHeld);
+        Assert.True(pause.IsPaused);
         Assert.False(engine.Input.GetMouseButtonDown(0));
+        input.Up(input.NextFrame, 10, 10);
+        engine.Step(1 / 60f);
+        Assert.False(pause.IsPaused);
+        Assert.False(pause.Card.ActiveSelf);
+        Assert.False(engine.Input.GetMouseButtonUp(0));
+        engine.Step(1 / 60f);
+        Assert.False(engine.Application.IsHeld);
         Assert.Equal(4, counter.Updates);
     }
 

@@ -115,8 +115,6 @@ public class DrawingTests(WindowFixture window)
             // The platform's cards are drawn on top, as when the player opens the settings.
             var settings = new DesktopSettings();
             var card = new SettingsScreen(engine, settings, new StillWindow());
-            var pause = new FocusPause(settings, new StillWindow());
-            renderer.Overlays.Add(pause);
             card.Open();
             engine.Renderer = null;
             for (var i = 0; i < 5; i++)

@@ -25,7 +25,6 @@ public sealed class QuickDrawingTests(WindowFixture window, ITestOutputHelper ou
         window.SkipIfNoWindow();
         var parts = screen.Split('+');
         using var renderer = new RaylibRenderer();
-        renderer.Overlays.Add(new ServicesPainter());
         var input = new ScriptedInput();
         var engine = BusyStates.NewGame(input);
         try

@@ -51,7 +51,6 @@ public sealed class ScreensTests(WindowFixture window, ITestOutputHelper output)
         var scene = parts[0];
         var panel = parts.Length > 1 ? parts[1] : null;
         using var renderer = new RaylibRenderer();
-        renderer.Overlays.Add(new ServicesPainter());
         var input = new ScriptedInput();
         // Settled without drawing (quick), then drawn for a few frames.
         var engine = BusyStates.NewGame(input);

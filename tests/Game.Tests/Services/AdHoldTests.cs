@@ -80,6 +80,26 @@ public class AdHoldTests
     }
 
     [Fact]
+    public void The_close_button_presses_on_the_release_over_it()
+    {
+        var rig = new ServicesRig();
+        rig.Ready(AdNetwork.Display, AdKind.Rewarded);
+        rig.Ads.Show(AdNetwork.Display, AdKind.Rewarded);
+        rig.Seconds(0.5f);
+        var close = AdScreen.CloseRect.Center;
+        rig.Input.Down(rig.Input.NextFrame, close.X, close.Y).Move(rig.Input.NextFrame + 1, 640, 360).Up(rig.Input.NextFrame + 2, 640, 360);
+        rig.Seconds(0.1f);
+        Assert.NotNull(rig.Ads.Screen);
+        rig.Input.Down(rig.Input.NextFrame, close.X, close.Y);
+        rig.Engine.Step(ServicesRig.Dt);
+        Assert.NotNull(rig.Ads.Screen);
+        rig.Input.Up(rig.Input.NextFrame, close.X, close.Y);
+        rig.Engine.Step(ServicesRig.Dt);
+        Assert.Null(rig.Ads.Screen);
+        Assert.Equal(1, rig.Count("Rewarded ad was skipped. The user should NOT be rewarded."));
+    }
+
+    [Fact]
     public void A_video_waits_while_the_platform_pauses_the_game_over_it()
     {
         var rig = new ServicesRig();

@@ -134,15 +134,28 @@ public class BannerTests
         Assert.Equal(1, rig.Engine.Log.Lines.Count(l => l.Message.StartsWith("HandleAd", StringComparison.Ordinal) || l.Message.StartsWith("HandleFailed", StringComparison.Ordinal)));
     }
 
+    sealed class PressWatcher : Behaviour
+    {
+        public int Seen;
+
+        protected override void Update() => Seen += Input.GetMouseButtonDown(0) || Input.GetMouseButtonUp(0) ? 1 : 0;
+    }
+
     [Fact]
     public void A_press_on_a_shown_banner_opens_and_closes_it_and_does_not_reach_the_game()
     {
         var (rig, banner) = Rig();
+        var watcher = new GameObject("Watcher").AddComponent<PressWatcher>();
         banner.ShowBanner();
         rig.Seconds(0.6f);
         rig.Tap(banner.bannerView!.Rect.Center);
         Assert.Equal(1, rig.Count("HandleAdOpened event received"));
         Assert.Equal(1, rig.Count("HandleAdClosed event received"));
+        Assert.Equal(0, watcher.Seen);
+        // Beside the banner the game has its presses.
+        rig.Tap(new Vector2(640, 300));
+        Assert.Equal(2, watcher.Seen);
+        Assert.Contains(SceneDump.Build(rig.Engine)["ui"]!.AsArray(), e => (string)e!["path"]! == "Banner" + banner.bannerView.Id + "/Strip" && (bool)e["pressable"]!);
     }
 
     [Fact]

@@ -1,0 +1,54 @@
+using SchoolDay.Platform;
+
+namespace SchoolDay.Desktop;
+
+/// <summary>
+/// The captions of sound cues that carry meaning (when the player has them on): short lines in
+/// dark pills at the bottom of the picture, newest lowest, on an overlay canvas above everything
+/// but the settings. They take no pointer.
+/// </summary>
+public sealed class CaptionLines : IFrameSystem
+{
+    const float Size = 24;
+    const float LineHeight = 44;
+    const float Bottom = 720 - 96;
+
+    readonly string[] shown = new string[ComfortOptions.MaxCaptions];
+    readonly Image[] pills = new Image[ComfortOptions.MaxCaptions];
+    readonly Text[] lines = new Text[ComfortOptions.MaxCaptions];
+    GameObject? canvas;
+
+    public int Order => -60;
+
+    public void BeginFrame(Engine engine)
+    {
+        var n = engine.Comfort.Current(shown);
+        if (n == 0 && canvas is null)
+            return;
+        canvas ??= Build(engine);
+        if (canvas.ActiveSelf != n > 0)
+            canvas.SetActive(n > 0);
+        for (var i = 0; i < pills.Length; i++)
+        {
+            var on = i < n;
+            if (pills[i].GameObject.ActiveSelf != on)
+                pills[i].GameObject.SetActive(on);
+            if (!on)
+                continue;
+            pills[i].GetComponent<RectTransform>()!.Rect = new UiRect(290, Bottom - (n - i) * LineHeight, 700, LineHeight - 6);
+            lines[i].Value = shown[i];
+        }
+    }
+
+    GameObject Build(Engine engine)
+    {
+        var root = OverlayUi.Canvas(engine, "CaptionsCanvas", OverlayOrder.Captions, modal: false);
+        for (var i = 0; i < pills.Length; i++)
+        {
+            pills[i] = OverlayUi.Image(root, "Caption" + i, new UiRect(290, 0, 700, LineHeight - 6), Palette.TextDark.WithAlpha(0.82f), ImageStyle.Pill);
+            lines[i] = OverlayUi.Label(pills[i].GameObject, "Line", new UiRect(0, 0, 700, LineHeight - 6), "", Size, Palette.TextLight);
+            lines[i].Bold = true;
+        }
+        return root;
+    }
+}
