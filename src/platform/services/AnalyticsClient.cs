@@ -60,11 +60,11 @@ public sealed class AnalyticsClient : IDisposable
     public Task<DependencyStatus> CheckAndFixDependenciesAsync()
     {
         Interlocked.Increment(ref checksStarted);
-        var task = checks.Start("analytics", settings.AnalyticsStatus, settings.DependencyCheckSeconds, settings.DependencyCheckCannotStart);
+        var task = checks.Start("analytics", settings.AnalyticsStatus, settings.DependencyCheckSeconds, settings.DependencyCheckCannotStart,
+            status => reportedAvailable |= status == DependencyStatus.Available);
         return task.ContinueWith(t =>
         {
             CompletedOnThread = Environment.CurrentManagedThreadId;
-            reportedAvailable |= t.Result == DependencyStatus.Available;
             return t.Result;
         }, TaskScheduler.Default);
     }
@@ -166,8 +166,8 @@ public sealed class AnalyticsClient : IDisposable
 
     public void Dispose()
     {
-        // The check has completed, but its caller switches collection on from a worker thread: wait
-        // for it, so that a short run keeps its events whatever the machine's speed.
+        // The check came due with success, but its caller switches collection on from a worker
+        // thread: wait for it, so that a short run keeps its events whatever the machine's speed.
         if (reportedAvailable)
             SpinWait.SpinUntil(() => CollectionEnabled, EnableWait);
         int unsent;

@@ -9,17 +9,18 @@ namespace SchoolDay.Platform.Services;
 public sealed class DependencyChecks
 {
     readonly object gate = new();
-    readonly List<(TaskCompletionSource<DependencyStatus> Done, DependencyStatus Status, double DueAt)> running = new();
+    readonly List<(TaskCompletionSource<DependencyStatus> Done, DependencyStatus Status, double DueAt, Action<DependencyStatus>? Due)> running = new();
     double now;
 
-    public Task<DependencyStatus> Start(string client, DependencyStatus status, float seconds, bool failToStart)
+    /// <param name="due">Told on the frame loop the moment the check comes due, before its task completes.</param>
+    public Task<DependencyStatus> Start(string client, DependencyStatus status, float seconds, bool failToStart, Action<DependencyStatus>? due = null)
     {
         if (failToStart)
             throw new InvalidOperationException($"The {client} client could not start its dependency check.");
         // Continuations must not run on the frame loop that completes the check.
         var done = new TaskCompletionSource<DependencyStatus>(TaskCreationOptions.RunContinuationsAsynchronously);
         lock (gate)
-            running.Add((done, status, now + Math.Max(0, seconds)));
+            running.Add((done, status, now + Math.Max(0, seconds), due));
         return done.Task;
     }
 
@@ -33,6 +34,7 @@ public sealed class DependencyChecks
             {
                 if (running[i].DueAt > now + 1e-9)
                     continue;
+                running[i].Due?.Invoke(running[i].Status);
                 running[i].Done.TrySetResult(running[i].Status);
                 running.RemoveAt(i);
             }

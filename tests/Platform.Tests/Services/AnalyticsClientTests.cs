@@ -71,6 +71,25 @@ public sealed class AnalyticsClientTests : IDisposable
     }
 
     [Fact]
+    public async Task Shutdown_waits_for_a_check_that_came_due_to_switch_collection_on()
+    {
+        var checks = new DependencyChecks();
+        var client = new AnalyticsClient(new Logger(), new ServiceSettings { DependencyCheckSeconds = 0 }, dir, checks);
+        _ = client.CheckAndFixDependenciesAsync();
+        client.LogEvent("early");
+        checks.Advance(0.01f);
+        // The caller's worker is slow to switch collection on (a busy machine): the events still go out.
+        var enabler = Task.Run(async () =>
+        {
+            await Task.Delay(200);
+            client.SetAnalyticsCollectionEnabled(true);
+        });
+        client.Dispose();
+        await enabler;
+        Assert.Equal(new[] { "early" }, Lines().Select(static l => JsonDocument.Parse(l).RootElement.GetProperty("event").GetString()));
+    }
+
+    [Fact]
     public async Task A_check_that_cannot_start_raises_at_once()
     {
         using var client = new AnalyticsClient(new Logger(), new ServiceSettings { DependencyCheckCannotStart = true }, null, new DependencyChecks());
