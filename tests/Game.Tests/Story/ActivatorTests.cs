@@ -93,6 +93,25 @@ public class ActivatorTests
     }
 
     [Fact]
+    public void The_last_pick_s_hint_goes_after_two_seconds_though_its_zone_is_switched_off()
+    {
+        var r = Make(1);
+        r.W.Home.Transform.Position = Vector3.Zero;
+        r.W.Step();
+        r.Zone.PickedLines = ["Soup: on the tray!"];
+        // As the scenes do: the last item ends the zone.
+        r.Zone.Endevents.Wire(() => r.Zone.GameObject.SetActive(false));
+        r.Button.Press();
+        Assert.Equal(1, r.Ends);
+        Assert.False(r.Zone.GameObject.ActiveSelf);
+        Assert.True(r.Hint.ActiveSelf);
+        r.W.Step(199);
+        Assert.True(r.Hint.ActiveSelf);
+        r.W.Step();
+        Assert.False(r.Hint.ActiveSelf);
+    }
+
+    [Fact]
     public void An_item_under_a_hidden_parent_counts_as_missing()
     {
         var r = Make(1);

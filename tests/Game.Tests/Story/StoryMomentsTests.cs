@@ -23,6 +23,19 @@ public class StoryMomentsTests
         throw new InvalidOperationException($"No '{name}' in activity {activity}.");
     }
 
+    [Fact]
+    public void In_the_canteen_the_name_of_the_last_pick_goes_as_she_walks_to_the_table()
+    {
+        var bot = Open(6);
+        bot.WaitFor("CounterZone", 30);
+        for (var i = 0; i < 3; i++)
+            bot.Press("PickButton", 5);
+        Assert.Equal("An apple: on the tray!", bot.WaitFor("HelpingText", 1).GetComponentInChildren<Text>()!.Value);
+        Assert.Null(StoryBot.Shown("CounterZone"));
+        bot.Wait(SchoolDay.Game.Story.Activator.HintSeconds + 0.1f);
+        Assert.Null(StoryBot.Shown("HelpingText"));
+    }
+
     static Button PickButton => GameObject.Find("PickButton")!.GetComponent<Button>()!;
 
     [Fact]

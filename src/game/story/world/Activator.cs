@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 
 namespace SchoolDay.Game.Story;
@@ -31,7 +30,6 @@ public sealed class Activator : ButtonZone
     /// <summary>Per item, what the hint says as it is picked; empty shows nothing.</summary>
     public string[] PickedLines = Array.Empty<string>();
 
-    Coroutine? hint;
     string? authoredHint;
 
     protected override Button? ZoneButtonOf => FoodPickButton;
@@ -92,15 +90,7 @@ public sealed class Activator : ButtonZone
             authoredHint ??= HelpingLabel.Value;
             HelpingLabel.Value = text ?? authoredHint;
         }
-        if (hint is { IsDone: false })
-            StopCoroutine(hint);
-        hint = StartCoroutine(Hint());
-    }
-
-    IEnumerator Hint()
-    {
-        HelpingText?.SetActive(true);
-        yield return new WaitForSeconds(HintSeconds);
-        HelpingText?.SetActive(false);
+        if (HelpingText is not null)
+            TimedHint.On(HelpingText).Show(HintSeconds);
     }
 }
