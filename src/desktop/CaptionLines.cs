@@ -18,7 +18,7 @@ public sealed class CaptionLines : IFrameSystem
     readonly Text[] lines = new Text[ComfortOptions.MaxCaptions];
     GameObject? canvas;
 
-    public int Order => -60;
+    public int Order => FrameOrder.Captions;
 
     public void BeginFrame(Engine engine)
     {

@@ -38,9 +38,7 @@ public sealed class ControlsPages : IFrameSystem
         Buttons.Add(new ButtonRow("All controls", "Defaults", ResetAll));
     }
 
-    // Before the settings card (-90), so that Escape while waiting gives up the wait instead of
-    // closing the card, and before the focus (-50), so that the pressed key binds instead of moving it.
-    public int Order => -95;
+    public int Order => FrameOrder.ControlsPages;
 
     public SettingsPage Moving { get; }
     public SettingsPage Buttons { get; }

@@ -23,7 +23,7 @@ public sealed class FocusPause : IFrameSystem
         this.window = window;
     }
 
-    public int Order => -100;
+    public int Order => FrameOrder.FocusPause;
 
     public bool IsPaused { get; private set; }
 

@@ -17,7 +17,7 @@ public sealed class SaveNotice : IFrameSystem
     GameObject? canvas;
     Text? reasonText;
 
-    public int Order => -70;
+    public int Order => FrameOrder.SaveNotice;
 
     /// <summary>The notice's canvas, made the first time it shows (null before).</summary>
     public GameObject? Canvas => canvas;

@@ -33,7 +33,7 @@ public sealed class SettingsScreen : ISettingsOverlay
         pages.Add(Sound);
     }
 
-    public int Order => -90;
+    public int Order => FrameOrder.SettingsCard;
 
     public bool IsOpen { get; private set; }
 

@@ -19,7 +19,7 @@ public sealed class WindowShortcuts : IFrameSystem
         this.log = log;
     }
 
-    public int Order => -110;
+    public int Order => FrameOrder.WindowShortcuts;
 
     public void BeginFrame(Engine engine)
     {

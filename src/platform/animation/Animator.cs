@@ -70,7 +70,7 @@ public sealed class AnimationSystem : IFrameSystem
     readonly List<Animator> animators = new();
     readonly List<LegacyAnimation> clipPlayers = new();
 
-    public int Order => 0;
+    public int Order => FrameOrder.Animators;
 
     public static AnimationSystem For(Engine engine)
     {

@@ -2,7 +2,7 @@ namespace SchoolDay.Platform;
 
 /// <summary>
 /// A piece of behaviour or data on a <see cref="GameObject"/>.
-/// Execution order, once per frame (see <see cref="Engine.Step"/>):
+/// Execution order, once per frame (the whole table and its reasons: <see cref="FrameOrder"/>):
 ///   input, time, scene switch and Start, physics triggers, Update, timed sequences,
 ///   LateUpdate, animators and cutscenes, drawing (OnGUI), end-of-frame destroys.
 /// Awake runs when the component is created (after the scene author's fields are set when it is

@@ -1,11 +1,9 @@
 namespace SchoolDay.Platform;
 
 /// <summary>
-/// One run of the game: the object lifecycle, the frame loop and the subsystems. One frame is,
-/// in this order: input snapshot; time; pending scene switch, then Start of new components;
-/// physics (triggers, dynamic bodies); user-interface input; Update; timed sequences; LateUpdate;
-/// animators and cutscene players; drawing (3D, world text, UI, OnGUI); end-of-frame destroys and
-/// saving of changed preferences.
+/// One run of the game: the frame loop and the subsystems. The steps of a frame, their order and
+/// the reasons for it are in <see cref="FrameOrder"/>; the components' lifecycle is
+/// <see cref="ComponentLifecycle"/>'s, destroying is <see cref="DestroyQueue"/>'s.
 /// </summary>
 public sealed class Engine
 {
@@ -26,19 +24,10 @@ public sealed class Engine
         }
     }
 
-    readonly List<Component> updaters = new();
-    readonly List<Component> lateUpdaters = new();
-    readonly List<Component> guiDrawers = new();
-    readonly List<Component> pendingStart = new();
-    readonly List<Component> deferred = new();
-    readonly List<(GameObject? go, Component? c, double at)> delayedDestroys = new();
-    readonly List<GameObject> destroyQueue = new();
-    readonly List<Component> componentDestroyQueue = new();
     readonly List<IFrameSystem> frameSystems = new();
-    int deferDepth;
+    readonly ComponentLifecycle lifecycle;
+    readonly DestroyQueue destroys;
     int nextObjectId;
-    int nextComponentOrder;
-    bool compactNeeded;
 
     public Engine(EngineOptions? options = null)
     {
@@ -53,6 +42,8 @@ public sealed class Engine
         Clock = new Clock();
         Random = options.Seed is int seed ? new GameRandom(seed) : new GameRandom();
         Coroutines = new CoroutineScheduler(Clock);
+        lifecycle = new ComponentLifecycle(Log);
+        destroys = new DestroyQueue(lifecycle, Clock, Coroutines);
         Prefs = new Preferences(options.DataDirectory is null ? null : System.IO.Path.Combine(options.DataDirectory, Preferences.FileName), Log, DataFolder?.Problem);
         Input = new InputState(options.InputDevice ?? new ScriptedInput());
         Scenes = new SceneLoader(this);
@@ -92,7 +83,7 @@ public sealed class Engine
     public ComfortOptions Comfort { get; }
 
     /// <summary>Components alive in the frame loop (for diagnostics and leak checks).</summary>
-    public int LiveComponentCount => updaters.Count + lateUpdaters.Count;
+    public int LiveComponentCount => lifecycle.LiveCount;
 
     /// <summary>Systems stepped by the frame loop at fixed points (animators, cutscene players, overlays).</summary>
     public void AddFrameSystem(IFrameSystem system)
@@ -109,7 +100,7 @@ public sealed class Engine
         return null;
     }
 
-    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds.</summary>
+    /// <summary>Runs one frame of <paramref name="unscaledDelta"/> seconds: the steps of <see cref="FrameOrder"/>.</summary>
     public void Step(float unscaledDelta)
     {
         Current = this;
@@ -129,31 +120,16 @@ public sealed class Engine
             return;
         }
         Scenes.ApplyPendingSwitch();
-        RunStarts();
+        lifecycle.RunStarts();
         Physics.Step(Clock.DeltaTime);
         Ui.ProcessInput();
-        for (var i = 0; i < updaters.Count; i++)
-        {
-            var c = updaters[i];
-            if (c.started && c.IsActiveAndEnabled)
-                Call(c, static x => x.RunUpdate(), "Update");
-        }
+        lifecycle.RunUpdates();
         Coroutines.Tick();
-        for (var i = 0; i < lateUpdaters.Count; i++)
-        {
-            var c = lateUpdaters[i];
-            if (c.started && c.IsActiveAndEnabled)
-                Call(c, static x => x.RunLateUpdate(), "LateUpdate");
-        }
+        lifecycle.RunLateUpdates();
         for (var i = 0; i < frameSystems.Count; i++)
             frameSystems[i].LateFrame(this, Clock.DeltaTime);
         Gui.BeginFrame();
-        for (var i = 0; i < guiDrawers.Count; i++)
-        {
-            var c = guiDrawers[i];
-            if (c.started && c.IsActiveAndEnabled)
-                Call(c, static x => x.RunOnGUI(), "OnGUI");
-        }
+        lifecycle.RunOnGui();
         Renderer?.Render(this);
         EndFrame();
     }
@@ -193,132 +169,15 @@ public sealed class Engine
     /// While the returned scope is open, components added wake only when it closes, after the
     /// author has set their fields (scene building, templates).
     /// </summary>
-    public IDisposable DeferLifecycle()
-    {
-        deferDepth++;
-        return new DeferScope(this);
-    }
+    public IDisposable DeferLifecycle() => lifecycle.Defer();
 
-    sealed class DeferScope(Engine engine) : IDisposable
-    {
-        bool disposed;
+    internal void Register(Component c) => lifecycle.Register(c, this);
 
-        public void Dispose()
-        {
-            if (disposed)
-                return;
-            disposed = true;
-            engine.EndDefer();
-        }
-    }
+    internal void OnActivated(Component c) => lifecycle.OnActivated(c);
 
-    void EndDefer()
-    {
-        deferDepth--;
-        if (deferDepth > 0)
-            return;
-        // Creation order; components added while these wake are handled by their own scope or at once.
-        var batch = deferred.ToArray();
-        deferred.Clear();
-        foreach (var c in batch)
-            if (!c.destroyed && c.GameObject.ActiveInHierarchy)
-                OnActivated(c);
-    }
+    internal void OnDeactivated(Component c) => lifecycle.OnDeactivated(c);
 
-    internal void Register(Component c)
-    {
-        c.order = ++nextComponentOrder;
-        var type = c.GetType();
-        if (Overrides.Has(type, "Update"))
-            updaters.Add(c);
-        if (Overrides.Has(type, "LateUpdate"))
-            lateUpdaters.Add(c);
-        if (Overrides.Has(type, "OnGUI"))
-            guiDrawers.Add(c);
-        if (c is IEngineAware aware)
-            aware.Attach(this);
-        if (deferDepth > 0)
-        {
-            deferred.Add(c);
-            return;
-        }
-        if (c.GameObject.ActiveInHierarchy)
-            OnActivated(c);
-    }
-
-    internal void OnActivated(Component c)
-    {
-        if (c.destroyed || (deferDepth > 0 && !c.awoken && deferred.Contains(c)))
-            return;
-        if (!c.awoken)
-        {
-            c.awoken = true;
-            Call(c, static x => x.RunAwake(), "Awake");
-            if (c.destroyed || !c.GameObject.ActiveInHierarchy)
-                return;
-        }
-        RefreshEnabled(c);
-    }
-
-    internal void OnDeactivated(Component c)
-    {
-        if (c.enableCalled)
-        {
-            c.enableCalled = false;
-            Call(c, static x => x.RunOnDisable(), "OnDisable");
-        }
-    }
-
-    internal void RefreshEnabled(Component c)
-    {
-        var should = c.IsActiveAndEnabled && c.awoken;
-        if (should && !c.enableCalled)
-        {
-            c.enableCalled = true;
-            Call(c, static x => x.RunOnEnable(), "OnEnable");
-            if (!c.started && !c.queuedForStart)
-            {
-                c.queuedForStart = true;
-                pendingStart.Add(c);
-            }
-        }
-        else if (!should && c.enableCalled)
-        {
-            c.enableCalled = false;
-            Call(c, static x => x.RunOnDisable(), "OnDisable");
-        }
-    }
-
-    void RunStarts()
-    {
-        // Start may create components; those wait for the next frame's pass.
-        var count = pendingStart.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = pendingStart[i];
-            c.queuedForStart = false;
-            if (c.started || c.destroyed)
-                continue;
-            if (!c.IsActiveAndEnabled)
-                continue;
-            c.started = true;
-            Call(c, static x => x.RunStart(), "Start");
-        }
-        pendingStart.RemoveRange(0, count);
-    }
-
-    void Call(Component c, Action<Component> step, string what)
-    {
-        try
-        {
-            step(c);
-        }
-        catch (Exception e)
-        {
-            // One faulty component must not stop the game; the fault is an error line.
-            Log.Error($"{what} of {c.GetType().Name} on '{c.GameObject.Path}' failed: {Logger.Describe(e)}");
-        }
-    }
+    internal void RefreshEnabled(Component c) => lifecycle.RefreshEnabled(c);
 
     // ----- creating and destroying -----
 
@@ -348,101 +207,21 @@ public sealed class Engine
         return go;
     }
 
-    public void Destroy(GameObject go, float delay = 0f)
-    {
-        if (go.IsDestroyed)
-            return;
-        if (delay > 0)
-            delayedDestroys.Add((go, null, Clock.TimeAsDouble + delay));
-        else if (!destroyQueue.Contains(go))
-        {
-            destroyQueue.Add(go);
-            go.DestroyRequested = true;
-        }
-    }
+    /// <summary>Destroys an object at the end of the frame, or after <paramref name="delay"/> seconds of game time.</summary>
+    public void Destroy(GameObject go, float delay = 0f) => destroys.Destroy(go, delay);
 
-    public void Destroy(Component c)
-    {
-        if (!c.destroyed && !componentDestroyQueue.Contains(c))
-            componentDestroyQueue.Add(c);
-    }
+    /// <summary>Destroys a component at the end of the frame.</summary>
+    public void Destroy(Component c) => destroys.Destroy(c);
 
-    public void DestroyImmediate(GameObject go) => DestroyNow(go);
+    public void DestroyImmediate(GameObject go) => destroys.DestroyNow(go);
 
-    internal void DestroyNow(GameObject go)
-    {
-        // An OnDestroy that destroys its own object or a parent again must not start a second teardown.
-        if (go.IsDestroyed || go.destroying)
-            return;
-        go.destroying = true;
-        // Children first, the way a scene is torn down: leaves see their parents still alive.
-        var kids = go.Transform.Children;
-        for (var i = kids.Count - 1; i >= 0; i--)
-            DestroyNow(kids[i].GameObject);
-        Coroutines.StopAllOf(go);
-        var comps = go.Components;
-        for (var i = 0; i < comps.Count; i++)
-            OnDeactivated(comps[i]);
-        for (var i = 0; i < comps.Count; i++)
-            DestroyComponentNow(comps[i], detach: false);
-        go.IsDestroyed = true;
-        if (go.Transform.Parent is { } p)
-        {
-            p.DetachChild(go.Transform);
-            go.Transform.ClearParentOnDestroy();
-        }
-        go.DetachFromScene();
-        compactNeeded = true;
-    }
-
-    void DestroyComponentNow(Component c, bool detach)
-    {
-        if (c.destroyed)
-            return;
-        OnDeactivated(c);
-        if (c.awoken)
-            Call(c, static x => x.RunOnDestroy(), "OnDestroy");
-        c.destroyed = true;
-        if (c is Behaviour b)
-            Coroutines.StopAll(b);
-        if (detach)
-            c.GameObject.RemoveComponentEntry(c);
-        compactNeeded = true;
-    }
+    internal void DestroyNow(GameObject go) => destroys.DestroyNow(go);
 
     void EndFrame()
     {
-        if (delayedDestroys.Count > 0)
+        if (destroys.EndFrame())
         {
-            for (var i = delayedDestroys.Count - 1; i >= 0; i--)
-            {
-                var (go, c, at) = delayedDestroys[i];
-                if (Clock.TimeAsDouble + 1e-6 >= at)
-                {
-                    delayedDestroys.RemoveAt(i);
-                    if (go is not null && !destroyQueue.Contains(go))
-                    {
-                        destroyQueue.Add(go);
-                        go.DestroyRequested = true;
-                    }
-                    else if (c is not null)
-                        componentDestroyQueue.Add(c);
-                }
-            }
-        }
-        for (var i = 0; i < componentDestroyQueue.Count; i++)
-            DestroyComponentNow(componentDestroyQueue[i], detach: true);
-        componentDestroyQueue.Clear();
-        for (var i = 0; i < destroyQueue.Count; i++)
-            DestroyNow(destroyQueue[i]);
-        destroyQueue.Clear();
-        if (compactNeeded)
-        {
-            compactNeeded = false;
-            updaters.RemoveAll(static c => c.destroyed);
-            lateUpdaters.RemoveAll(static c => c.destroyed);
-            guiDrawers.RemoveAll(static c => c.destroyed);
-            pendingStart.RemoveAll(static c => c.destroyed);
+            lifecycle.Compact();
             Physics.Compact();
             Rendering.Compact();
         }
@@ -455,7 +234,7 @@ public sealed class Engine
 /// <summary>An engine subsystem stepped at fixed points of the frame.</summary>
 public interface IFrameSystem
 {
-    /// <summary>Lower runs first.</summary>
+    /// <summary>Lower runs first; every system takes its place, and the reason for it, from <see cref="FrameOrder"/>.</summary>
     int Order { get; }
 
     void BeginFrame(Engine engine) { }

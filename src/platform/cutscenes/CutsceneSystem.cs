@@ -5,8 +5,7 @@ public sealed class CutsceneSystem : IFrameSystem
 {
     readonly List<CutscenePlayer> players = new();
 
-    // Before the animators, so that a parameter a cutscene call sets shows in the same frame.
-    public int Order => -10;
+    public int Order => FrameOrder.Cutscenes;
 
     public static CutsceneSystem For(Engine engine)
     {

@@ -36,7 +36,7 @@ public sealed class AdNetworkClient : IFrameSystem
         _ = Share.Canvas;
     }
 
-    public int Order => -80;
+    public int Order => FrameOrder.AdsPackage;
 
     public bool IsInitialized { get; private set; }
 

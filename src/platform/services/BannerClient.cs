@@ -64,7 +64,7 @@ public sealed class BannerClient : IFrameSystem
         this.settings = settings;
     }
 
-    public int Order => -79;
+    public int Order => FrameOrder.Banners;
 
     /// <summary>Every view not destroyed yet, oldest first.</summary>
     public IReadOnlyList<BannerView> Views => views;

@@ -13,7 +13,7 @@ public sealed class ServiceClients : IFrameSystem
         Push = new PushClient(engine.Log, settings, Checks);
     }
 
-    public int Order => int.MaxValue;
+    public int Order => FrameOrder.OutsideServices;
 
     /// <summary>The analytics and push dependency checks, timed on the engine's clock.</summary>
     public DependencyChecks Checks { get; } = new();

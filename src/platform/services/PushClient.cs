@@ -53,7 +53,7 @@ public sealed class PushClient : IFrameSystem
         this.checks = checks;
     }
 
-    public int Order => -78;
+    public int Order => FrameOrder.Push;
 
     public IReadOnlyList<string> Topics
     {

@@ -31,7 +31,7 @@ public sealed class MonkeyReport : IFrameSystem
     SceneVisits? current;
     int framesInVisit;
 
-    public int Order => 10_000;
+    public int Order => FrameOrder.MonkeyReport;
 
     public int Frames { get; private set; }
 

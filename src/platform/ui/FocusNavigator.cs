@@ -33,9 +33,7 @@ public sealed class FocusNavigator : IFrameSystem
     /// <summary>The 3D buttons that registered (pruned as they die).</summary>
     internal readonly List<FocusTarget> Targets = new();
 
-    // Runs after the window's shortcuts and the platform's cards took their keys, before the
-    // interface reads the pointer, so a press put on a button is seen by this frame's interface.
-    public int Order => -50;
+    public int Order => FrameOrder.Focus;
 
     /// <summary>Whether the focus ring shows.</summary>
     public bool Visible { get; private set; }
