@@ -27,9 +27,16 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
         var writer = Path.Combine(AppContext.BaseDirectory, "PrefsWriter.dll");
         Assert.True(File.Exists(writer), writer);
         var lastAck = 0;
+        string[] leftByKill = [];
+        var removedTemporaries = 0;
         for (var kill = 0; kill < 6; kill++)
         {
             var (start, acked) = RunAndKill(writer, TimeSpan.FromMilliseconds(random.Next(150, 700)));
+            // A temporary that a kill left mid-write is removed when the next run takes the folder.
+            foreach (var stale in leftByKill)
+                Assert.False(File.Exists(stale), $"{stale} was left by the run before and is still there");
+            removedTemporaries += leftByKill.Length;
+            leftByKill = Directory.GetFiles(dir, ".prefs.json.*");
             // Each run goes on from what the run before left: at least its last acknowledged value.
             Assert.True(start >= lastAck, $"run {kill} started from {start}, below the acknowledged {lastAck}");
             Assert.True(acked > start, $"run {kill} acknowledged nothing before the kill (started at {start})");
@@ -49,6 +56,7 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
             lastAck = acked;
         }
         Assert.Empty(Directory.GetFiles(dir, "*.corrupt-*"));
+        output.WriteLine($"temporaries left by kills and removed by the next run: {removedTemporaries}");
     }
 
     (int start, int acked) RunAndKill(string writer, TimeSpan after)
@@ -59,6 +67,7 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
         using var p = Process.Start(psi)!;
         var start = -1;
         var acked = -1;
+        var owned = false;
         var gotStart = new ManualResetEventSlim();
         p.OutputDataReceived += (_, e) =>
         {
@@ -66,7 +75,10 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
                 return;
             if (line.StartsWith("start ", StringComparison.Ordinal))
             {
-                start = int.Parse(line[6..], System.Globalization.CultureInfo.InvariantCulture);
+                var parts = line.Split(' ');
+                start = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
+                // A killed run never leaves the folder locked: each next run owns it.
+                owned = parts[2] == "owner";
                 gotStart.Set();
             }
             else if (line.StartsWith("ack ", StringComparison.Ordinal))
@@ -80,6 +92,7 @@ public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         Assert.True(gotStart.Wait(TimeSpan.FromSeconds(30)), "the writer did not start");
+        Assert.True(owned, "the folder was still locked by the run that was killed before");
         // Let it write for a while; then kill it mid-stride.
         while (Volatile.Read(ref acked) < start + 1 && !p.HasExited)
             Thread.Sleep(5);

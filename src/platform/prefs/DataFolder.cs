@@ -47,7 +47,8 @@ public sealed class DataFolder : IDisposable
         FileStream lockStream;
         try
         {
-            lockStream = new FileStream(System.IO.Path.Combine(path, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            // Unbuffered: nothing is left to write when it closes (on a full disk that would fail).
+            lockStream = new FileStream(System.IO.Path.Combine(path, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException e) when (HeldByAnother(e))
         {
@@ -100,7 +101,9 @@ public sealed class DataFolder : IDisposable
             string[] stale;
             try
             {
-                stale = Directory.GetFiles(path, AtomicFile.TemporaryPrefix(name) + "*" + AtomicFile.TemporarySuffix);
+                // ".NAME.tmp" is the one name all writers shared before temporaries were their own.
+                stale = Directory.GetFiles(path, AtomicFile.TemporaryPrefix(name) + "*" + AtomicFile.TemporarySuffix)
+                    .Append(System.IO.Path.Combine(path, "." + name + AtomicFile.TemporarySuffix)).Distinct().ToArray();
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -126,7 +129,14 @@ public sealed class DataFolder : IDisposable
 
     public void Dispose()
     {
-        held?.Dispose();
+        try
+        {
+            held?.Dispose();
+        }
+        catch (IOException)
+        {
+            // The lock goes with the process in any case.
+        }
         held = null;
     }
 }

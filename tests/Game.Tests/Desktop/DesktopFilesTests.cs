@@ -41,6 +41,10 @@ public sealed class DesktopFilesTests : IDisposable
     [Theory]
     [InlineData("{ not json")]
     [InlineData("[1, 2]")]
+    [InlineData("")]
+    [InlineData("null")]
+    [InlineData("{\"masterVolume\": 0.5, \"masterVolume\": 0.2}")]
+    [InlineData("{\"nested\": {\"a\": 1, \"a\": 2}}")]
     public void An_unreadable_settings_file_is_set_aside_and_the_defaults_used(string content)
     {
         var path = Path.Combine(dir, "settings.json");
@@ -52,6 +56,40 @@ public sealed class DesktopFilesTests : IDisposable
         var aside = Assert.Single(Directory.GetFiles(dir, "settings.json.corrupt-*"));
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.False(File.Exists(path));
+    }
+
+    [SkippableTheory]
+    [InlineData("folder")]
+    [InlineData("fifo")]
+    public void A_settings_file_that_is_no_regular_file_is_set_aside_without_hanging(string shape)
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "FIFOs are made the Linux way.");
+        var path = Path.Combine(dir, "settings.json");
+        if (shape == "folder")
+            Directory.CreateDirectory(path);
+        else
+            System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
+        var log = new Logger();
+        var s = DesktopSettings.Load(dir, log);
+        Assert.Equal(1f, s.MasterVolume);
+        Assert.Contains("it was moved to", Assert.Single(log.Lines).Message);
+        Assert.Equal(FileShape.Missing, FileShapes.Of(path));
+        s.Save(log);
+        Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public void Settings_read_by_a_second_copy_of_the_game_are_never_written()
+    {
+        var path = Path.Combine(dir, "settings.json");
+        File.WriteAllText(path, "{ not json");
+        var log = new Logger();
+        var s = DesktopSettings.Load(dir, log, writable: false);
+        Assert.Equal(1, log.ErrorCount);
+        s.MasterVolume = 0.1f;
+        s.Save(log);
+        Assert.Equal("{ not json", File.ReadAllText(path));
+        Assert.Single(Directory.GetFileSystemEntries(dir));
     }
 
     [Fact]

@@ -12,8 +12,14 @@ public sealed class MonkeyPlayer : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "sd-monkey-" + Guid.NewGuid().ToString("N"));
 
-    public MonkeyPlayer(int seed, string? scene = null)
+    /// <param name="saved">Progress written to the data folder before the game starts, as a saved file.</param>
+    public MonkeyPlayer(int seed, string? scene = null, string? saved = null)
     {
+        if (saved is not null)
+        {
+            Directory.CreateDirectory(dir);
+            File.WriteAllText(Path.Combine(dir, Preferences.FileName), saved);
+        }
         Input = new MonkeyInput(seed);
         Engine = new Engine(new EngineOptions { Seed = seed, InputDevice = Input, DataDirectory = dir });
         GameScenes.RegisterAll(Engine);

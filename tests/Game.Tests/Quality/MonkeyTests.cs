@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using SchoolDay.Game.Cafe.Round;
+using SchoolDay.Game.Story;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Quality;
@@ -63,6 +65,48 @@ public sealed class MonkeyTests(ITestOutputHelper output)
         Assert.True(errors.Count == 0, "errors in the log:\n" + string.Join("\n", errors.Take(10)));
         Assert.Empty(player.Report.GrowingCounts());
         Assert.True(player.Report.Scenes[scene].Frames >= MonkeyReport.SettleFrames);
+    }
+
+    /// <summary>
+    /// Saved progress at the edges: wallets a coin pack or a prize from the int limit, every level
+    /// unlocked (and one past the last button), activity and product numbers out of range. Play from
+    /// there may log nothing as an error, and no amount may wrap round: the wallet and the cash only
+    /// ever stop at the limit.
+    /// </summary>
+    [Theory]
+    [InlineData("MainMenu", 41, """{"int":{"PlayerMoney":2147483600,"Cash":2147483400,"UnlockedLevel":10,"Activity":10,"shopItem-1":1,"shopItem-2":1,"shopItem-3":1}}""")]
+    [InlineData("Menu-kp", 42, """{"int":{"PlayerMoney":2147483000,"userLevelAdvance":99,"careerLevelID":99,"careerPrize":2147483647,"availableProducts":1,"careerProduct_0":99}}""")]
+    [InlineData("BuyCoinPack-kp", 43, """{"int":{"PlayerMoney":2147482000}}""")]
+    [InlineData("LevelSelection", 44, """{"int":{"UnlockedLevel":11,"Activity":12,"Cash":2147483147}}""")]
+    public void Random_play_from_saved_progress_at_the_edges_wraps_no_amount(string scene, int seed, string saved)
+    {
+        using var player = new MonkeyPlayer(seed, scene, saved);
+        var engine = player.Engine;
+        var wallet = engine.Prefs.GetInt(CafeKeys.PlayerMoney);
+        var cash = engine.Prefs.GetInt(PlayerPrefsManager.CashKey);
+        Assert.True(wallet > 0 || cash > 0, "the saved progress was not read");
+        for (var frame = 1; frame <= 5000; frame++)
+        {
+            engine.Step(1f / 60f);
+            if (frame % 10 != 0)
+                continue;
+            if (MonkeyPlayer.BrokenInvariant(engine.Prefs) is { } broken && !broken.StartsWith("\"Activity\"", StringComparison.Ordinal) && !broken.StartsWith("\"careerLevelID\"", StringComparison.Ordinal))
+                Assert.Fail($"frame {frame} in '{engine.Scenes.ActiveSceneName}': {broken}");
+            // Near the limit, money only ever grows towards it or is spent in the shop; a wrap
+            // shows as a sudden fall of more than any price.
+            var nowWallet = engine.Prefs.GetInt(CafeKeys.PlayerMoney);
+            var nowCash = engine.Prefs.GetInt(PlayerPrefsManager.CashKey);
+            Assert.True(nowWallet >= 0 && nowWallet >= wallet - 100_000, $"frame {frame}: the wallet went from {wallet} to {nowWallet}");
+            Assert.True(nowCash >= 0 && nowCash >= cash, $"frame {frame}: the cash went from {cash} to {nowCash}");
+            wallet = nowWallet;
+            cash = nowCash;
+        }
+        foreach (var line in player.Report.Lines())
+            output.WriteLine(line);
+        output.WriteLine($"wallet {wallet}, cash {cash} at the end");
+        var errors = engine.Log.Lines.Where(l => l.Level == LogLevel.Error).Select(l => l.Message).Distinct().ToList();
+        Assert.True(errors.Count == 0, "errors in the log:\n" + string.Join("\n", errors.Take(10)));
+        Assert.Empty(player.Report.GrowingCounts());
     }
 
     [Fact]
