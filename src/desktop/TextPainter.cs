@@ -45,6 +45,17 @@ public sealed unsafe class TextPainter : IDisposable
     /// </summary>
     public float PixelScale { get; set; } = 1f;
 
+    /// <summary>The size a font is rasterised at for text covering <paramref name="realPx"/> real pixels: the nearest not smaller, so text is shrunk a little at most, never blown up (up to 144 px).</summary>
+    public static int AtlasSize(float realPx) => Sizes[AtlasIndex(realPx)];
+
+    static int AtlasIndex(float realPx)
+    {
+        var i = 0;
+        while (i < Sizes.Length - 1 && Sizes[i] < realPx)
+            i++;
+        return i;
+    }
+
     static byte[]? FontData(string name)
     {
         using var stream = typeof(TextPainter).Assembly.GetManifestResourceStream(name);
@@ -77,10 +88,7 @@ public sealed unsafe class TextPainter : IDisposable
             return Raylib.GetFontDefault();
         }
         spacing = 0;
-        var i = 0;
-        var real = px * PixelScale;
-        while (i < Sizes.Length - 1 && Sizes[i] < real)
-            i++;
+        var i = AtlasIndex(px * PixelScale);
         var fonts = isBold ? bold : regular;
         var loaded = isBold ? boldLoaded : regularLoaded;
         if (!loaded[i])

@@ -11,6 +11,11 @@ public class LetterboxTests
     [InlineData(1280, 1024, 1f, 0f, 152f)]
     [InlineData(2560, 1440, 2f, 0f, 0f)]
     [InlineData(800, 600, 0.625f, 0f, 75f)]
+    // Ultrawide, portrait, the smallest window and one pixel past it.
+    [InlineData(3440, 1440, 2f, 440f, 0f)]
+    [InlineData(720, 1280, 0.5625f, 0f, 437f)]
+    [InlineData(640, 360, 0.5f, 0f, 0f)]
+    [InlineData(641, 361, 0.50078f, 0f, 0f)]
     public void The_picture_keeps_its_proportions_and_is_centred(int w, int h, float scale, float ox, float oy)
     {
         var box = Letterbox.For(w, h);
