@@ -47,7 +47,11 @@ public sealed class DesktopWindow : IWindowControl, IDisposable
         if (OperatingSystem.IsLinux() && X11Display.Problem() is { } problem)
             throw new InvalidOperationException("The window could not be opened: " + problem);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | (hidden ? ConfigFlags.HiddenWindow : 0));
+        // Windows and X11 windows are sized in real pixels already (the window library declares the
+        // game aware of each monitor's scale), so text drawn at the window's size is sharp there. On
+        // macOS a window is sized in points: it asks for a framebuffer of real pixels.
+        var highDpi = OperatingSystem.IsMacOS() ? ConfigFlags.HighDpiWindow : 0;
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | highDpi | (hidden ? ConfigFlags.HiddenWindow : 0));
         Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened (no display, or its graphics libraries are missing).");
@@ -68,12 +72,13 @@ public sealed class DesktopWindow : IWindowControl, IDisposable
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
 
-    /// <summary>Real pixels per window unit: 1, or more on a high-density screen that the system scales.</summary>
+    /// <summary>Real pixels per window unit: 1, or 2 on a macOS Retina screen (its windows are sized in points).</summary>
     public static float PixelScale
     {
         get
         {
-            var s = Raylib.GetWindowScaleDPI().X;
+            var w = Raylib.GetScreenWidth();
+            var s = w > 0 ? Raylib.GetRenderWidth() / (float)w : 1f;
             return float.IsFinite(s) ? Math.Clamp(s, 1f, 4f) : 1f;
         }
     }

@@ -139,6 +139,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return flat;
     }
 
+    /// <summary>
+    /// What the window shows now, at its real pixel size. raylib's own screen capture multiplies the
+    /// window's size by the monitor's scale even where the window is already in real pixels (an X11
+    /// desktop set to 192 dpi), and then reads past the window.
+    /// </summary>
+    static unsafe Raylib_cs.Image ScreenImage()
+    {
+        var w = Raylib.GetRenderWidth();
+        var h = Raylib.GetRenderHeight();
+        return new Raylib_cs.Image { Data = Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
     /// <summary>Writes what the window shows now to a PNG file.</summary>
     public bool Capture(string path)
     {
@@ -153,7 +165,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var dir = Path.GetDirectoryName(full);
         if (dir is not null)
             Directory.CreateDirectory(dir);
-        var image = Raylib.LoadImageFromScreen();
+        var image = ScreenImage();
         var ok = Raylib.ExportImage(image, full);
         Raylib.UnloadImage(image);
         CaptureFailed = !ok;
@@ -167,7 +179,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>What the window shows now, as RGBA rows from the top (drawing tests read it).</summary>
     public unsafe ScreenPixels CapturePixels()
     {
-        var image = Raylib.LoadImageFromScreen();
+        var image = ScreenImage();
         try
         {
             var bytes = new byte[image.Width * image.Height * 4];
