@@ -105,7 +105,7 @@ public sealed class FocusNavigator : IFrameSystem
             EndPress(input);
             return;
         }
-        if (!pressing && focused is Button && input.GetActionDown(InputAction.Confirm))
+        if (!pressing && focused is not Slider && input.GetActionDown(InputAction.Confirm))
         {
             // The key or button is the interface's now: the act bound to it sees nothing.
             input.Suppress(InputAction.Confirm);
@@ -235,15 +235,15 @@ public sealed class FocusNavigator : IFrameSystem
 
     /// <summary>
     /// The buttons a press could reach now: pressable buttons of the interface laid out last frame
-    /// that are not covered at their centre, on the topmost canvas that has any, then the 3D buttons
-    /// a click at their centre would hit (only when no card of the interface holds buttons above).
+    /// that take the pointer (a modal card keeps it to itself) and are not covered at their centre
+    /// (a dimmer under a dialog covers the screen's), then the 3D buttons a click at their centre
+    /// would hit (only when no card holds the pointer).
     /// </summary>
     void Collect()
     {
         candidates.Clear();
         var ui = engine.Ui;
         var items = ui.Items;
-        var top = int.MinValue;
         for (var i = 0; i < items.Count; i++)
         {
             var it = items[i];
@@ -253,14 +253,6 @@ public sealed class FocusNavigator : IFrameSystem
             if (it.GameObject.GetComponent<Selectable>() is not { Interactable: true } b || b is InputField || !b.IsActiveAndEnabled)
                 continue;
             if (ui.HitTest(it.Rect.Center) is not { } hit || !ReferenceEquals(UiSystem.FindSelectable(hit.GameObject), b))
-                continue;
-            if (it.CanvasOrder > top)
-            {
-                // A higher canvas (a dialog over the screen) keeps the focus to itself.
-                candidates.Clear();
-                top = it.CanvasOrder;
-            }
-            else if (it.CanvasOrder < top)
                 continue;
             candidates.Add(new Candidate(b, it.Rect, it.CanvasOrder));
         }

@@ -35,6 +35,24 @@ sealed class StoryBot
     /// <summary>Steer with the on-screen stick (dragged with the pointer, any direction) instead of the keys (eight directions).</summary>
     public bool UseJoystick { get; set; }
 
+    /// <summary>
+    /// The controls the bot plays with: the mouse and keys, the keyboard alone (buttons reached with
+    /// the focus ring), or a gamepad alone (the left stick walks, the pad moves the focus, A presses).
+    /// </summary>
+    public Hands Hands
+    {
+        get => hands;
+        set
+        {
+            hands = value;
+            focus = value == Hands.Mouse ? null : new FocusHands(Engine, Input, Script, Step, value);
+        }
+    }
+
+    Hands hands;
+    FocusHands? focus;
+    Vector2 stick;
+
     /// <summary>How far the stick is pushed: under the run threshold, so the girl walks.</summary>
     const float StickPush = 0.85f;
 
@@ -86,6 +104,12 @@ sealed class StoryBot
     /// <summary>A click at the element's centre: down on the next frame, up on the one after.</summary>
     public void Tap(GameObject element, int steps = 2)
     {
+        if (focus is not null)
+        {
+            focus.Press(element);
+            Step(steps);
+            return;
+        }
         var p = element.GetComponent<RectTransform>()!.WorldRect.Center;
         Input.Tap(Input.NextFrame, p.X, p.Y);
         Script.Add(FormattableString.Invariant($"{Input.NextFrame} tap {p.X:0} {p.Y:0}"));
@@ -199,6 +223,11 @@ sealed class StoryBot
     /// <summary>Holds the one or two keys nearest to the wanted direction (eight ways, as a keyboard can).</summary>
     void Hold(Vector2 want)
     {
+        if (hands == Hands.Gamepad)
+        {
+            HoldStick(want);
+            return;
+        }
         var keys = new HashSet<Key>();
         if (want.LengthSquared() > 1e-6f)
         {
@@ -268,7 +297,42 @@ sealed class StoryBot
         throw new InvalidOperationException($"No '{name}' under '{root.Path}'.");
     }
 
-    public void PressAction() => Press("ActionButton", 5);
+    public void PressAction()
+    {
+        var button = WaitFor("ActionButton", 5);
+        // Without a mouse the action button is the act key (E, or A), unless the focus ring is up.
+        if (focus is not null && !Engine.Ui.Navigation.Visible)
+        {
+            focus.Act();
+            Step(5);
+        }
+        else
+            Tap(button, 5);
+    }
+
+    /// <summary>The pause action: P, or the gamepad's Start (the round's pause button with the mouse).</summary>
+    public void Pause()
+    {
+        if (focus is null)
+        {
+            Press("PauseBtn");
+            return;
+        }
+        focus.Tap(Key.P, PadButton.Start);
+        Step(2);
+    }
+
+    /// <summary>Holds the gamepad's left stick along <paramref name="want"/> (x right, y forward), under the run threshold.</summary>
+    void HoldStick(Vector2 want)
+    {
+        var v = want.LengthSquared() > 1e-6f ? Vector2.Normalize(want) * StickPush : Vector2.Zero;
+        v = new Vector2(MathF.Round(v.X, 2), MathF.Round(v.Y, 2));
+        if (v == stick)
+            return;
+        stick = v;
+        Input.Stick(Input.NextFrame, PadStick.Left, v.X, v.Y);
+        Script.Add(FormattableString.Invariant($"{Input.NextFrame} stick left {v.X} {v.Y}"));
+    }
 
     /// <summary>Activity 0: the alarm, the bathroom door, the basin.</summary>
     public void PlayWakeUp()

@@ -92,17 +92,42 @@ public class FocusNavigatorTests
     }
 
     [Fact]
-    public void A_dialog_on_a_higher_canvas_keeps_the_focus_and_a_covered_button_is_skipped()
+    public void A_modal_dialog_keeps_the_focus_to_itself()
     {
         var s = Grid();
         var top = s.Engine.Make("Dialog");
-        top.AddComponent<Canvas>().SortingOrder = 5;
+        var canvas = top.AddComponent<Canvas>();
+        canvas.SortingOrder = 5;
+        canvas.Modal = true;
         top.AddComponent<RectTransform>().Rect = new UiRect(0, 0, 1280, 720);
         s.Button("Ok", UiRect.Centered(640, 600, 200, 80), top);
         s.Input.Key(3, Key.Down).Key(5, Key.Up).Key(7, Key.Enter);
         s.Engine.Run(10);
         Assert.Equal("Ok", s.FocusedName);
         Assert.Equal(new[] { "Ok@8" }, s.Clicks);
+    }
+
+    [Fact]
+    public void A_button_covered_at_its_centre_is_never_focused_and_one_on_a_higher_canvas_is()
+    {
+        var s = Grid();
+        // A card laid over the bar at the bottom (drawn later, so on top), with a button of its own on a higher canvas.
+        var cover = s.Engine.Make("Cover", s.Canvas);
+        cover.AddComponent<RectTransform>().Rect = UiRect.Centered(640, 520, 700, 120);
+        cover.AddComponent<Image>();
+        var top = s.Engine.Make("Top");
+        top.AddComponent<Canvas>().SortingOrder = 5;
+        top.AddComponent<RectTransform>().Rect = new UiRect(0, 0, 1280, 720);
+        s.Button("Corner", new UiRect(20, 20, 100, 60), top);
+        s.Engine.Run(2);
+        var seen = new HashSet<string>();
+        for (var i = 0; i < 8; i++)
+        {
+            s.Input.Key(s.Input.NextFrame, Key.Tab);
+            s.Engine.Run(2);
+            seen.Add(s.FocusedName);
+        }
+        Assert.Equal(new[] { "Corner", "Left", "Play", "Right" }, seen.Order());
     }
 
     [Fact]
