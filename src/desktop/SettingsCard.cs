@@ -13,7 +13,7 @@ public sealed class SettingsCard
     public const float MinWidth = 620;
     const float WidthPerTab = 200;
     const float RowPitch = 62, RowHeight = 52, TabsHeight = 56, Top = 96, Foot = 108, Margin = 36;
-    const float ControlX = 250, SliderWidth = 220, SliderGrip = 36, TrackHeight = 14;
+    const float ControlX = 250, SliderWidth = 220, SliderGrip = 36, TrackHeight = 14, ValueWidth = 78;
     const float LabelSize = 22;
     const float BindingCellWidth = 190, BindingGap = 12, BindingSize = 18;
 
@@ -49,7 +49,7 @@ public sealed class SettingsCard
         for (var i = 0; i < tabs.Length; i++)
         {
             var index = i;
-            tabs[i] = OverlayUi.Button(panel, "Tab-" + pages[i].Title, new UiRect(Margin + i * (tabWidth + 10), Top - 20, tabWidth, 48), pages[i].Title, () => ShowPage(index), Palette.Secondary, 22);
+            tabs[i] = OverlayUi.Button(panel, "Tab-" + pages[i].Title, new UiRect(Margin + i * (tabWidth + 10), Top - 20, tabWidth, 48), pages[i].Title, () => ShowPage(index), Palette.Secondary, 20);
         }
 
         pageRoots = new GameObject[pages.Count];
@@ -116,7 +116,8 @@ public sealed class SettingsCard
         {
             case SliderRow s:
                 OverlayUi.Label(go, "Name", new UiRect(0, 0, ControlX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
-                var slider = OverlayUi.Element(go, "Slider", new UiRect(ControlX, (RowHeight - SliderGrip) / 2, SliderWidth, SliderGrip)).AddComponent<Slider>();
+                // Beside its value, whatever the card's width.
+                var slider = OverlayUi.Element(go, "Slider", new UiRect(local.Width - ValueWidth - SliderWidth, (RowHeight - SliderGrip) / 2, SliderWidth, SliderGrip)).AddComponent<Slider>();
                 slider.Interactable = true;
                 slider.TrackHeight = TrackHeight;
                 slider.FillColor = Palette.Primary;
