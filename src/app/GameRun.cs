@@ -89,13 +89,6 @@ public static class GameRun
             }
         }
 
-        string? backup = null;
-        if (o.ResetProgress)
-        {
-            Directory.CreateDirectory(dataDir);
-            backup = ProgressReset.MoveAside(dataDir, DateTime.Now);
-        }
-
         DesktopHost? host = null;
         Engine? engine = null;
         try
@@ -129,17 +122,13 @@ public static class GameRun
                 Seed = o.Seed,
                 EchoLog = true,
                 LogFile = true,
+                ResetProgress = o.ResetProgress,
                 InputDevice = (IInputDevice?)monkey ?? (IInputDevice?)scripted ?? (host is not null ? new RaylibInput() : null),
                 AudioDevice = host is not null ? new RaylibAudio() : null,
                 DeviceServices = device,
             });
             if (host is not null)
                 ReplaceDevices(engine, host, scripted is not null || monkey is not null);
-
-            if (backup is not null)
-                engine.Log.Info($"Progress reset: the earlier preferences were kept as {backup}.");
-            else if (o.ResetProgress)
-                engine.Log.Info("Progress reset: there was no saved progress.");
 
             GameScenes.RegisterAll(engine);
             OutsideServices.Install(engine, new ServiceSettings

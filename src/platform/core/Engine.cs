@@ -44,6 +44,8 @@ public sealed class Engine
         Coroutines = new CoroutineScheduler(Clock);
         lifecycle = new ComponentLifecycle(Log);
         destroys = new DestroyQueue(lifecycle, Clock, Coroutines);
+        if (options.ResetProgress)
+            ResetProgress();
         Prefs = new Preferences(options.DataDirectory is null ? null : System.IO.Path.Combine(options.DataDirectory, Preferences.FileName), Log, DataFolder?.Problem);
         Input = new InputState(options.InputDevice ?? new ScriptedInput());
         Scenes = new SceneLoader(this);
@@ -63,6 +65,25 @@ public sealed class Engine
 
     /// <summary>The data folder and whether this run owns it; null when nothing is kept on disk.</summary>
     public DataFolder? DataFolder { get; }
+
+    void ResetProgress()
+    {
+        if (DataFolder is not { Owned: true } folder)
+        {
+            Log.Error("Progress reset refused: this run may not write the data folder, so the saved progress stays as it is.");
+            return;
+        }
+        try
+        {
+            Log.Info(ProgressReset.MoveAside(folder.Path, DateTime.Now) is { } backup
+                ? $"Progress reset: the earlier preferences were kept as {backup}."
+                : "Progress reset: there was no saved progress.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Progress reset failed: the saved progress could not be moved aside ({e.Message}).");
+        }
+    }
 
     /// <summary>The data folder when this run may write there (its owner), else null.</summary>
     public string? WritableDataDirectory => DataFolder is { Owned: true } f ? f.Path : null;

@@ -21,4 +21,10 @@ public sealed class EngineOptions
 
     /// <summary>Write log.txt in the data folder.</summary>
     public bool LogFile { get; init; }
+
+    /// <summary>
+    /// Move the saved preferences aside before they are read (--reset-progress). Only the folder's
+    /// owner does it: a second copy of the game never moves the first one's file.
+    /// </summary>
+    public bool ResetProgress { get; init; }
 }
