@@ -9,19 +9,22 @@ namespace SchoolDay.Desktop;
 /// run at the game's 60 frames a second: CPU time of the whole process (every rendering thread
 /// counted) and wall time a frame, and what a frame draws.
 /// </summary>
-public sealed record SceneFigures(string Scene, int Frames, double CpuMs, double WallMs, double BareCpuMs, double BareWallMs, FrameCost Cost)
+public sealed record SceneFigures(string Scene, int Frames, double CpuMs, double WallMs, double BareCpuMs, double BareWallMs, double ReplayCpuMs, FrameCost Cost)
 {
     public double Ratio => BareCpuMs > 0 ? CpuMs / BareCpuMs : 0;
+
+    /// <summary>The floor of this picture: its recorded raylib calls replayed with nothing else, against a bare frame.</summary>
+    public double ReplayRatio => BareCpuMs > 0 ? ReplayCpuMs / BareCpuMs : 0;
 
     /// <summary>Cores kept busy when the frame is drawn 60 times a second.</summary>
     public double CoresAt60 => CpuMs * 60 / 1000;
 
     public const string Header =
-        "| scene | CPU ms a frame | bare CPU ms | × bare | cores at 60 fps | wall ms | raylib calls | triangles | pixels blended (screens) |\n" +
-        "| --- | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: |";
+        "| scene | CPU ms a frame | bare CPU ms | × bare | replay × bare | cores at 60 fps | wall ms | raylib calls | triangles | pixels blended (screens) |\n" +
+        "| --- | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: |";
 
     public string Row(int width, int height) =>
-        $"| {Scene} | {CpuMs:0.0} | {BareCpuMs:0.0} | {Ratio:0.0} | {CoresAt60:0.00} | {WallMs:0.0} | {Cost.Calls} | {Cost.Triangles} | {Cost.PixelsBlended / ((double)width * height):0.0} |";
+        $"| {Scene} | {CpuMs:0.0} | {BareCpuMs:0.0} | {Ratio:0.0} | {ReplayRatio:0.0} | {CoresAt60:0.00} | {WallMs:0.0} | {Cost.Calls} | {Cost.Triangles} | {Cost.PixelsBlended / ((double)width * height):0.0} |";
 }
 
 /// <summary>
@@ -64,7 +67,12 @@ public static class SceneBench
         using var recording = DrawRecording.Record(() => engine.Step(dt));
         var cost = DrawCost.Of(recording, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var n = per * Rounds;
-        return new SceneFigures(scene, n, gameCpu / n, gameWall / n, bareCpu / n, bareWall / n, cost);
+        var (replayCpu, _) = Time(process, () =>
+        {
+            for (var i = 0; i < n; i++)
+                recording.Replay();
+        });
+        return new SceneFigures(scene, n, gameCpu / n, gameWall / n, bareCpu / n, bareWall / n, replayCpu / n, cost);
     }
 
     /// <summary>What a window that draws nothing costs: a clear and a present.</summary>
