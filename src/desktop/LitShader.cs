@@ -32,7 +32,59 @@ static class LitShader
         }
         """;
 
+    /// <summary>
+    /// The instanced draws light each corner and blend the light across a face: the same picture
+    /// for flat faces, within a few levels on round shapes, and the per-pixel work is a multiply
+    /// (plain meshes only, so no texture to fetch either).
+    /// </summary>
     public const string InstancedVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        in mat4 instanceTransform;
+        uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
+        out vec4 fragColor;
+        void main()
+        {
+            mat4 model = instanceTransform;
+            vec3 tint = vec3(model[0][3], model[1][3], model[2][3]);
+            model[0][3] = 0.0;
+            model[1][3] = 0.0;
+            model[2][3] = 0.0;
+            model[3][3] = 1.0;
+            // The inverse transpose of a rotation times a scale: each axis divided by its length squared.
+            mat3 axes = mat3(model);
+            vec3 lengths = max(vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2])), vec3(1e-8));
+            vec3 normal = normalize(axes * (vertexNormal / lengths));
+            float diffuse = max(dot(normal, -lightDir), 0.0);
+            vec3 light = mix(ambient + lightColor * diffuse, vec3(1.0), unlit);
+            vec4 base = vertexColor * vec4(tint, 1.0);
+            fragColor = vec4(base.rgb * light, base.a);
+            gl_Position = mvp * model * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string InstancedFragment = """
+        #version 330
+        in vec4 fragColor;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = fragColor * colDiffuse;
+        }
+        """;
+
+    /// <summary>
+    /// The instanced draws lit for each pixel (as the one-by-one draws are): the faithful picture
+    /// that drawing tests hold the lit-corner draws to.
+    /// </summary>
+    public const string InstancedVertexPerPixel = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -61,11 +113,7 @@ static class LitShader
         }
         """;
 
-    /// <summary>
-    /// The fragment stage of the instanced draws: plain meshes only, so no texture to fetch (the
-    /// fetch of a white pixel is a large part of a software-rendered pixel).
-    /// </summary>
-    public const string InstancedFragment = """
+    public const string InstancedFragmentPerPixel = """
         #version 330
         in vec3 fragNormal;
         in vec4 fragColor;

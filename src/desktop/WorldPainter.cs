@@ -37,7 +37,7 @@ public sealed unsafe class WorldPainter : IDisposable
     readonly List<MeshRenderer> shadowCasters = new();
     readonly MeshBatches batches = new();
     Mesh[] instancedMeshes = [];
-    Shader shader, instanced;
+    Shader shader, instanced, perPixel;
     Material material, instancedMaterial;
     Mesh[] shapeMeshes = [];
     Texture2D white, shadow;
@@ -46,7 +46,7 @@ public sealed unsafe class WorldPainter : IDisposable
     int drawWidth, drawHeight;
     bool inPicture;
     bool faithful;
-    LightUniforms litUniforms, instancedUniforms;
+    LightUniforms litUniforms, instancedUniforms, perPixelUniforms;
     int locUv;
     bool ready;
     bool lit;
@@ -101,11 +101,20 @@ public sealed unsafe class WorldPainter : IDisposable
             log.Info("The instanced lighting shader is not available; every mesh is drawn on its own.");
             if (Raylib.IsShaderValid(instanced) && instanced.Id != Rlgl.GetShaderIdDefault())
                 Raylib.UnloadShader(instanced);
+            if (perPixel.Id != instanced.Id)
+                Raylib.UnloadShader(perPixel);
             return;
         }
         instancing = true;
         instanced.Locs[(int)ShaderLocationIndex.MatrixModel] = attribute;
         instancedUniforms = LightUniforms.Of(instanced);
+        perPixel = Raylib.LoadShaderFromMemory(LitShader.InstancedVertexPerPixel, LitShader.InstancedFragmentPerPixel);
+        var perPixelAttribute = Raylib.IsShaderValid(perPixel) ? Raylib.GetShaderLocationAttrib(perPixel, "instanceTransform") : -1;
+        if (perPixelAttribute < 0)
+            perPixel = instanced;
+        else
+            perPixel.Locs[(int)ShaderLocationIndex.MatrixModel] = perPixelAttribute;
+        perPixelUniforms = LightUniforms.Of(perPixel);
         instancedMaterial = Raylib.LoadMaterialDefault();
         instancedMaterial.Shader = instanced;
         instancedMaterial.Maps[(int)MaterialMapIndex.Diffuse].Color = RColor.White;
@@ -305,11 +314,13 @@ public sealed unsafe class WorldPainter : IDisposable
         // Every batched mesh is opaque: blending would only cost.
         if (!faithful)
             DrawCalls.Blending(false);
+        var (s, uniforms) = faithful ? (perPixel, perPixelUniforms) : (instanced, instancedUniforms);
+        instancedMaterial.Shader = s;
         for (var g = 0; g < MeshBatches.Groups; g++)
         {
             if (batches.Count(g) == 0)
                 continue;
-            DrawCalls.SetShaderValue(instanced, instancedUniforms.Unlit, MeshBatches.IsUnlit(g) ? 1f : 0f);
+            DrawCalls.SetShaderValue(s, uniforms.Unlit, MeshBatches.IsUnlit(g) ? 1f : 0f);
             DrawCalls.DrawMeshInstanced(instancedMeshes[(int)MeshBatches.ShapeOf(g)], instancedMaterial, batches.Instances(g));
         }
         DrawCalls.Blending(true);
@@ -338,7 +349,11 @@ public sealed unsafe class WorldPainter : IDisposable
         color *= 1.25f * (1f - MathF.Min(0.9f, MathF.Max(ambient.X, MathF.Max(ambient.Y, ambient.Z))));
         litUniforms.SetLight(shader, dir, color, ambient);
         if (instancing)
+        {
             instancedUniforms.SetLight(instanced, dir, color, ambient);
+            if (faithful)
+                perPixelUniforms.SetLight(perPixel, dir, color, ambient);
+        }
     }
 
     void SetSurface(Platform.Material m, float alpha = 1f)
@@ -505,6 +520,8 @@ public sealed unsafe class WorldPainter : IDisposable
             foreach (var m in instancedMeshes)
                 Raylib.UnloadMesh(m);
             Raylib.UnloadShader(instanced);
+            if (perPixel.Id != instanced.Id)
+                Raylib.UnloadShader(perPixel);
         }
         if (lit)
             Raylib.UnloadShader(shader);
