@@ -62,7 +62,8 @@ public static class GamePlayHud
     static readonly UiRect DialogueRect = new(290, 770, 670, 150);
     static readonly Vector3 DialogueOpenOffset = new(0, -292, 0);
 
-    static readonly UiRect HintRect = new(390, 150, 500, 62);
+    // Wide enough for the longest hint ("The milk is behind the top door: open it first!").
+    static readonly UiRect HintRect = new(320, 150, 640, 62);
 
     static readonly Color Dark = Palette.TextDark;
 
