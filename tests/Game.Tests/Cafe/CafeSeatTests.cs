@@ -35,4 +35,25 @@ public class CafeSeatTests
             for (var j = i + 1; j < customers.Count; j++)
                 Assert.False(DrawnArea.Overlap(DrawnArea.Of(customers[i].requestBubble!)!.Value, DrawnArea.Of(customers[j].requestBubble!)!.Value));
     }
+
+    [Fact]
+    public void A_customer_walking_in_or_out_passes_behind_the_seated_ones()
+    {
+        var round = new CafeRound();
+        round.HoldCustomers();
+        round.Run(2);
+        var seated = round.SpawnCustomer(1);
+        var walker = round.SpawnCustomer(3, seated: false);
+        float artZ(CustomerController c) => c.Transform.Find("Art")!.Position.Z;
+        Assert.True(round.RunUntil(() => MathF.Abs(walker.Transform.Position.X - seated.Transform.Position.X) < 0.3f, 5));
+        // Nearer the camera is larger z: the seated customer is drawn over the one passing.
+        Assert.True(artZ(seated) > artZ(walker) + 0.3f);
+        Assert.True(round.RunUntil(() => walker.isOnSeat, 5));
+        round.Run(1);
+        Assert.Equal(artZ(seated), artZ(walker), 4);
+
+        seated.receiveOrder(new List<int>());
+        round.Run(1);
+        Assert.True(artZ(walker) > artZ(seated) + 0.3f);
+    }
 }

@@ -61,7 +61,7 @@ public static class CafeCustomers
 
         CafeArt.Source(root);
         root.AddComponent<ColorTint>(t => t.root = body);
-        root.AddComponent<CustomerController>(c =>
+        var customer = root.AddComponent<CustomerController>(c =>
         {
             c.positionDummy = dummy;
             c.helperIngredientDummies = markers;
@@ -77,6 +77,11 @@ public static class CafeCustomers
             c.orderIsOkSfx = sfx.Ok;
             c.orderIsNotOkSfx = sfx.NotOk;
             c.receivedSomethingGoodSfx = sfx.Good;
+        });
+        root.AddComponent<CustomerDepth>(d =>
+        {
+            d.customer = customer;
+            d.art = art;
         });
         return root;
     }
