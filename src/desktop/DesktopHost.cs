@@ -80,7 +80,7 @@ public sealed class DesktopHost : IDisposable
         else
         {
             var at = window.Restore(Settings.Window, Settings.FullScreen);
-            engine.Log.Info($"Window at {at.Width}×{at.Height}, ({at.X}, {at.Y}) on monitor {at.Monitor}{(at.Maximized ? ", maximised" : "")}{(Settings.FullScreen ? ", full screen" : "")}.");
+            engine.Log.Info($"Window at {at.Width}×{at.Height}, ({at.X}, {at.Y}) on monitor {at.Monitor} ({Raylib.GetMonitorRefreshRate(at.Monitor)} Hz){(at.Maximized ? ", maximised" : "")}{(Settings.FullScreen ? ", full screen" : "")}; vsync {(Settings.VSync ? "on" : "off")}, {(Settings.FrameRateCap > 0 ? Settings.FrameRateCap + " frames a second at most" : "no frame limit")}.");
         }
         window.Show();
         vsyncApplied = Settings.VSync;
