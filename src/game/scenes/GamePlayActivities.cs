@@ -314,6 +314,7 @@ public static class GamePlayActivities
     /// <summary>A glowing ring on the floor and a turning arrow above it.</summary>
     internal static void Marker(GameObject zone)
     {
+        zone.AddComponent<WayPoint>();
         var floor = -zone.Transform.LocalPosition.Y + 0.03f;
         var ring = Shapes.Cylinder(zone, "MarkerRing", new Vector3(0, floor, 0), 1.2f, 0.02f, Palette.Accent);
         ring.GetComponent<MeshRenderer>()!.SharedMaterial = Shapes.Mat(Palette.Accent, unlit: true);

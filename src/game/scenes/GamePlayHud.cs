@@ -46,6 +46,8 @@ public sealed class GamePlayHudParts
     public GameObject Loading = null!;
     public Slider LoadingBar = null!;
     public Text TimerText = null!;
+    public RectTransform WayArrow = null!;
+    public Image WayArrowPicture = null!;
 }
 
 /// <summary>
@@ -103,6 +105,14 @@ public static class GamePlayHud
         h.TimerText = Ui.Badge(h.Hud, "Timer", new UiRect(590, 24, 120, 52), "");
         h.TimerText.Transform.Parent!.GameObject.SetActive(false);
 
+        // The way arrow at the screen's edge, towards the next glowing spot when it is off screen.
+        var way = Ui.Group(h.Hud, "WayArrow", new UiRect(0, 0, 64, 64));
+        Ui.Image(way, "Back", new UiRect(0, 0, 64, 64), Dark.WithAlpha(0.72f), radius: 32).RaycastTarget = false;
+        h.WayArrowPicture = Ui.Image(way, "Arrow", new UiRect(6, 6, 52, 52), Color.White, WayArrows[0]);
+        h.WayArrowPicture.RaycastTarget = false;
+        h.WayArrow = way.GetComponent<RectTransform>()!;
+        way.SetActive(false);
+
         // Above the girl (the follow camera keeps her in the middle of the view), under the objective's height.
         h.Hint = Ui.Group(h.Canvas, "HelpingText", HintRect);
         var hintBack = Ui.Image(h.Hint, "Back", new UiRect(0, 0, HintRect.Width, HintRect.Height), Dark.WithAlpha(0.7f), radius: 20);
@@ -116,6 +126,27 @@ public static class GamePlayHud
     }
 
     public const string KeyMarkName = "KeyMark";
+
+    /// <summary>The way arrow's pictures: sixteen directions, the first pointing right, turning clockwise.</summary>
+    public static readonly Sprite[] WayArrows = MakeWayArrows(16);
+
+    static Sprite[] MakeWayArrows(int count)
+    {
+        var arrows = new Sprite[count];
+        for (var i = 0; i < count; i++)
+        {
+            var a = i * 2 * MathF.PI / count;
+            Vector2 Turn(float x, float y)
+            {
+                var (sin, cos) = MathF.SinCos(a);
+                return new Vector2(0.5f + (x - 0.5f) * cos - (y - 0.5f) * sin, 0.5f + (x - 0.5f) * sin + (y - 0.5f) * cos);
+            }
+            arrows[i] = new Sprite("WayArrow" + i)
+                .Polygon(Palette.Accent, Turn(0.92f, 0.5f), Turn(0.5f, 0.88f), Turn(0.5f, 0.12f))
+                .Polygon(Palette.Accent, Turn(0.12f, 0.38f), Turn(0.52f, 0.38f), Turn(0.52f, 0.62f), Turn(0.12f, 0.62f));
+        }
+        return arrows;
+    }
 
     static Button ActionRound(GameObject parent, string name, float cx, float cy, float size, Sprite icon, string label, Color face)
     {

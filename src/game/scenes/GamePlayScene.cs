@@ -132,6 +132,14 @@ public sealed class GamePlayScene : SceneDefinition
         key.Marks = hud.ActionKeyMarks;
         key.Blocked = () => Array.Exists(panels, p => p.ActiveInHierarchy);
 
+        // The arrow at the screen's edge towards the spot she is sent to.
+        var arrow = hud.WayArrow.GameObject.Transform.Parent!.GameObject.AddComponent<WayArrow>();
+        arrow.Root = activities;
+        arrow.View = playerCamera;
+        arrow.Holder = hud.WayArrow;
+        arrow.Picture = hud.WayArrowPicture;
+        arrow.Arrows = GamePlayHud.WayArrows;
+
         var briefing = GamePlayActivities.Briefings;
         var chosen = PlayerPrefsManager.ActivityPref;
         hud.FirstTimeObjectiveText.Value = chosen >= 0 && chosen < briefing.Length ? briefing[chosen] : "";

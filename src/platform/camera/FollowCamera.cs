@@ -14,7 +14,7 @@ namespace SchoolDay.Platform;
 /// flying when the target jumps (a placement) or the camera is shown again after a cutscene.
 /// </para>
 /// </summary>
-public sealed class FollowCamera : Behaviour
+public sealed class FollowCamera : Behaviour, IEngineAware
 {
     const int RiseSteps = 8;
     const float MaxPitch = 82f * MathX.Deg2Rad;
@@ -80,6 +80,15 @@ public sealed class FollowCamera : Behaviour
 
     /// <summary>The head the boom hangs from, in world space.</summary>
     public Vector3 Head => Target!.Position + new Vector3(0, HeadHeight, 0);
+
+    void IEngineAware.Attach(Engine engine) => FollowCameraSystem.For(engine).Add(this);
+
+    /// <summary>Cuts to the target when it was placed somewhere else since the camera last moved (late in the frame, before drawing).</summary>
+    internal void CutIfTargetJumped()
+    {
+        if (started && IsActiveAndEnabled && HasTarget() && Vector3.Distance(Target!.Position, lastTargetPosition) > SnapDistance)
+            Snap();
+    }
 
     protected override void Start()
     {

@@ -16,7 +16,10 @@ sealed class StoryBot
 {
     public const float Dt = 1f / 60f;
 
-    static readonly Key[] MoveKeys = { Key.W, Key.A, Key.S, Key.D };
+    /// <summary>The keys the act action is bound to by default.</summary>
+    static readonly Key[] ActKeys = { Key.E, Key.Space, Key.Enter };
+
+    static readonly Key[] HeldKeys = { Key.W, Key.A, Key.S, Key.D, Key.LeftShift };
 
     public readonly Engine Engine;
     public readonly ScriptedInput Input = new();
@@ -70,8 +73,35 @@ sealed class StoryBot
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
+        {
             Engine.Step(Dt);
+            Frames++;
+            Checks?.Check(Engine, $"{Where}, frame {Frames}");
+            if (Shown("WayArrow") is not null)
+                ArrowFrames++;
+        }
     }
+
+    /// <summary>Frames on which the way arrow was up.</summary>
+    public int ArrowFrames { get; private set; }
+
+    /// <summary>Frames stepped so far.</summary>
+    public int Frames { get; private set; }
+
+    /// <summary>When set, checked after every frame.</summary>
+    public CameraChecks? Checks { get; set; }
+
+    /// <summary>What the bot is doing, for the checks' fault lines.</summary>
+    public string Where { get; set; } = "";
+
+    /// <summary>Press the play buttons with the action key (E, Space, Enter in turn) instead of clicking them.</summary>
+    public bool UseActionKey { get; set; }
+
+    /// <summary>Hold Shift (run) while the point walked to is further than this; 0 never runs.</summary>
+    public float RunBeyond { get; set; }
+
+    /// <summary>How many times the action key pressed a button.</summary>
+    public int KeyPresses { get; private set; }
 
     public void Wait(float seconds) => Step((int)MathF.Ceiling(seconds / Dt));
 
@@ -160,7 +190,7 @@ sealed class StoryBot
             if (UseJoystick)
                 Push(ToKeys(dir));
             else
-                Hold(ToKeys(dir));
+                Hold(ToKeys(dir), RunBeyond > 0 && to.Length() > RunBeyond);
             Step();
             var moved = Vector3.Distance(PlayerPosition, last);
             last = PlayerPosition;
@@ -189,7 +219,7 @@ sealed class StoryBot
 
     void Stop()
     {
-        Hold(Vector2.Zero);
+        Hold(Vector2.Zero, false);
         if (!stickHeld)
             return;
         var c = Stick().Center;
@@ -221,7 +251,7 @@ sealed class StoryBot
     }
 
     /// <summary>Holds the one or two keys nearest to the wanted direction (eight ways, as a keyboard can).</summary>
-    void Hold(Vector2 want)
+    void Hold(Vector2 want, bool run)
     {
         if (hands == Hands.Gamepad)
         {
@@ -229,6 +259,8 @@ sealed class StoryBot
             return;
         }
         var keys = new HashSet<Key>();
+        if (run)
+            keys.Add(Key.LeftShift);
         if (want.LengthSquared() > 1e-6f)
         {
             var angle = MathF.Atan2(want.Y, want.X) * 180f / MathF.PI;
@@ -245,7 +277,7 @@ sealed class StoryBot
                 keys.Add(Key.S);
         }
         var frame = Input.NextFrame;
-        foreach (var k in MoveKeys)
+        foreach (var k in HeldKeys)
         {
             if (keys.Contains(k) && held.Add(k))
             {
@@ -299,6 +331,11 @@ sealed class StoryBot
 
     public void PressAction()
     {
+        if (UseActionKey)
+        {
+            PressPlayButton("ActionButton");
+            return;
+        }
         var button = WaitFor("ActionButton", 5);
         // Without a mouse the action button is the act key (E, or A), unless the focus ring is up.
         if (focus is not null && !Engine.Ui.Navigation.Visible)
@@ -334,6 +371,26 @@ sealed class StoryBot
         Script.Add(FormattableString.Invariant($"{Input.NextFrame} stick left {v.X} {v.Y}"));
     }
 
+    /// <summary>The pick button: by the action key when it is the one the key presses, else clicked.</summary>
+    public void PressPick() => PressPlayButton("PickButton");
+
+    void PressPlayButton(string name)
+    {
+        if (!UseActionKey)
+        {
+            Press(name, 5);
+            return;
+        }
+        WaitUntil(() => GameObject.Find("ActionKey")?.GetComponent<ActionKey>()?.Current?.Name == name, "the action key to press '" + name + "'", 5);
+        var key = ActKeys[KeyPresses % ActKeys.Length];
+        KeyPresses++;
+        Input.KeyDown(Input.NextFrame, key);
+        Script.Add($"{Input.NextFrame} keydown {key}");
+        Input.KeyUp(Input.NextFrame + 1, key);
+        Script.Add($"{Input.NextFrame + 1} keyup {key}");
+        Step(2);
+    }
+
     /// <summary>Activity 0: the alarm, the bathroom door, the basin.</summary>
     public void PlayWakeUp()
     {
@@ -365,11 +422,11 @@ sealed class StoryBot
         WalkInto("FoodPickZone");
         Press("DoorButton", 5);
         Wait(0.5f);
-        Press("PickButton", 5);
+        PressPick();
         Press("BottomDoorButton", 5);
         Wait(0.5f);
-        Press("PickButton", 5);
-        Press("PickButton", 5);
+        PressPick();
+        PressPick();
     }
 
     /// <summary>Activity 3: out to the car, the drive, in through the gate.</summary>
@@ -427,7 +484,7 @@ sealed class StoryBot
     {
         WaitFor("CounterZone");
         for (var i = 0; i < 3; i++)
-            Press("PickButton", 5);
+            PressPick();
         WaitFor("TableZone", 5);
         WalkVia(new Vector3(87, 0, -9.5f), new Vector3(87, 0, -6.0f));
         WalkInto("TableZone");
@@ -487,11 +544,11 @@ sealed class StoryBot
         WalkInto("TrolleyZone");
         PressAction();
         WalkVia(new Vector3(111, 0, 3), new Vector3(110.6f, 0, -0.8f));
-        Press("PickButton", 5);
+        PressPick();
         WalkVia(new Vector3(111, 0, 3), new Vector3(115.2f, 0, 3), new Vector3(115.2f, 0, -1.6f));
-        Press("PickButton", 5);
+        PressPick();
         WalkVia(new Vector3(115.2f, 0, 3), new Vector3(119.6f, 0, 3), new Vector3(119.6f, 0, -0.8f));
-        Press("PickButton", 5);
+        PressPick();
         WaitFor("CheckoutZone", 5);
         WalkVia(new Vector3(119.6f, 0, 3.5f));
         WalkInto("CheckoutZone");
