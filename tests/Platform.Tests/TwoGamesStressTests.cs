@@ -15,9 +15,23 @@ public sealed class TwoGamesStressTests(ITestOutputHelper output) : IDisposable
 {
     const int SavesEach = 1000;
     readonly string dir = Path.Combine(Path.GetTempPath(), "sd-two-" + Guid.NewGuid().ToString("N"));
+    readonly List<Process> launched = new();
 
     public void Dispose()
     {
+        // A failed assertion must not leave writers running.
+        foreach (var p in launched)
+        {
+            try
+            {
+                p.Kill(entireProcessTree: true);
+                p.WaitForExit();
+            }
+            catch (InvalidOperationException)
+            {
+                // Ended (and disposed) already.
+            }
+        }
         if (Directory.Exists(dir))
             Directory.Delete(dir, recursive: true);
     }
@@ -74,6 +88,7 @@ public sealed class TwoGamesStressTests(ITestOutputHelper output) : IDisposable
                 }
             }
         });
+        reader.IsBackground = true;
         reader.Start();
 
         var all = new List<Writer>();
@@ -178,6 +193,7 @@ public sealed class TwoGamesStressTests(ITestOutputHelper output) : IDisposable
         psi.ArgumentList.Add(dir);
         psi.ArgumentList.Add(name);
         var w = new Writer { Process = Process.Start(psi)!, Name = name };
+        launched.Add(w.Process);
         w.Process.OutputDataReceived += (_, e) =>
         {
             if (e.Data is not { } line)
