@@ -103,9 +103,9 @@ public sealed class SettingsScreen : ISettingsOverlay
         if (!IsOpen)
             return;
         // The card owns the back key while it is open: neither its press nor its release reaches the game.
-        if (input.GetKeyDown(Key.Escape))
+        if (input.GetActionDown(InputAction.Back))
         {
-            input.Suppress(Key.Escape);
+            input.Suppress(InputAction.Back);
             Close();
             return;
         }

@@ -206,9 +206,9 @@ public sealed class AdNetworkClient : IFrameSystem
     {
         screen.Advance(dt);
         var close = false;
-        if (input.GetKeyDown(Key.Escape))
+        if (input.GetActionDown(InputAction.Back))
         {
-            input.Suppress(Key.Escape);
+            input.Suppress(InputAction.Back);
             close = screen.CanClose;
         }
         if (screen.Finished)

@@ -54,9 +54,9 @@ public abstract class ServiceDialog
     {
         if (!IsOpen)
             return false;
-        if (input.GetKeyDown(Key.Escape))
+        if (input.GetActionDown(InputAction.Back))
         {
-            input.Suppress(Key.Escape);
+            input.Suppress(InputAction.Back);
             Close();
         }
         return true;

@@ -49,6 +49,31 @@ public class SettingsCardTests
     }
 
     [Fact]
+    public void The_gamepad_back_button_closes_the_card_during_a_cafe_round_without_pausing_it_and_then_pauses()
+    {
+        var rig = new OverlayRig(SceneNames.CafeRound);
+        rig.Run(10);
+        rig.Input.Key(rig.Next, Key.F1);
+        rig.Run(3);
+        Assert.True(rig.Card.IsOpen);
+
+        rig.Input.Pad(rig.Next, PadButton.B);
+        var backSeen = false;
+        for (var i = 0; i < 4; i++)
+        {
+            rig.Engine.Step(1 / 60f);
+            backSeen |= rig.Engine.Input.GetActionDown(InputAction.Back) || rig.Engine.Input.GetActionUp(InputAction.Back);
+        }
+        Assert.False(rig.Card.IsOpen);
+        Assert.False(backSeen);
+        Assert.False(PauseManager.isPaused);
+
+        rig.Input.Pad(rig.Next, PadButton.B);
+        rig.Run(3);
+        Assert.True(PauseManager.isPaused);
+    }
+
+    [Fact]
     public void The_dump_shows_the_open_card_and_nothing_of_the_menu_beneath_it_as_pressable()
     {
         var rig = new OverlayRig(SceneNames.MainMenu);
