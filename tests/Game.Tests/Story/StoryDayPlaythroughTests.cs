@@ -87,6 +87,9 @@ public class StoryDayPlaythroughTests(ITestOutputHelper output)
             Assert.Equal(500 + 10 * 500, bot.Engine.Prefs.GetInt("Cash"));
             Assert.Equal(0, bot.Engine.Log.ErrorCount);
 
+            // SCHOOLDAY_DAY_SCRIPT=FILE keeps what the bot did as an --input script, to replay the day in the window.
+            if (Environment.GetEnvironmentVariable("SCHOOLDAY_DAY_SCRIPT") is { Length: > 0 } script)
+                File.WriteAllLines(script, bot.Script);
             var checks = bot.Checks!;
             output.WriteLine($"The whole day: {bot.Frames} frames, {bot.Frames * StoryBot.Dt / 60f:0.0} minutes of play; "
                 + $"{checks.FramesChecked} frames with the follow camera checked, nearest {checks.NearestSeen:0.00} m from her head; {bot.KeyPresses} action key presses; the way arrow up on {bot.ArrowFrames} frames.");
