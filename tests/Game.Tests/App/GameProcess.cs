@@ -6,7 +6,8 @@ namespace Game.Tests.App;
 static class GameProcess
 {
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static (int Code, string Out, string Err) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? workingDirectory = null)
+    /// <param name="timeout">How long the game may take; a minute unless told.</param>
+    public static (int Code, string Out, string Err) Run(IEnumerable<string> args, IReadOnlyDictionary<string, string?> environment, string? workingDirectory = null, TimeSpan? timeout = null)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -25,7 +26,7 @@ static class GameProcess
         using var p = Process.Start(info)!;
         var err = p.StandardError.ReadToEndAsync();
         var output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(60_000), "the game did not end");
+        Assert.True(p.WaitForExit(timeout ?? TimeSpan.FromMinutes(1)), "the game did not end");
         return (p.ExitCode, output, err.Result);
     }
 }
