@@ -161,15 +161,19 @@ public sealed class AnalyticsClient : IDisposable
         }
     }
 
-    /// <summary>Longest wait at shutdown for a check that reported success to switch collection on.</summary>
-    static readonly TimeSpan EnableWait = TimeSpan.FromSeconds(2);
+    /// <summary>
+    /// Longest wait at shutdown, first for a check that reported success to switch collection on,
+    /// then for the queued events to reach the file. Both are a worker's hop away and normally take
+    /// microseconds; the margin is for a machine so busy that workers start late.
+    /// </summary>
+    static readonly TimeSpan ShutdownWait = TimeSpan.FromSeconds(5);
 
     public void Dispose()
     {
         // The check came due with success, but its caller switches collection on from a worker
         // thread: wait for it, so that a short run keeps its events whatever the machine's speed.
         if (reportedAvailable)
-            SpinWait.SpinUntil(() => CollectionEnabled, EnableWait);
+            SpinWait.SpinUntil(() => CollectionEnabled, ShutdownWait);
         int unsent;
         lock (gate)
         {
@@ -179,7 +183,7 @@ public sealed class AnalyticsClient : IDisposable
             unsent = held.Count;
             held.Clear();
         }
-        Flush(TimeSpan.FromSeconds(2));
+        Flush(ShutdownWait);
         if (unsent > 0)
             log.Info($"Analytics: {unsent} events were not written because collection was off.");
     }
