@@ -33,11 +33,27 @@ static class LitShader
         """;
 
     /// <summary>
+    /// The start of both instanced vertex stages: the instance's matrix carries its colour in its
+    /// bottom row; take the colour out, restore the matrix, and find the normal's axes.
+    /// </summary>
+    const string InstanceModel = """
+        mat4 model = instanceTransform;
+        vec3 tint = vec3(model[0][3], model[1][3], model[2][3]);
+        model[0][3] = 0.0;
+        model[1][3] = 0.0;
+        model[2][3] = 0.0;
+        model[3][3] = 1.0;
+        // The inverse transpose of a rotation times a scale: each axis divided by its length squared.
+        mat3 axes = mat3(model);
+        vec3 lengths = max(vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2])), vec3(1e-8));
+        """;
+
+    /// <summary>
     /// The instanced draws light each corner and blend the light across a face: the same picture
     /// for flat faces, within a few levels on round shapes, and the per-pixel work is a multiply
     /// (plain meshes only, so no texture to fetch either).
     /// </summary>
-    public const string InstancedVertex = """
+    public const string InstancedVertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -51,15 +67,7 @@ static class LitShader
         out vec4 fragColor;
         void main()
         {
-            mat4 model = instanceTransform;
-            vec3 tint = vec3(model[0][3], model[1][3], model[2][3]);
-            model[0][3] = 0.0;
-            model[1][3] = 0.0;
-            model[2][3] = 0.0;
-            model[3][3] = 1.0;
-            // The inverse transpose of a rotation times a scale: each axis divided by its length squared.
-            mat3 axes = mat3(model);
-            vec3 lengths = max(vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2])), vec3(1e-8));
+            {{InstanceModel}}
             vec3 normal = normalize(axes * (vertexNormal / lengths));
             float diffuse = max(dot(normal, -lightDir), 0.0);
             vec3 light = mix(ambient + lightColor * diffuse, vec3(1.0), unlit);
@@ -84,7 +92,7 @@ static class LitShader
     /// The instanced draws lit for each pixel (as the one-by-one draws are): the faithful picture
     /// that drawing tests hold the lit-corner draws to.
     /// </summary>
-    public const string InstancedVertexPerPixel = """
+    public const string InstancedVertexPerPixel = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
@@ -97,15 +105,7 @@ static class LitShader
         out vec4 fragColor;
         void main()
         {
-            mat4 model = instanceTransform;
-            vec3 tint = vec3(model[0][3], model[1][3], model[2][3]);
-            model[0][3] = 0.0;
-            model[1][3] = 0.0;
-            model[2][3] = 0.0;
-            model[3][3] = 1.0;
-            // The inverse transpose of a rotation times a scale: each axis divided by its length squared.
-            mat3 axes = mat3(model);
-            vec3 lengths = max(vec3(dot(axes[0], axes[0]), dot(axes[1], axes[1]), dot(axes[2], axes[2])), vec3(1e-8));
+            {{InstanceModel}}
             fragNormal = normalize(axes * (vertexNormal / lengths));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor * vec4(tint, 1.0);
