@@ -5,20 +5,12 @@ namespace SchoolDay.Game.Tests.Cafe;
 
 public class CafeCandyAndEffectsTests
 {
-    static CafeRound QuietRound(Action<Preferences>? keys = null)
-    {
-        var round = new CafeRound(keys);
-        round.HoldCustomers();
-        round.Run(2);
-        return round;
-    }
-
     [Theory]
     [InlineData(99, false)]
     [InlineData(100, true)]
     public void With_no_candy_left_the_buy_button_sells_five_for_100(int money, bool buys)
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         CandyController.availableCandy = 0;
         round.Run(2);
         var button = round.CandyJar.GetComponent<CandyController>()!.buyMoreCandyBtn!;
@@ -43,7 +35,7 @@ public class CafeCandyAndEffectsTests
     [Fact]
     public void A_candy_given_to_a_customer_is_used_up_and_one_dropped_near_nobody_is_not()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var customer = round.SpawnCustomer(1);
         round.RunSeconds(10);
         var jar = round.CandyJar.Transform.Position;
@@ -63,7 +55,7 @@ public class CafeCandyAndEffectsTests
     [Fact]
     public void Candy_cannot_be_taken_twice_within_a_quarter_second_nor_while_something_is_held()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var jar = round.CandyJar.Transform.Position;
         var p = round.Screen(jar);
         var f0 = round.Input.NextFrame;
@@ -91,7 +83,7 @@ public class CafeCandyAndEffectsTests
     [Fact]
     public void A_career_level_without_candy_hides_the_jar()
     {
-        var round = QuietRound(CafeRound.Career(goal: 500, seconds: 60, candy: false));
+        var round = CafeRound.Quiet(CafeRound.Career(goal: 500, seconds: 60, candy: false));
         Assert.False(round.CandyJar?.ActiveInHierarchy ?? false);
         Assert.False(MainGameController.canUseCandy);
     }
@@ -102,7 +94,7 @@ public class CafeCandyAndEffectsTests
     [InlineData(1.96f, 1)]
     public void A_pop_up_grows_a_frame_at_a_time_then_floats_two_seconds(float startScale, int growFrames)
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var go = round.Engine.Instantiate(CafeIngredients.MoneyPopUp, new Vector3(0, 0, -1), Quaternion.Identity);
         go.Transform.LocalScale = new Vector3(startScale, startScale, 1);
         go.GetComponent<TextMeshController>()!.myText = "$42";
@@ -133,7 +125,7 @@ public class CafeCandyAndEffectsTests
     [Fact]
     public void The_heart_beat_pulse_never_drifts_from_its_first_size()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var go = new GameObject(round.Engine, "Pulse");
         go.Transform.LocalScale = new Vector3(2, 3, 1);
         go.AddComponent<HeartBeatAnimationEffect>();
@@ -153,7 +145,7 @@ public class CafeCandyAndEffectsTests
     [Fact]
     public void The_texture_scroller_moves_the_offset_by_damper_per_second()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var belt = new GameObject(round.Engine, "Belt");
         belt.AddComponent<MeshRenderer>();
         var scroller = belt.AddComponent<TextureScroller>();

@@ -5,14 +5,6 @@ namespace SchoolDay.Game.Tests.Cafe;
 
 public class CafeDraggingTests
 {
-    static CafeRound QuietRound()
-    {
-        var round = new CafeRound();
-        round.HoldCustomers();
-        round.Run(2);
-        return round;
-    }
-
     static Vector3 Above(Vector3 p, float dx = 0, float dy = 0) => new(p.X + dx, p.Y + dy, PressPick.PointerDepth);
 
     [Theory]
@@ -34,7 +26,7 @@ public class CafeDraggingTests
     [InlineData(2.5f, false)]
     public void A_ready_ingredient_released_near_the_plate_lands_on_the_stack(float distance, bool lands)
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var plate = round.Plate.Transform.Position;
         // Released straight above the plate: the pointer's depth is the plate's, so only height counts.
         round.DoDrag(round.Dispenser("Cheese").Transform.Position, Above(plate, 0, distance));
@@ -55,7 +47,7 @@ public class CafeDraggingTests
     [Fact]
     public void Six_items_fill_the_plate_then_ready_dispensers_stop_while_raw_ones_still_give()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var plate = round.Plate.Transform.Position;
         var lettuce = round.Dispenser("Lettuce").Transform.Position;
         for (var i = 0; i < 6; i++)
@@ -80,7 +72,7 @@ public class CafeDraggingTests
     [Fact]
     public void A_dispenser_gives_one_item_a_second_and_nothing_while_something_is_held()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var cheese = round.Dispenser("Cheese").Transform.Position;
         var tomato = round.Dispenser("Tomato").Transform.Position;
         var plate = Above(round.Plate.Transform.Position);
@@ -135,7 +127,7 @@ public class CafeDraggingTests
     [Fact]
     public void A_raw_patty_cooks_in_three_seconds_and_burns_five_seconds_later_when_left_alone()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var patty = PutPattyOnGrill(round);
         var start = round.Engine.Clock.Time;
         Assert.Equal("Patty-RAW", patty.GameObject.Name);
@@ -166,7 +158,7 @@ public class CafeDraggingTests
     [Fact]
     public void Holding_something_else_pauses_the_warm_clock()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var patty = PutPattyOnGrill(round);
         var start = round.Engine.Clock.Time;
         Assert.True(round.RunUntil(() => patty.isProcessed, 4));
@@ -183,7 +175,7 @@ public class CafeDraggingTests
     [Fact]
     public void A_cooked_patty_carried_to_the_plate_joins_the_stack_and_frees_the_grill()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var patty = PutPattyOnGrill(round);
         Assert.True(round.RunUntil(() => patty.isProcessed, 4));
         round.DoDrag(patty.Transform.Position, round.Plate.Transform.Position);
@@ -202,7 +194,7 @@ public class CafeDraggingTests
     [Fact]
     public void A_cooked_patty_released_away_from_the_plate_goes_back_and_keeps_its_warm_time()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var patty = PutPattyOnGrill(round);
         var start = round.Engine.Clock.Time;
         Assert.True(round.RunUntil(() => patty.isProcessed, 4));
@@ -219,7 +211,7 @@ public class CafeDraggingTests
     [Fact]
     public void A_raw_item_dropped_on_a_busy_grill_disappears()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         PutPattyOnGrill(round);
         round.RunSeconds(1);
         round.DoDrag(round.Dispenser("Sausage").Transform.Position, round.GrillObject.Transform.Position);
@@ -230,7 +222,7 @@ public class CafeDraggingTests
     [Fact]
     public void A_burnt_item_thrown_away_costs_15_shows_the_pop_up_and_frees_the_grill()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var patty = PutPattyOnGrill(round);
         Assert.True(round.RunUntil(() => patty.isOverburned, 9));
         var bin = round.Bin.Transform.Position;
@@ -253,7 +245,7 @@ public class CafeDraggingTests
     [Fact]
     public void Cooked_and_burnt_items_cannot_be_taken_while_the_plate_is_full()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var patty = PutPattyOnGrill(round);
         MainGameController.deliveryQueueItems = 6;
         Assert.True(round.RunUntil(() => patty.isProcessed, 4));
@@ -268,7 +260,7 @@ public class CafeDraggingTests
     [Fact]
     public void The_target_darkens_while_an_item_is_held_over_it()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var plateTint = round.Plate.GetComponent<ColorTint>()!;
         var a = round.Screen(round.Dispenser("Cheese").Transform.Position);
         var b = round.Screen(round.Plate.Transform.Position);

@@ -8,14 +8,6 @@ public class CafeFeedbackTests
 {
     static readonly int[] Cheeseburger = { CafeIngredients.BottomBun, CafeIngredients.Patty, CafeIngredients.Cheese, CafeIngredients.TopBun };
 
-    static CafeRound QuietRound()
-    {
-        var round = new CafeRound();
-        round.HoldCustomers();
-        round.Run(2);
-        return round;
-    }
-
     static List<string> CardLines(GameObject card)
     {
         var c = card.GetComponent<ComplaintCard>()!;
@@ -29,7 +21,7 @@ public class CafeFeedbackTests
     [Fact]
     public void A_held_item_lifts_over_a_shadow_and_snaps_onto_the_plate_with_a_bounce()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var from = round.Screen(round.Dispenser("Cheese").Transform.Position);
         var plate = round.Screen(round.Plate.Transform.Position);
         var f = round.Input.NextFrame;
@@ -60,7 +52,7 @@ public class CafeFeedbackTests
     [Fact]
     public void The_grill_gauge_fills_while_cooking_then_empties_and_warns_before_the_item_burns()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var gauge = round.GrillObject.GetComponent<GrillGauge>()!;
         Assert.False(gauge.gauge!.ActiveSelf);
         round.DoDrag(round.Dispenser("Patty").Transform.Position, round.GrillObject.Transform.Position);
@@ -100,7 +92,7 @@ public class CafeFeedbackTests
     [Fact]
     public void A_paying_customer_shows_price_and_tip_flying_to_the_money_counter()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var customer = round.SpawnCustomer(2, recipe: Cheeseburger, sideRequest: -1);
         customer.receiveOrder(new List<int>(Cheeseburger));
         var popUp = round.Engine.Scenes.Find("MoneyPopUp")!.GetComponent<TextMeshController>()!;
@@ -129,7 +121,7 @@ public class CafeFeedbackTests
     [InlineData(new[] { 1, 3, 2, 6 }, new[] { "right items, wrong order" })]
     public void A_wrong_plate_shows_what_was_missing_or_extra_as_the_customer_leaves(int[] plate, string[] faults)
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var customer = round.SpawnCustomer(1, recipe: Cheeseburger, sideRequest: -1);
         customer.receiveOrder(new List<int>(plate));
         Assert.True(customer.isLeaving);
@@ -146,7 +138,7 @@ public class CafeFeedbackTests
     [Fact]
     public void A_wrong_drink_and_running_out_of_patience_each_say_so()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var thirsty = round.SpawnCustomer(0, recipe: Cheeseburger, sideRequest: CafeIngredients.Soda - 1);
         thirsty.receiveSideRequest(CafeIngredients.Coffee);
         Assert.Equal(new List<string> { "Wrong drink!", "wanted soda", "got coffee" }, CardLines(round.Engine.Scenes.Find("ComplaintCard")!));

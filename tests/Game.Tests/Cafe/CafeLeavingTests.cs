@@ -8,39 +8,20 @@ public class CafeLeavingTests
 {
     static readonly int[] Stack = { CafeIngredients.BottomBun, CafeIngredients.Lettuce, CafeIngredients.TopBun };
 
-    static CafeRound QuietRound()
-    {
-        var round = new CafeRound();
-        round.HoldCustomers();
-        round.Run(2);
-        return round;
-    }
-
-    static void Load(CafeRound round, params int[] ids)
-    {
-        var plate = round.Plate.Transform.Position;
-        foreach (var id in ids)
-        {
-            round.DoDrag(round.Dispenser(CafeIngredients.Names[id - 1]).Transform.Position, plate);
-            round.RunSeconds(1);
-        }
-        Assert.Equal(ids, MainGameController.deliveryQueueItemsContent);
-    }
-
     /// <summary>Sends the customer on its way in one of the three ways a customer leaves.</summary>
     static void SendAway(CafeRound round, CustomerController customer, string how)
     {
         switch (how)
         {
             case "paid":
-                Load(round, Stack);
+                round.LoadPlate(Stack);
                 round.DoDrag(round.Plate.Transform.Position, customer.requestBubble!.Transform.Position);
                 round.RunSeconds(0.3f);
                 round.DoDrag(round.Dispenser("Soda").Transform.Position, customer.Transform.Position);
                 Assert.Equal(2, customer.moodIndex);
                 break;
             case "wrong":
-                Load(round, CafeIngredients.Cheese);
+                round.LoadPlate(CafeIngredients.Cheese);
                 round.DoDrag(round.Plate.Transform.Position, customer.requestBubble!.Transform.Position);
                 Assert.Equal(3, customer.moodIndex);
                 break;
@@ -61,7 +42,7 @@ public class CafeLeavingTests
     [InlineData("patience")]
     public void A_leaving_customer_refuses_the_plate_a_drink_and_candy_and_the_plate_returns_with_its_stack(string how)
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var customer = round.SpawnCustomer(1, recipe: Stack, sideRequest: CafeIngredients.Soda - 1);
         SendAway(round, customer, how);
         var money = MainGameController.totalMoneyMade;
@@ -69,7 +50,7 @@ public class CafeLeavingTests
         var sodaGiven = customer.sideRequestIsFulfilled;
         round.RunSeconds(0.5f);
 
-        Load(round, Stack);
+        round.LoadPlate(Stack);
         var home = round.Plate.Transform.Position;
         round.DoDrag(home, customer.Transform.Position);
         Assert.Equal(home, round.Plate.Transform.Position);
@@ -94,7 +75,7 @@ public class CafeLeavingTests
     [Fact]
     public void A_customer_asked_directly_while_leaving_takes_nothing_and_pays_once()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var customer = round.SpawnCustomer(1, recipe: Stack, sideRequest: -1);
         customer.receiveOrder(new List<int>(Stack));
         var paid = MainGameController.totalMoneyMade;
@@ -110,14 +91,14 @@ public class CafeLeavingTests
     [Fact]
     public void A_customer_with_its_plate_taken_and_its_drink_still_open_does_not_take_a_second_plate()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var customer = round.SpawnCustomer(1, recipe: Stack, sideRequest: CafeIngredients.Coffee - 1);
-        Load(round, Stack);
+        round.LoadPlate(Stack);
         round.DoDrag(round.Plate.Transform.Position, customer.requestBubble!.Transform.Position);
         Assert.True(customer.mainOrderIsFulfilled);
         round.RunSeconds(0.3f);
 
-        Load(round, CafeIngredients.Cheese);
+        round.LoadPlate(CafeIngredients.Cheese);
         round.DoDrag(round.Plate.Transform.Position, customer.requestBubble!.Transform.Position);
         Assert.False(customer.isLeaving);
         Assert.Equal(new[] { CafeIngredients.Cheese }, MainGameController.deliveryQueueItemsContent);
@@ -128,7 +109,7 @@ public class CafeLeavingTests
     [InlineData(false)]
     public void A_customer_served_while_walking_in_never_sits_down_shows_no_order_and_frees_its_seat_once_out(bool correct)
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var customer = round.SpawnCustomer(2, seated: false, recipe: Stack, sideRequest: -1);
         round.RunSeconds(0.5f);
         Assert.False(customer.isOnSeat);

@@ -7,29 +7,10 @@ public class CafePlateAndDrinkTests
 {
     static readonly int[] Stack = { CafeIngredients.BottomBun, CafeIngredients.Lettuce, CafeIngredients.TopBun };
 
-    static CafeRound QuietRound()
-    {
-        var round = new CafeRound();
-        round.HoldCustomers();
-        round.Run(2);
-        return round;
-    }
-
-    static void Load(CafeRound round, params int[] ids)
-    {
-        var plate = round.Plate.Transform.Position;
-        foreach (var id in ids)
-        {
-            round.DoDrag(round.Dispenser(CafeIngredients.Names[id - 1]).Transform.Position, plate);
-            round.RunSeconds(1);
-        }
-        Assert.Equal(ids, MainGameController.deliveryQueueItemsContent);
-    }
-
     [Fact]
     public void An_empty_plate_does_not_move_when_pressed()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var home = round.Plate.Transform.Position;
         round.DoDrag(home, new Vector3(-3, 1, -0.5f));
         Assert.Equal(home, round.Plate.Transform.Position);
@@ -39,10 +20,10 @@ public class CafePlateAndDrinkTests
     [Fact]
     public void The_plate_goes_to_the_last_customer_in_reach_and_comes_back_empty()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var near = round.SpawnCustomer(1, recipe: Stack, sideRequest: -1);
         var far = round.SpawnCustomer(2, recipe: Stack, sideRequest: -1);
-        Load(round, Stack);
+        round.LoadPlate(Stack);
         var home = round.Plate.Transform.Position;
         round.Drag(home, near.requestBubble!.Transform.Position);
         round.Run(4);
@@ -64,10 +45,10 @@ public class CafePlateAndDrinkTests
     [Fact]
     public void Released_within_reach_of_two_customers_the_plate_goes_to_the_one_found_last()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var first = round.SpawnCustomer(1, recipe: Stack, sideRequest: -1);
         var second = round.SpawnCustomer(2, recipe: Stack, sideRequest: -1);
-        Load(round, Stack);
+        round.LoadPlate(Stack);
         // Both measure themselves close; the plate hands the stack to the later one.
         var between = (first.requestBubble!.Transform.Position + second.requestBubble!.Transform.Position) / 2;
         first.Transform.Position = new Vector3(between.X - 0.4f, between.Y, 0.2f);
@@ -80,8 +61,8 @@ public class CafePlateAndDrinkTests
     [Fact]
     public void Released_near_the_bin_with_no_customer_the_stack_is_lost_for_15()
     {
-        var round = QuietRound();
-        Load(round, Stack);
+        var round = CafeRound.Quiet();
+        round.LoadPlate(Stack);
         var home = round.Plate.Transform.Position;
         round.Drag(home, round.Bin.Transform.Position);
         round.Run(8);
@@ -102,9 +83,9 @@ public class CafePlateAndDrinkTests
     [Fact]
     public void Released_near_nobody_the_plate_returns_with_its_stack_and_is_blocked_a_quarter_second()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         round.SpawnCustomer(0, recipe: Stack, sideRequest: -1);
-        Load(round, Stack);
+        round.LoadPlate(Stack);
         var home = round.Plate.Transform.Position;
         round.DoDrag(home, new Vector3(-2.5f, -0.2f, -0.5f));
         Assert.Equal(home, round.Plate.Transform.Position);
@@ -119,7 +100,7 @@ public class CafePlateAndDrinkTests
     [Fact]
     public void A_soda_dragged_to_a_customer_fulfils_its_side_request()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var customer = round.SpawnCustomer(0, sideRequest: CafeIngredients.Soda - 1);
         round.DoDrag(round.Dispenser("Soda").Transform.Position, customer.requestBubble!.Transform.Position);
         Assert.True(customer.sideRequestIsFulfilled);
@@ -132,7 +113,7 @@ public class CafePlateAndDrinkTests
     [Fact]
     public void A_cup_fills_in_five_seconds_with_the_stream_shown_only_meanwhile_then_goes_to_the_customer()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var customer = round.SpawnCustomer(0, sideRequest: CafeIngredients.Coffee - 1);
         var machine = round.CoffeeMakerObject.Transform.Position;
         var pour = round.CoffeeMaker.pourGO!;
@@ -169,7 +150,7 @@ public class CafePlateAndDrinkTests
     [Fact]
     public void A_cup_dropped_into_a_busy_machine_disappears()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var machine = round.CoffeeMakerObject.Transform.Position;
         round.DoDrag(round.Dispenser("Cups").Transform.Position, machine);
         round.RunSeconds(1.1f);
@@ -182,7 +163,7 @@ public class CafePlateAndDrinkTests
     [Fact]
     public void A_filled_coffee_given_to_a_soda_customer_sends_it_away()
     {
-        var round = QuietRound();
+        var round = CafeRound.Quiet();
         var customer = round.SpawnCustomer(0, sideRequest: CafeIngredients.Soda - 1);
         round.DoDrag(round.Dispenser("Cups").Transform.Position, round.CoffeeMakerObject.Transform.Position);
         var cup = round.CoffeeMakerObject.GetComponentInChildren<SideRequestMover>()!;

@@ -1,5 +1,6 @@
 using SchoolDay.Game.Cafe.Round;
 using SchoolDay.Game.Scenes;
+using SchoolDay.Game.Scenes.CafeRound;
 
 namespace SchoolDay.Game.Tests.Cafe;
 
@@ -124,6 +125,27 @@ public sealed class CafeRound
     }
 
     /// <summary>Stops the round from creating customers of its own (every seat counts as taken).</summary>
+    /// <summary>A round past its first two frames that sends no customer unless a test spawns one.</summary>
+    public static CafeRound Quiet(Action<Preferences>? keys = null)
+    {
+        var round = new CafeRound(keys);
+        round.HoldCustomers();
+        round.Run(2);
+        return round;
+    }
+
+    /// <summary>Drags the given ingredients from their dispensers onto the plate, one a second, and checks they landed.</summary>
+    public void LoadPlate(params int[] ids)
+    {
+        var plate = Plate.Transform.Position;
+        foreach (var id in ids)
+        {
+            DoDrag(Dispenser(CafeIngredients.Names[id - 1]).Transform.Position, plate);
+            RunSeconds(1);
+        }
+        Assert.Equal(ids, MainGameController.deliveryQueueItemsContent);
+    }
+
     public void HoldCustomers()
     {
         var seats = Controller.availableSeatForCustomers;
