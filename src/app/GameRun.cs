@@ -264,6 +264,7 @@ public static class GameRun
     {
         Console.WriteLine($"LP_NUM_THREADS={Environment.GetEnvironmentVariable("LP_NUM_THREADS") ?? "(unset)"}, {Environment.ProcessorCount} cores, window {host.Window.Width}x{host.Window.Height}, {frames} frames a scene");
         Console.WriteLine(SceneFigures.Header);
+        var all = new List<SceneFigures>();
         foreach (var scene in scenes)
         {
             // Set up without drawing (quick), then measured with it.
@@ -273,7 +274,13 @@ public static class GameRun
             var figures = SceneBench.Measure(scene, engine, frames, BusyStates.BenchDelta(scene));
             engine.Log.Info("Scene benchmark: " + figures);
             Console.WriteLine(figures.Row(host.Window.Width, host.Window.Height));
+            all.Add(figures);
         }
+        Console.WriteLine();
+        Console.WriteLine("Where the replay's CPU time goes (ms a frame; the replay less the replay without that kind):");
+        Console.WriteLine(SceneFigures.BreakdownHeader);
+        foreach (var figures in all)
+            Console.WriteLine(figures.BreakdownRow());
     }
 
     static void RunHeadless(Engine engine, int? frames, float dt)

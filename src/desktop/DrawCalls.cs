@@ -264,6 +264,18 @@ public static unsafe class DrawCalls
     }
 }
 
+/// <summary>Kinds of drawing, as the cost breakdown groups them.</summary>
+[Flags]
+public enum DrawKind
+{
+    None = 0,
+    Text = 1,
+    OpaqueShapes = 2,
+    SeeThroughShapes = 4,
+    Pictures = 8,
+    Meshes = 16,
+}
+
 public enum DrawOp
 {
     BeginDrawing, EndDrawing, Clear, BeginTexture, EndTexture, BeginMode3D, EndMode3D, BeginScissor, EndScissor,
@@ -365,12 +377,17 @@ public sealed unsafe class DrawRecording : IDisposable
     }
 
     /// <summary>Issues every recorded call again, in order.</summary>
-    public void Replay()
+    public void Replay() => Replay(DrawKind.None);
+
+    /// <summary>Issues the recorded calls again, in order, leaving out those of the kinds in <paramref name="skip"/>.</summary>
+    public void Replay(DrawKind skip)
     {
         var span = CollectionsMarshal.AsSpan(calls);
         for (var i = 0; i < span.Length; i++)
         {
             ref readonly var c = ref span[i];
+            if (skip != DrawKind.None && (KindOf(c) & skip) != 0)
+                continue;
             switch (c.Op)
             {
                 case DrawOp.BeginDrawing: Raylib.BeginDrawing(); break;
@@ -429,6 +446,17 @@ public sealed unsafe class DrawRecording : IDisposable
             }
         }
     }
+
+    /// <summary>What a drawing call puts on screen, for the cost breakdown.</summary>
+    public static DrawKind KindOf(in DrawCall c) => c.Op switch
+    {
+        DrawOp.Text => DrawKind.Text,
+        DrawOp.Mesh or DrawOp.MeshInstanced => DrawKind.Meshes,
+        DrawOp.TexturePro => DrawKind.Pictures,
+        DrawOp.Rect or DrawOp.Rounded or DrawOp.Circle or DrawOp.Ellipse or DrawOp.Triangle or DrawOp.Line or DrawOp.Ring or DrawOp.GradientV
+            => c.Color.A < 255 || (c.Op == DrawOp.GradientV && c.Color2.A < 255) ? DrawKind.SeeThroughShapes : DrawKind.OpaqueShapes,
+        _ => DrawKind.None,
+    };
 
     public void Dispose()
     {

@@ -19,6 +19,19 @@ public sealed record SceneFigures(string Scene, int Frames, double CpuMs, double
     /// <summary>Cores kept busy when the frame is drawn 60 times a second.</summary>
     public double CoresAt60 => CpuMs * 60 / 1000;
 
+    /// <summary>The kinds of drawing the breakdown times, in its column order.</summary>
+    public static readonly DrawKind[] Kinds = [DrawKind.Text, DrawKind.OpaqueShapes, DrawKind.SeeThroughShapes, DrawKind.Pictures, DrawKind.Meshes];
+
+    /// <summary>CPU ms a frame of each of <see cref="Kinds"/>: the replay less the replay without that kind.</summary>
+    public double[] KindMs { get; init; } = [];
+
+    public const string BreakdownHeader =
+        "| scene | replay ms | text | opaque shapes | see-through shapes | pictures | meshes |\n" +
+        "| --- | ---: | ---: | ---: | ---: | ---: | ---: |";
+
+    public string BreakdownRow() =>
+        $"| {Scene} | {ReplayCpuMs:0.0} | {string.Join(" | ", KindMs.Select(ms => ms.ToString("0.0")))} |";
+
     public const string Header =
         "| scene | CPU ms a frame | bare CPU ms | × bare | replay × bare | cores at 60 fps | wall ms | raylib calls | triangles | pixels blended (screens) |\n" +
         "| --- | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: |";
@@ -72,7 +85,18 @@ public static class SceneBench
             for (var i = 0; i < n; i++)
                 recording.Replay();
         });
-        return new SceneFigures(scene, n, gameCpu / n, gameWall / n, bareCpu / n, bareWall / n, replayCpu / n, cost);
+        var shares = new double[SceneFigures.Kinds.Length];
+        for (var k = 0; k < shares.Length; k++)
+        {
+            var kind = SceneFigures.Kinds[k];
+            var (without, _) = Time(process, () =>
+            {
+                for (var i = 0; i < n; i++)
+                    recording.Replay(kind);
+            });
+            shares[k] = (replayCpu - without) / n;
+        }
+        return new SceneFigures(scene, n, gameCpu / n, gameWall / n, bareCpu / n, bareWall / n, replayCpu / n, cost) { KindMs = shares };
     }
 
     /// <summary>What a window that draws nothing costs: a clear and a present.</summary>
