@@ -49,7 +49,7 @@ public static class DrawCost
                     triangles += c.Mesh.TriangleCount;
                     break;
                 case DrawOp.MeshInstanced:
-                    triangles += (long)c.Mesh.TriangleCount * c.Instances!.Length;
+                    triangles += (long)c.Mesh.TriangleCount * c.I0;
                     break;
                 case DrawOp.TexturePro:
                     tris = 2;
@@ -115,8 +115,8 @@ public static class DrawCost
                     {
                         unsafe
                         {
-                            var size = Raylib.MeasureTextEx(c.Font, (sbyte*)c.Text, c.V.X, c.V.Y);
-                            tris = 2 * Glyphs((sbyte*)c.Text);
+                            var size = Raylib.MeasureTextEx(c.Font, c.Text, c.V.X, c.V.Y);
+                            tris = 2 * Glyphs(c.Text);
                             box = new Rectangle(c.P, size);
                             area = size.X * size.Y;
                         }

@@ -12,6 +12,8 @@ namespace SchoolDay.Desktop;
 /// raylib does not export that library's functions, so they are found in its symbol table
 /// (<see cref="NativeSymbols"/>); our callbacks are put in front of raylib's, record the change
 /// and pass it on. Where that cannot be done the game reads the state once a frame, as before.
+/// The same way, the window system's word that the window must be drawn again (its contents were
+/// damaged) reaches <see cref="WindowEvents.ContentsLost"/>.
 /// </summary>
 static unsafe class GlfwPresses
 {
@@ -20,6 +22,7 @@ static unsafe class GlfwPresses
     static PressQueue? queue;
     static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> raylibMouseButton;
     static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> raylibKey;
+    static delegate* unmanaged[Cdecl]<IntPtr, void> raylibRefresh;
 
     const int Release = 0;
     const int Press = 1;
@@ -51,7 +54,7 @@ static unsafe class GlfwPresses
             why = "raylib's library file could not be found";
             return false;
         }
-        string[] names = ["glfwSetMouseButtonCallback", "glfwSetKeyCallback"];
+        string[] names = ["glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetWindowRefreshCallback"];
         if (!NativeSymbols.TryFind(file, ("InitWindow", init), ("CloseWindow", close), names, out var at, out why))
             return false;
         var window = (IntPtr)Raylib.GetWindowHandle();
@@ -65,6 +68,8 @@ static unsafe class GlfwPresses
         var setKey = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[1];
         raylibMouseButton = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setMouse(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton);
         raylibKey = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)setKey(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey);
+        var setRefresh = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[2];
+        raylibRefresh = (delegate* unmanaged[Cdecl]<IntPtr, void>)setRefresh(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, void>)&OnRefresh);
         return true;
     }
 
@@ -85,6 +90,14 @@ static unsafe class GlfwPresses
         {
             // Nothing may leave a native callback; the next frame's state still has the button.
         }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnRefresh(IntPtr window)
+    {
+        if (raylibRefresh != null)
+            raylibRefresh(window);
+        WindowEvents.ContentsLost = true;
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using SchoolDay.Platform;
 
@@ -18,6 +19,14 @@ public sealed record ScreenPixels(int Width, int Height, byte[] Rgba)
 /// interface, the immediate-mode GUI, then the platform's overlay canvases (banners, ads, dialogs,
 /// pause, settings). Optionally keeps a PNG of the frame it has just shown.
 /// </summary>
+/// <remarks>
+/// A frame is first written down, not drawn. When it asks for exactly what the window shows
+/// already (a menu nobody touches), the window keeps its picture and the frame only reads input:
+/// most screens stand still most of the time, and drawing the same picture again is all the cost
+/// of their frames. A frame is drawn anyway when a picture is asked for, when a texture changed
+/// under the same calls, when the window system says the window's contents were lost, and at
+/// least every <see cref="RedrawAtLeastEvery"/>.
+/// </remarks>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
     readonly TextureCache textures;
@@ -26,6 +35,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly WorldPainter world;
     readonly UiPainter ui;
     Logger? log;
+    DrawRecording frame = new();
+    DrawRecording shown = new();
+    bool shownValid;
+    bool lastKept;
+    long shownAt;
+    (int W, int H) shownSize;
+    int texturesShown;
     Shader? flat;
     bool flatTried;
     bool fontNoted;
@@ -54,8 +70,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>When set, the next drawn frame is written to this PNG file (then cleared).</summary>
     public string? CapturePath { get; set; }
 
-    /// <summary>Frames drawn so far.</summary>
+    /// <summary>Frames drawn so far (kept ones not counted).</summary>
     public int FramesDrawn { get; private set; }
+
+    /// <summary>Frames that asked for the picture already shown, so the window kept it.</summary>
+    public int FramesKept { get; private set; }
+
+    /// <summary>When off, every frame is drawn even if it is the picture already shown (the benchmarks' "drawn" figures).</summary>
+    public bool KeepUnchangedFrames { get; set; } = true;
+
+    /// <summary>The longest a picture is kept without drawing it again (some desktops lose a window's contents without saying so).</summary>
+    public static readonly TimeSpan RedrawAtLeastEvery = TimeSpan.FromSeconds(0.5);
 
     /// <summary>Called once, right after the first frame is on screen (start-up timing).</summary>
     public Action? FirstFrameShown { get; set; }
@@ -93,6 +118,54 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         var box = CurrentLetterbox;
         DrawCalls.ShapeShader = Faithful ? null : FlatShapes();
+        frame.Clear();
+        DrawCalls.Deferred = frame;
+        try
+        {
+            Write(engine, box);
+        }
+        finally
+        {
+            DrawCalls.Deferred = null;
+            DrawCalls.ShapeShader = null;
+        }
+        DrawCalls.Recording?.Append(frame);
+        if (CanKeep())
+        {
+            // The window shows this picture already; raylib reads input when a frame ends.
+            Raylib.PollInputEvents();
+            FramesKept++;
+            lastKept = true;
+            return;
+        }
+        lastKept = false;
+        shownSize = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        frame.Replay();
+        (frame, shown) = (shown, frame);
+        shownValid = true;
+        shownAt = Stopwatch.GetTimestamp();
+        texturesShown = textures.Updates;
+        WindowEvents.ContentsLost = false;
+        FramesDrawn++;
+        if (CapturePath is { } path)
+        {
+            CapturePath = null;
+            Capture(path);
+        }
+        if (FramesDrawn == 1)
+            FirstFrameShown?.Invoke();
+    }
+
+    bool CanKeep() =>
+        KeepUnchangedFrames && shownValid && CapturePath is null && !WindowEvents.ContentsLost
+        && textures.Updates == texturesShown
+        && shownSize == (Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
+        && Stopwatch.GetElapsedTime(shownAt) < RedrawAtLeastEvery
+        && frame.SameAs(shown);
+
+    /// <summary>Writes down the frame's calls (see <see cref="DrawCalls.Deferred"/>).</summary>
+    void Write(Engine engine, Letterbox box)
+    {
         DrawCalls.BeginDrawing();
         var drawn = world.RenderCameras(engine, box, Faithful);
         if (drawn != WorldDrawn.Window)
@@ -112,15 +185,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         FocusRingPainter.Draw(engine, box, overlays: true);
         ui.End();
         DrawCalls.EndDrawing();
-        DrawCalls.ShapeShader = null;
-        FramesDrawn++;
-        if (CapturePath is { } path)
-        {
-            CapturePath = null;
-            Capture(path);
-        }
-        if (FramesDrawn == 1)
-            FirstFrameShown?.Invoke();
     }
 
     /// <summary>The last screenshot asked for could not be written (the reason is in the log).</summary>
@@ -151,9 +215,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         return new Raylib_cs.Image { Data = Rlgl.ReadScreenPixels(w, h), Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
+    /// <summary>
+    /// Pictures are read from the buffer drawn last, which a kept frame did not draw (and the
+    /// window system may have let go since): the picture on screen is drawn again first.
+    /// </summary>
+    void DrawShownAgain()
+    {
+        if (!lastKept)
+            return;
+        lastKept = false;
+        shown.Replay();
+    }
+
     /// <summary>Writes what the window shows now to a PNG file.</summary>
     public bool Capture(string path)
     {
+        DrawShownAgain();
         CaptureFailed = true;
         var full = Path.GetFullPath(path);
         // The image library opens the name as it is: it would write through a link or into a device.
@@ -179,6 +256,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>What the window shows now, as RGBA rows from the top (drawing tests read it).</summary>
     public unsafe ScreenPixels CapturePixels()
     {
+        DrawShownAgain();
         var image = ScreenImage();
         try
         {
@@ -204,6 +282,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (flat is { } shader)
             Raylib.UnloadShader(shader);
+        frame.Dispose();
+        shown.Dispose();
         world.Dispose();
         shapes.Dispose();
         textures.Dispose();

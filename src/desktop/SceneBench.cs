@@ -6,17 +6,21 @@ namespace SchoolDay.Desktop;
 
 /// <summary>
 /// One scene's frame next to a bare frame (clear and present, nothing else) measured in the same
-/// run at the game's 60 frames a second: CPU time of the whole process (every rendering thread
-/// counted) and wall time a frame, and what a frame draws.
+/// run at 60 frames a second: CPU time of the whole process (every rendering thread counted) and
+/// wall time a frame, as the game runs (a frame that asks for the picture on screen keeps it) and
+/// with every frame drawn, and what a frame draws.
 /// </summary>
-public sealed record SceneFigures(string Scene, int Frames, double CpuMs, double WallMs, double BareCpuMs, double BareWallMs, double ReplayCpuMs, FrameCost Cost)
+public sealed record SceneFigures(string Scene, int Frames, double CpuMs, double WallMs, double DrawnCpuMs, double KeptShare, double BareCpuMs, double BareWallMs, double ReplayCpuMs, FrameCost Cost)
 {
     public double Ratio => BareCpuMs > 0 ? CpuMs / BareCpuMs : 0;
+
+    /// <summary>The ratio when every frame is drawn, as on a screen where something moves all the time.</summary>
+    public double DrawnRatio => BareCpuMs > 0 ? DrawnCpuMs / BareCpuMs : 0;
 
     /// <summary>The floor of this picture: its recorded raylib calls replayed with nothing else, against a bare frame.</summary>
     public double ReplayRatio => BareCpuMs > 0 ? ReplayCpuMs / BareCpuMs : 0;
 
-    /// <summary>Cores kept busy when the frame is drawn 60 times a second.</summary>
+    /// <summary>Cores kept busy at 60 frames a second, as the game runs.</summary>
     public double CoresAt60 => CpuMs * 60 / 1000;
 
     /// <summary>The kinds of drawing the breakdown times, in its column order.</summary>
@@ -33,18 +37,20 @@ public sealed record SceneFigures(string Scene, int Frames, double CpuMs, double
         $"| {Scene} | {ReplayCpuMs:0.0} | {string.Join(" | ", KindMs.Select(ms => ms.ToString("0.0")))} |";
 
     public const string Header =
-        "| scene | CPU ms a frame | bare CPU ms | × bare | replay × bare | cores at 60 fps | wall ms | raylib calls | triangles | pixels blended (screens) |\n" +
-        "| --- | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: |";
+        "| scene | CPU ms a frame | × bare | frames kept | every frame drawn: ms | × bare | replay × bare | bare CPU ms | cores at 60 fps | raylib calls | triangles | pixels blended (screens) |\n" +
+        "| --- | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: | ---: |";
 
     public string Row(int width, int height) =>
-        $"| {Scene} | {CpuMs:0.0} | {BareCpuMs:0.0} | {Ratio:0.0} | {ReplayRatio:0.0} | {CoresAt60:0.00} | {WallMs:0.0} | {Cost.Calls} | {Cost.Triangles} | {Cost.PixelsBlended / ((double)width * height):0.0} |";
+        $"| {Scene} | {CpuMs:0.0} | {Ratio:0.0} | {KeptShare:0%} | {DrawnCpuMs:0.0} | {DrawnRatio:0.0} | {ReplayRatio:0.0} | {BareCpuMs:0.0} | {CoresAt60:0.00} | {Cost.Calls} | {Cost.Triangles} | {Cost.PixelsBlended / ((double)width * height):0.0} |";
 }
 
 /// <summary>
-/// The render cost of a scene as it stands (its busy state set up by the caller), paced at 60
-/// frames a second as the game runs: the game's frames (update and drawing) and bare frames take
-/// turns in a few stretches, so that both see the same load on the machine. CPU time is the figure
-/// to read on a shared machine: it does not count the time other processes take from this one.
+/// The render cost of a scene as it stands (its busy state set up by the caller) at 60 frames a
+/// second: the game's frames (update and drawing) paced as the game paces them (sleeping until the
+/// next frame is due), the same with every frame drawn, and bare frames of a raylib window held to
+/// 60 by raylib itself take turns in a few stretches, so that all see the same load on the
+/// machine. CPU time is the figure to read on a shared machine: it does not count the time other
+/// processes take from this one.
 /// </summary>
 public static class SceneBench
 {
@@ -52,31 +58,50 @@ public static class SceneBench
 
     public static SceneFigures Measure(string scene, Engine engine, int frames, float dt)
     {
-        Raylib.SetTargetFPS(60);
+        var renderer = engine.Renderer as RaylibRenderer;
+        var pacer = new FramePacer();
+        void GameFrames(int count, bool keep)
+        {
+            if (renderer is not null)
+                renderer.KeepUnchangedFrames = keep;
+            Raylib.SetTargetFPS(0);
+            for (var i = 0; i < count; i++)
+            {
+                pacer.BeginFrame();
+                engine.Step(dt);
+                pacer.WaitForNextFrame(60);
+            }
+        }
+        void BareFrames(int count)
+        {
+            Raylib.SetTargetFPS(60);
+            for (var i = 0; i < count; i++)
+                BareFrame();
+        }
         var warm = Stopwatch.StartNew();
-        for (var i = 0; i < 60 || warm.Elapsed.TotalSeconds < 0.5; i++)
-            engine.Step(dt);
+        while (warm.Elapsed.TotalSeconds < 0.5)
+            GameFrames(30, keep: false);
 
         var process = Process.GetCurrentProcess();
         var per = Math.Max(1, frames / Rounds);
-        double gameCpu = 0, gameWall = 0, bareCpu = 0, bareWall = 0;
+        double gameCpu = 0, gameWall = 0, drawnCpu = 0, bareCpu = 0, bareWall = 0;
+        var keptFrames = 0;
         for (var round = 0; round < Rounds; round++)
         {
-            var (cpu, wall) = Time(process, () =>
-            {
-                for (var i = 0; i < per; i++)
-                    engine.Step(dt);
-            });
+            var before = renderer?.FramesKept ?? 0;
+            var (cpu, wall) = Time(process, () => GameFrames(per, keep: true));
+            keptFrames += (renderer?.FramesKept ?? 0) - before;
             gameCpu += cpu;
             gameWall += wall;
-            (cpu, wall) = Time(process, () =>
-            {
-                for (var i = 0; i < per; i++)
-                    BareFrame();
-            });
+            (cpu, _) = Time(process, () => GameFrames(per, keep: false));
+            drawnCpu += cpu;
+            (cpu, wall) = Time(process, () => BareFrames(per));
             bareCpu += cpu;
             bareWall += wall;
         }
+        if (renderer is not null)
+            renderer.KeepUnchangedFrames = true;
+        Raylib.SetTargetFPS(60);
         using var recording = DrawRecording.Record(() => engine.Step(dt));
         var cost = DrawCost.Of(recording, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var n = per * Rounds;
@@ -96,7 +121,8 @@ public static class SceneBench
             });
             shares[k] = (replayCpu - without) / n;
         }
-        return new SceneFigures(scene, n, gameCpu / n, gameWall / n, bareCpu / n, bareWall / n, replayCpu / n, cost) { KindMs = shares };
+        Raylib.SetTargetFPS(0);
+        return new SceneFigures(scene, n, gameCpu / n, gameWall / n, drawnCpu / n, keptFrames / (double)n, bareCpu / n, bareWall / n, replayCpu / n, cost) { KindMs = shares };
     }
 
     /// <summary>What a window that draws nothing costs: a clear and a present.</summary>

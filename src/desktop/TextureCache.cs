@@ -8,6 +8,9 @@ public sealed unsafe class TextureCache : IDisposable
 {
     readonly Dictionary<Platform.Texture, (Texture2D Gpu, int Version)> uploaded = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>How many times a texture's pixels were sent again (the same calls then draw a new picture).</summary>
+    public int Updates { get; private set; }
+
     public Texture2D Get(Platform.Texture texture)
     {
         if (uploaded.TryGetValue(texture, out var entry))
@@ -16,6 +19,7 @@ public sealed unsafe class TextureCache : IDisposable
             {
                 fixed (byte* p = texture.Pixels)
                     Raylib.UpdateTexture(entry.Gpu, p);
+                Updates++;
                 uploaded[texture] = (entry.Gpu, texture.Version);
             }
             return entry.Gpu;

@@ -103,7 +103,8 @@ public class DrawingTests(WindowFixture window)
     public void Drawing_the_same_screens_again_allocates_nothing()
     {
         window.SkipIfNoWindow();
-        foreach (var name in new[] { "LevelSelection", "GamePlay" })
+        // MainMenu stands still: its frames are written down, compared and kept.
+        foreach (var name in new[] { "LevelSelection", "GamePlay", "MainMenu" })
         {
             var engine = new Engine();
             using var renderer = new RaylibRenderer();
@@ -124,6 +125,8 @@ public class DrawingTests(WindowFixture window)
                 renderer.Render(engine);
             var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / 40.0;
             Assert.True(perFrame < 8, $"drawing {name} allocates {perFrame:0} bytes a frame");
+            if (name == "MainMenu")
+                Assert.True(renderer.FramesKept >= 40, $"only {renderer.FramesKept} of MainMenu's still frames were kept");
         }
     }
 

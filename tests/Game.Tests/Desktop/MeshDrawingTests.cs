@@ -15,7 +15,7 @@ public class MeshDrawingTests(WindowFixture window)
     /// A camera looking at a row of three coloured spheres, an unlit white box, a capsule, a
     /// textured quad and a see-through box, with a world label: every path of the world painter.
     /// </summary>
-    static void BuildRow(Engine e)
+    internal static void BuildRow(Engine e)
     {
         var cam = new GameObject(e, "Camera") { Tag = "MainCamera" };
         cam.AddComponent<Camera>();

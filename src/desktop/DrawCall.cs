@@ -1,0 +1,53 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace SchoolDay.Desktop;
+
+/// <summary>Kinds of drawing, as the cost breakdown groups them.</summary>
+[Flags]
+public enum DrawKind
+{
+    None = 0,
+    Text = 1,
+    OpaqueShapes = 2,
+    SeeThroughShapes = 4,
+    Pictures = 8,
+    Meshes = 16,
+}
+
+public enum DrawOp
+{
+    BeginDrawing, EndDrawing, Clear, BeginTexture, EndTexture, BeginMode3D, EndMode3D, BeginScissor, EndScissor,
+    DepthMaskOff, DepthMaskOn, BeginShader, EndShader, BlendOff, BlendOn, ShaderFloat, ShaderVec3, ShaderVec4, ShapesTexture, Mesh, MeshInstanced, TexturePro, GradientV,
+    Rect, Rounded, Circle, Ellipse, Triangle, Line, Ring, Text,
+}
+
+/// <summary>
+/// One raylib call and its arguments (fields by use; see <see cref="DrawCalls"/>). Plain memory
+/// only: a frame's calls are compared byte by byte with the last frame's. The text and instance
+/// pointers are the caller's while a call is drawn at once and the recording's own once written down.
+/// </summary>
+public unsafe struct DrawCall
+{
+    public DrawOp Op;
+    public int I0, I1, I2, I3;
+    public float F;
+    public Vector2 P, Q, R;
+    public Vector4 V;
+    public RColor Color, Color2;
+    public Rectangle Src, Dst;
+    public Matrix4x4 Matrix;
+    /// <summary>The instance matrices of a MeshInstanced call (I0 of them).</summary>
+    public Matrix4x4* Instances;
+    public Mesh Mesh;
+    public Material Material;
+    public Shader Shader;
+    public Texture2D Texture;
+    public RenderTexture2D Target;
+    public Camera3D Camera;
+    public Font Font;
+    /// <summary>The zero-ended UTF-8 text of a Text call.</summary>
+    public sbyte* Text;
+}
+
