@@ -1,6 +1,10 @@
 namespace SchoolDay.Game.Scenes.Common;
 
-/// <summary>Moves an interface element gently up and down (markers, hints).</summary>
+/// <summary>
+/// Moves an interface element gently up and down (markers, hints), in whole pixels: the shapes
+/// have hard edges, so a part-pixel step draws the same picture, and the frames between two steps
+/// keep the one on screen instead of drawing it again.
+/// </summary>
 public sealed class UiBob : Behaviour
 {
     public float Amplitude = 6f;
@@ -31,6 +35,6 @@ public sealed class UiBob : Behaviour
             return;
         }
         t += Time.UnscaledDeltaTime;
-        rect.Rect = home.Offset(0, MathF.Sin((t / Period + Phase) * 2 * MathF.PI) * Amplitude);
+        rect.Rect = home.Offset(0, MathF.Round(MathF.Sin((t / Period + Phase) * 2 * MathF.PI) * Amplitude));
     }
 }
