@@ -21,12 +21,16 @@ sealed class MeshBatches
     public const int Groups = Shapes * 2;
 
     readonly Matrix4x4[][] transforms = new Matrix4x4[Groups][];
+    readonly float[][] depths = new float[Groups][];
     readonly int[] counts = new int[Groups];
 
     public MeshBatches()
     {
         for (var i = 0; i < Groups; i++)
+        {
             transforms[i] = new Matrix4x4[64];
+            depths[i] = new float[64];
+        }
     }
 
     public static int Group(BatchShape shape, bool unlit) => (int)shape * 2 + (unlit ? 1 : 0);
@@ -44,20 +48,37 @@ sealed class MeshBatches
 
     public ReadOnlySpan<Matrix4x4> Instances(int group) => transforms[group].AsSpan(0, counts[group]);
 
-    /// <summary>Adds one instance of a shape at a world matrix (System.Numerics layout).</summary>
-    public void Add(BatchShape shape, bool unlit, Matrix4x4 world, Color color)
+    /// <summary>
+    /// Adds one instance of a shape at a world matrix (System.Numerics layout), <paramref name="depth"/>
+    /// in front of the camera.
+    /// </summary>
+    public void Add(BatchShape shape, bool unlit, Matrix4x4 world, Color color, float depth = 0f)
     {
         var g = Group(shape, unlit);
         var list = transforms[g];
         if (counts[g] == list.Length)
         {
             Array.Resize(ref list, list.Length * 2);
+            Array.Resize(ref depths[g], list.Length);
             transforms[g] = list;
         }
         world.M14 = color.R8 / 255f;
         world.M24 = color.G8 / 255f;
         world.M34 = color.B8 / 255f;
         world.M44 = 1f;
+        depths[g][counts[g]] = depth;
         list[counts[g]++] = Matrix4x4.Transpose(world);
+    }
+
+    /// <summary>
+    /// Puts each group's nearest instances first. A software rasteriser rejects a pixel that lies
+    /// behind one already drawn for about a third of the cost of drawing it, so a wall drawn after
+    /// what stands in front of it is mostly rejected instead of painted over.
+    /// </summary>
+    public void SortNearestFirst()
+    {
+        for (var g = 0; g < Groups; g++)
+            if (counts[g] > 1)
+                depths[g].AsSpan(0, counts[g]).Sort(transforms[g].AsSpan(0, counts[g]));
     }
 }

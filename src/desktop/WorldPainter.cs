@@ -36,6 +36,7 @@ public sealed unsafe class WorldPainter : IDisposable
     readonly List<MeshRenderer> singles = new();
     readonly List<MeshRenderer> shadowCasters = new();
     readonly MeshBatches batches = new();
+    readonly SkyCover skyCover = new();
     Mesh[] instancedMeshes = [];
     Shader shader, instanced, perPixel;
     Material material, instancedMaterial;
@@ -51,6 +52,7 @@ public sealed unsafe class WorldPainter : IDisposable
     bool ready;
     bool lit;
     bool instancing;
+    Vector3 eye, forward;
 
     public WorldPainter(TextureCache textures, ShapePainter shapes, TextPainter text)
     {
@@ -166,14 +168,7 @@ public sealed unsafe class WorldPainter : IDisposable
         {
             var cam = cameras[i];
             var clear = i == 0 && cam.Clear == CameraClear.Nothing ? CameraClear.Sky : cam.Clear;
-            if (clear == CameraClear.Sky)
-            {
-                DrawCalls.ClearBackground(Palette.SkyBottom.ToRaylib());
-                DrawCalls.DrawRectangleGradientV(0, 0, drawWidth, drawHeight, Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
-            }
-            else if (clear == CameraClear.SolidColor)
-                DrawCalls.ClearBackground(cam.BackgroundColor.ToRaylib());
-            DrawCamera(engine, cam);
+            DrawCamera(engine, cam, clear);
         }
         if (direct)
             return WorldDrawn.Window;
@@ -204,7 +199,25 @@ public sealed unsafe class WorldPainter : IDisposable
         DrawCalls.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, RColor.White);
     }
 
-    void DrawCamera(Engine engine, Camera cam)
+    void Clear(Camera cam, CameraClear clear, bool skyHidden)
+    {
+        if (clear == CameraClear.Sky)
+        {
+            DrawCalls.ClearBackground(Palette.SkyBottom.ToRaylib());
+            if (!skyHidden)
+            {
+                // The sky is opaque: blending it onto the cleared picture would only cost.
+                if (!faithful)
+                    DrawCalls.Blending(false);
+                DrawCalls.DrawRectangleGradientV(0, 0, drawWidth, drawHeight, Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
+                DrawCalls.Blending(true);
+            }
+        }
+        else if (clear == CameraClear.SolidColor)
+            DrawCalls.ClearBackground(cam.BackgroundColor.ToRaylib());
+    }
+
+    void DrawCamera(Engine engine, Camera cam, CameraClear clear)
     {
         var t = cam.Transform;
         var pos = t.Position;
@@ -217,11 +230,14 @@ public sealed unsafe class WorldPainter : IDisposable
             Projection = cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
         };
         SetLight(engine);
-        DrawCalls.BeginMode3D(view);
         // What lies outside the camera's view is not sent to the GPU at all: a large world stays cheap.
         var frustum = Frustum.Of(cam);
         var meshes = engine.Rendering.Meshes;
         var lod = new SphereDetail(cam, drawHeight);
+        (eye, forward) = (pos, t.Forward);
+        var lookForCover = !faithful && clear == CameraClear.Sky;
+        if (lookForCover)
+            skyCover.Begin(view, drawWidth, drawHeight);
         batches.Clear();
         singles.Clear();
         shadowCasters.Clear();
@@ -233,10 +249,18 @@ public sealed unsafe class WorldPainter : IDisposable
             if (r.DropShadow)
                 shadowCasters.Add(r);
             if (instancing && MeshBatches.Batchable(r.SharedMaterial))
+            {
                 AddToBatches(r, world, lod);
+                if (lookForCover && r.Mesh == PrimitiveMesh.Cube)
+                    skyCover.Add(world);
+            }
             else
                 singles.Add(r);
         }
+        Clear(cam, clear, skyHidden: lookForCover && skyCover.Covered());
+        DrawCalls.BeginMode3D(view);
+        if (!faithful)
+            batches.SortNearestFirst();
         // Plain opaque meshes first, a draw per shape; then, in scene order, the textured and the
         // see-through ones, which need their own material each.
         DrawBatches();
@@ -305,8 +329,9 @@ public sealed unsafe class WorldPainter : IDisposable
         var m = r.SharedMaterial;
         Span<MeshPart> parts = stackalloc MeshPart[3];
         var n = Parts(r.Mesh, world, lod, parts);
+        var depth = Vector3.Dot(world.Translation - eye, forward);
         for (var i = 0; i < n; i++)
-            batches.Add(parts[i].Shape, m.Unlit, parts[i].World, m.Color);
+            batches.Add(parts[i].Shape, m.Unlit, parts[i].World, m.Color, depth);
     }
 
     void DrawBatches()
