@@ -27,6 +27,34 @@ public sealed class OpaqueCover
         return image.Style == ImageStyle.Plain && Covers(sprite);
     }
 
+    /// <summary>
+    /// Where <paramref name="item"/> paints opaquely for sure, in window pixels: an opaque panel or
+    /// box of one colour, less its rounded corners and a pixel at each side. False for anything else.
+    /// </summary>
+    public static bool HidesRect(in UiItem item, Letterbox box, out UiRect hidden)
+    {
+        hidden = default;
+        if (item.Alpha < 1f || item.GameObject.GetComponent<Image>() is not { Enabled: true } image)
+            return false;
+        if (image.Sprite is not null || image.FillAmount < 1f || image.Color.A < 1f || item.GameObject.GetComponent<Button>() is not null)
+            return false;
+        var radius = image.Style switch
+        {
+            ImageStyle.Panel => image.CornerRadius > 0 ? image.CornerRadius : 16,
+            ImageStyle.Plain => MathF.Max(0, image.CornerRadius),
+            ImageStyle.Pill => item.Rect.Height / 2,
+            _ => -1,
+        };
+        if (radius < 0)
+            return false;
+        // A rounded corner of radius r covers the square of side 0.3 r at its tip.
+        var w = box.ToWindow(item.Rect).Inset(0.3f * radius * box.Scale + 1);
+        if (w.Width <= 0 || w.Height <= 0)
+            return false;
+        hidden = w;
+        return true;
+    }
+
     bool Covers(Sprite sprite)
     {
         var ops = sprite.Ops;

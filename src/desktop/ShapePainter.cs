@@ -92,8 +92,17 @@ public sealed class ShapePainter : IDisposable
     }
 
     /// <summary>A sprite's picture in a window rectangle, each colour multiplied by <paramref name="tint"/>.</summary>
-    public void Sprite(Sprite sprite, UiRect box, Platform.Color tint, float alpha, bool preserveAspect)
+    public void Sprite(Sprite sprite, UiRect box, Platform.Color tint, float alpha, bool preserveAspect) =>
+        Sprite(sprite, box, tint, alpha, preserveAspect, default);
+
+    /// <summary>
+    /// A sprite's picture, leaving out what opaque boxes drawn over it later will hide:
+    /// <paramref name="hidden"/> holds window rectangles that are painted over in full.
+    /// </summary>
+    public void Sprite(Sprite sprite, UiRect box, Platform.Color tint, float alpha, bool preserveAspect, ArraySegment<UiRect> hidden)
     {
+        if (Faithful)
+            hidden = default;
         if (preserveAspect)
         {
             var s = MathF.Min(box.Width, box.Height);
@@ -112,10 +121,12 @@ public sealed class ShapePainter : IDisposable
             var color = (op.Color * tint).ToRaylib(alpha);
             if (color.A == 0)
                 continue;
+            if (hidden.Count > 0 && op.Kind != ShapeKind.Rect && op.Kind != ShapeKind.Text && IsHidden(Bounds(box, op), hidden))
+                continue;
             switch (op.Kind)
             {
                 case ShapeKind.Rect:
-                    DrawCalls.DrawRectangleRec(new Rectangle(box.X + op.A.X * box.Width, box.Y + op.A.Y * box.Height, op.B.X * box.Width, op.B.Y * box.Height), color);
+                    RectOutside(new UiRect(box.X + op.A.X * box.Width, box.Y + op.A.Y * box.Height, op.B.X * box.Width, op.B.Y * box.Height), color, hidden);
                     break;
                 case ShapeKind.RoundedRect:
                     {
@@ -157,6 +168,97 @@ public sealed class ShapePainter : IDisposable
     }
 
     public void Dispose() => shadows.Dispose();
+
+    /// <summary>
+    /// A rectangle less the parts that lie inside <paramref name="hidden"/>: what is left of it
+    /// around the first hiding box it meets is drawn as up to four rectangles, each cut again by
+    /// the boxes after that one.
+    /// </summary>
+    public static void RectOutside(UiRect r, RColor color, ArraySegment<UiRect> hidden)
+    {
+        if (hidden.Count == 0)
+        {
+            DrawCalls.DrawRectangleRec(Rect(r), color);
+            return;
+        }
+        if (r.Width <= 0 || r.Height <= 0)
+            return;
+        for (var i = 0; i < hidden.Count; i++)
+        {
+            var h = hidden[i];
+            var x0 = MathF.Max(r.X, h.X);
+            var y0 = MathF.Max(r.Y, h.Y);
+            var x1 = MathF.Min(r.Right, h.Right);
+            var y1 = MathF.Min(r.Bottom, h.Bottom);
+            if (x1 <= x0 || y1 <= y0)
+                continue;
+            var rest = hidden[(i + 1)..];
+            // Above and below across the whole width, then left and right of the hidden part.
+            RectOutside(new UiRect(r.X, r.Y, r.Width, y0 - r.Y), color, rest);
+            RectOutside(new UiRect(r.X, y1, r.Width, r.Bottom - y1), color, rest);
+            RectOutside(new UiRect(r.X, y0, x0 - r.X, y1 - y0), color, rest);
+            RectOutside(new UiRect(x1, y0, r.Right - x1, y1 - y0), color, rest);
+            return;
+        }
+        DrawCalls.DrawRectangleRec(Rect(r), color);
+    }
+
+    static bool IsHidden(UiRect bounds, ArraySegment<UiRect> hidden)
+    {
+        foreach (var h in hidden)
+            if (bounds.X >= h.X && bounds.Y >= h.Y && bounds.Right <= h.Right && bounds.Bottom <= h.Bottom)
+                return true;
+        return false;
+    }
+
+    /// <summary>A box round everything a sprite's shape can paint, in window pixels (a little generous).</summary>
+    static UiRect Bounds(UiRect box, ShapeOp op)
+    {
+        var unit = MathF.Min(box.Width, box.Height);
+        var a = Point(box, op.A);
+        switch (op.Kind)
+        {
+            case ShapeKind.RoundedRect:
+                return new UiRect(a.X, a.Y, op.B.X * box.Width, op.B.Y * box.Height);
+            case ShapeKind.Circle:
+            case ShapeKind.Ring:
+                {
+                    var r = op.Size * unit + 1;
+                    return new UiRect(a.X - r, a.Y - r, 2 * r, 2 * r);
+                }
+            case ShapeKind.Ellipse:
+                {
+                    var rx = op.B.X * box.Width + 1;
+                    var ry = op.B.Y * box.Height + 1;
+                    return new UiRect(a.X - rx, a.Y - ry, 2 * rx, 2 * ry);
+                }
+            case ShapeKind.Triangle:
+            case ShapeKind.Line:
+                {
+                    var b = Point(box, op.B);
+                    var c = op.Kind == ShapeKind.Triangle ? Point(box, op.C) : b;
+                    var pad = op.Kind == ShapeKind.Line ? MathF.Max(1, op.Size * unit) : 1;
+                    var min = Vector2.Min(a, Vector2.Min(b, c)) - new Vector2(pad);
+                    var max = Vector2.Max(a, Vector2.Max(b, c)) + new Vector2(pad);
+                    return new UiRect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+                }
+            case ShapeKind.Polygon when op.Points is { Length: > 0 } points:
+                {
+                    var min = new Vector2(float.MaxValue);
+                    var max = new Vector2(float.MinValue);
+                    foreach (var p in points)
+                    {
+                        var w = Point(box, p);
+                        min = Vector2.Min(min, w);
+                        max = Vector2.Max(max, w);
+                    }
+                    return new UiRect(min.X - 1, min.Y - 1, max.X - min.X + 2, max.Y - min.Y + 2);
+                }
+            default:
+                // Nothing known to be hidden.
+                return new UiRect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
+        }
+    }
 
     static Vector2 Point(UiRect box, Vector2 unit) => new(box.X + unit.X * box.Width, box.Y + unit.Y * box.Height);
 

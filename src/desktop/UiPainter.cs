@@ -19,6 +19,10 @@ public sealed class UiPainter
     readonly TextPainter text;
     readonly ShapePainter shapes;
     readonly OpaqueCover cover = new();
+    // Opaque boxes of this frame's canvases (window pixels) and the items that draw them, in drawing order.
+    UiRect[] hiding = new UiRect[16];
+    int[] hidingItem = new int[16];
+    int hidingCount;
     Letterbox box = new(1, 0, 0);
 
     public UiPainter(TextPainter text, ShapePainter shapes)
@@ -76,7 +80,7 @@ public sealed class UiPainter
         }
         else if (color.A * alpha >= 0.999f)
         {
-            Box(edgeRect, radius, edge, alpha);
+            EdgeBelow(edgeRect, faceRect, radius, edge, alpha);
             Box(faceRect, radius, color, alpha);
         }
         else
@@ -89,6 +93,24 @@ public sealed class UiPainter
             Box(faceRect, radius, color, alpha);
         }
         return faceRect;
+    }
+
+    /// <summary>
+    /// The lower edge of an opaque face: only the band that shows below the face, from where the
+    /// face's lower corners start to round (the face hides the rest), with the edge's own corners.
+    /// </summary>
+    void EdgeBelow(UiRect edgeRect, UiRect faceRect, float radius, Platform.Color edge, float alpha)
+    {
+        var e = box.ToWindow(edgeRect);
+        var f = box.ToWindow(faceRect);
+        var r = MathF.Min(radius * box.Scale, MathF.Min(e.Width, e.Height) / 2);
+        var top = f.Bottom - 2 * r;
+        if (shapes.Faithful || top < e.Y + r || f.Y > e.Y || r <= 0.5f)
+        {
+            Box(edgeRect, radius, edge, alpha);
+            return;
+        }
+        ShapePainter.RoundedBox(new UiRect(e.X, top, e.Width, e.Bottom - top), r, edge.ToRaylib(alpha));
     }
 
     public void Circle(Vector2 centre, float radius, Platform.Color color, float alpha = 1f) =>
@@ -125,7 +147,7 @@ public sealed class UiPainter
     }
 
     public void Sprite(Sprite sprite, UiRect r, Platform.Color tint, float alpha, bool preserveAspect) =>
-        shapes.Sprite(sprite, box.ToWindow(r), tint, alpha, preserveAspect);
+        shapes.Sprite(sprite, box.ToWindow(r), tint, alpha, preserveAspect, hiddenLater);
 
     /// <summary>Draws only inside <paramref name="r"/> (and the letterbox) until <see cref="EndScissor"/>.</summary>
     public void Scissor(UiRect r)
@@ -156,9 +178,14 @@ public sealed class UiPainter
     public void DrawItems(Engine engine, bool overlays)
     {
         var items = engine.Ui.Items;
+        FindHiding(items, overlays);
+        var nextHiding = 0;
         GameObject? pressedButton = null;
         for (var i = 0; i < items.Count; i++)
         {
+            while (nextHiding < hidingCount && hidingItem[nextHiding] <= i)
+                nextHiding++;
+            hiddenLater = new ArraySegment<UiRect>(hiding, nextHiding, hidingCount - nextHiding);
             var item = items[i];
             if (item.Alpha <= 0.001f || (item.CanvasOrder >= OverlayOrder.Base) != overlays)
                 continue;
@@ -171,6 +198,45 @@ public sealed class UiPainter
                 pressedButton = go;
             DrawElement(go, button, rect, item);
         }
+        hiddenLater = default;
+    }
+
+    // What the boxes drawn after the element being drawn will hide.
+    ArraySegment<UiRect> hiddenLater;
+
+    /// <summary>
+    /// Notes the opaque boxes among the elements about to be drawn, so that pictures under them
+    /// leave out what they hide. Elements inside a button move when it is held: they hide nothing.
+    /// </summary>
+    void FindHiding(IReadOnlyList<UiItem> items, bool overlays)
+    {
+        hidingCount = 0;
+        if (shapes.Faithful)
+            return;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if ((item.CanvasOrder >= OverlayOrder.Base) != overlays || InsideButton(item.GameObject))
+                continue;
+            if (!OpaqueCover.HidesRect(item, box, out var r))
+                continue;
+            if (hidingCount == hiding.Length)
+            {
+                Array.Resize(ref hiding, hidingCount * 2);
+                Array.Resize(ref hidingItem, hidingCount * 2);
+            }
+            hiding[hidingCount] = r;
+            hidingItem[hidingCount] = i;
+            hidingCount++;
+        }
+    }
+
+    static bool InsideButton(GameObject go)
+    {
+        for (var t = go.Transform.Parent; t is not null; t = t.Parent)
+            if (t.GameObject.GetComponent<Button>() is not null)
+                return true;
+        return false;
     }
 
     /// <summary>The sky behind the scene's canvases, unless their first element hides it all anyway.</summary>
