@@ -208,6 +208,20 @@ public static unsafe class DrawCalls
         Emit(new DrawCall { Op = DrawOp.Rounded, Dst = rect, F = roundness, I0 = segments, Color = c });
     }
 
+    /// <summary>A rounded box of corners of <paramref name="radius"/> pixels, as raylib draws it with <paramref name="segments"/> a corner, in fewer and fatter triangles.</summary>
+    public static void FillRounded(Rectangle rect, float radius, int segments, RColor c)
+    {
+        ForShapes(c);
+        Emit(new DrawCall { Op = DrawOp.RoundedFill, Dst = rect, F = radius, I0 = segments, Color = c });
+    }
+
+    /// <summary>An ellipse (a circle when the radii are equal) of <paramref name="segments"/> chords, in fewer and fatter triangles than raylib's fan.</summary>
+    public static void FillEllipse(Vector2 centre, float rx, float ry, int segments, RColor c)
+    {
+        ForShapes(c);
+        Emit(new DrawCall { Op = DrawOp.EllipseFill, P = centre, V = new Vector4(rx, ry, 0, 0), I0 = segments, Color = c });
+    }
+
     public static void DrawCircleV(Vector2 centre, float radius, RColor c)
     {
         ForShapes(c);

@@ -75,6 +75,19 @@ public static class DrawCost
                         area = c.Dst.Width * c.Dst.Height - (4 - MathF.PI) * r * r;
                         break;
                     }
+                case DrawOp.RoundedFill:
+                    {
+                        // One outline of four corners, cut across: two fewer triangles than points.
+                        tris = 4 * (c.I0 + 1) - 2;
+                        box = c.Dst;
+                        area = c.Dst.Width * c.Dst.Height - (4 - MathF.PI) * c.F * c.F;
+                        break;
+                    }
+                case DrawOp.EllipseFill:
+                    tris = Math.Max(1, c.I0 - 2);
+                    box = new Rectangle(c.P.X - c.V.X, c.P.Y - c.V.Y, 2 * c.V.X, 2 * c.V.Y);
+                    area = MathF.PI * c.V.X * c.V.Y;
+                    break;
                 case DrawOp.Circle:
                     tris = 36;
                     box = new Rectangle(c.P.X - c.F, c.P.Y - c.F, 2 * c.F, 2 * c.F);

@@ -217,6 +217,8 @@ public sealed unsafe class DrawRecording : IDisposable
             case DrawOp.Line: Raylib.DrawLineEx(c.P, c.Q, c.F, c.Color); break;
             case DrawOp.Ring: Raylib.DrawRing(c.P, c.V.X, c.V.Y, c.V.Z, c.V.W, c.I0, c.Color); break;
             case DrawOp.Text: Raylib.DrawTextEx(c.Font, c.Text, c.P, c.V.X, c.V.Y, c.Color); break;
+            case DrawOp.RoundedFill: ConvexFill.Rounded(c.Dst, c.F, c.I0, c.Color); break;
+            case DrawOp.EllipseFill: ConvexFill.Ellipse(c.P, c.V.X, c.V.Y, c.I0, c.Color); break;
         }
     }
 
@@ -227,6 +229,7 @@ public sealed unsafe class DrawRecording : IDisposable
         DrawOp.Mesh or DrawOp.MeshInstanced => DrawKind.Meshes,
         DrawOp.TexturePro => DrawKind.Pictures,
         DrawOp.Rect or DrawOp.Rounded or DrawOp.Circle or DrawOp.Ellipse or DrawOp.Triangle or DrawOp.Line or DrawOp.Ring or DrawOp.GradientV
+            or DrawOp.RoundedFill or DrawOp.EllipseFill
             => c.Color.A < 255 || (c.Op == DrawOp.GradientV && c.Color2.A < 255) ? DrawKind.SeeThroughShapes : DrawKind.OpaqueShapes,
         _ => DrawKind.None,
     };

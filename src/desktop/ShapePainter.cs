@@ -36,15 +36,47 @@ public sealed class ShapePainter : IDisposable
             DrawCalls.DrawRectangleRec(Rect(r), color);
             return;
         }
-        var roundness = MathF.Min(1f, 2 * radius / shorter);
-        DrawCalls.DrawRectangleRounded(Rect(r), roundness, 10, color);
+        if (faithfulShapes)
+        {
+            var roundness = MathF.Min(1f, 2 * radius / shorter);
+            DrawCalls.DrawRectangleRounded(Rect(r), roundness, 10, color);
+            return;
+        }
+        // raylib's ten chords a corner where the corner is large enough to need them, fewer on small ones.
+        radius = MathF.Min(radius, shorter / 2);
+        DrawCalls.FillRounded(Rect(r), radius, Math.Min(10, ConvexFill.SegmentsFor(radius, 90)), color);
     }
+
+    /// <summary>A circle: raylib's 36 chords, fewer where it is small enough not to need them.</summary>
+    public static void Circle(Vector2 centre, float radius, RColor color)
+    {
+        if (faithfulShapes)
+            DrawCalls.DrawCircleV(centre, radius, color);
+        else if (radius > 0 && color.A > 0)
+            DrawCalls.FillEllipse(centre, radius, radius, Math.Clamp(ConvexFill.SegmentsFor(radius, 360), 8, 36), color);
+    }
+
+    /// <summary>A ring or part of one, in as many segments as its size needs (36 at most, as before).</summary>
+    public static void Ring(Vector2 centre, float inner, float outer, float start, float end, RColor color)
+    {
+        var segments = faithfulShapes ? 36 : Math.Clamp(ConvexFill.SegmentsFor(outer, MathF.Abs(end - start)), (int)MathF.Ceiling(MathF.Abs(end - start) / 90), 36);
+        DrawCalls.DrawRing(centre, inner, outer, start, end, segments, color);
+    }
+
+    // Faithful is kept per painter; the static shapes follow the painter drawing now (one window, one thread).
+    static bool faithfulShapes;
 
     /// <summary>
     /// Draws every shape the slow, plain way (soft shadows as their four boxes): the reference that
     /// drawing tests hold the quick way to.
     /// </summary>
-    public bool Faithful { get; set; }
+    public bool Faithful
+    {
+        get => faithful;
+        set => faithful = faithfulShapes = value;
+    }
+
+    bool faithful;
 
     /// <summary>
     /// The soft shadow of a box with corners of <paramref name="radius"/>: from its cut texture in
@@ -76,9 +108,11 @@ public sealed class ShapePainter : IDisposable
     public static void Ellipse(Vector2 centre, float rx, float ry, RColor color)
     {
         if (MathF.Abs(rx - ry) < 0.5f)
-            DrawCalls.DrawCircleV(centre, rx, color);
-        else
+            Circle(centre, rx, color);
+        else if (faithfulShapes)
             DrawCalls.DrawEllipse((int)MathF.Round(centre.X), (int)MathF.Round(centre.Y), rx, ry, color);
+        else if (color.A > 0)
+            DrawCalls.FillEllipse(new Vector2(MathF.Round(centre.X), MathF.Round(centre.Y)), rx, ry, MathF.Max(rx, ry) < 20 ? Math.Clamp(ConvexFill.SegmentsFor(MathF.Max(rx, ry), 360), 8, 36) : 36, color);
     }
 
     /// <summary>A triangle in either winding (raylib culls the clockwise ones).</summary>
@@ -135,7 +169,7 @@ public sealed class ShapePainter : IDisposable
                         break;
                     }
                 case ShapeKind.Circle:
-                    DrawCalls.DrawCircleV(Point(box, op.A), op.Size * unit, color);
+                    Circle(Point(box, op.A), op.Size * unit, color);
                     break;
                 case ShapeKind.Ellipse:
                     Ellipse(Point(box, op.A), op.B.X * box.Width, op.B.Y * box.Height, color);
@@ -150,7 +184,7 @@ public sealed class ShapePainter : IDisposable
                     {
                         var outer = op.Size * unit;
                         var inner = MathF.Max(0, outer - op.C.X * unit);
-                        DrawCalls.DrawRing(Point(box, op.A), inner, outer, op.B.X, op.B.Y, 36, color);
+                        Ring(Point(box, op.A), inner, outer, op.B.X, op.B.Y, color);
                         break;
                     }
                 case ShapeKind.Polygon:

@@ -114,7 +114,7 @@ public sealed class UiPainter
     }
 
     public void Circle(Vector2 centre, float radius, Platform.Color color, float alpha = 1f) =>
-        DrawCalls.DrawCircleV(box.ToWindow(centre), radius * box.Scale, color.ToRaylib(alpha));
+        ShapePainter.Circle(box.ToWindow(centre), radius * box.Scale, color.ToRaylib(alpha));
 
     /// <summary>
     /// Interface text is drawn this much larger (the player's interface scale, 1 to 1.5), shrinking
