@@ -21,7 +21,7 @@ public sealed class ConvexFillTests(WindowFixture window)
         { "box", 700, 300, 300, 200, 6 },
         { "ellipse", 150, 200, 900, 260, 0 },
         { "ellipse", 600, 100, 90, 500, 0 },
-        { "circle", 400, 200, 300, 300, 0 },
+        { "ellipse", 400, 200, 300, 300, 0 },
     };
 
     [SkippableTheory]
@@ -34,14 +34,14 @@ public sealed class ConvexFillTests(WindowFixture window)
         var rect = new Rectangle(x, y, w, h);
         var centre = new Vector2(MathF.Round(x + w / 2), MathF.Round(y + h / 2));
 
+        // The first frame after another test resized the window lands in buffers of the old size.
+        Draw(renderer, () => { });
         var fan = Draw(renderer, () =>
         {
             if (kind == "box")
                 Raylib.DrawRectangleRounded(rect, 2 * radius / MathF.Min(w, h), 10, color);
-            else if (kind == "ellipse")
-                Raylib.DrawEllipse((int)centre.X, (int)centre.Y, w / 2, h / 2, color);
             else
-                Raylib.DrawCircleV(centre, w / 2, color);
+                Raylib.DrawEllipse((int)centre.X, (int)centre.Y, w / 2, h / 2, color);
         });
         var across = Draw(renderer, () =>
         {
@@ -67,6 +67,8 @@ public sealed class ConvexFillTests(WindowFixture window)
 
     static ScreenPixels Draw(RaylibRenderer renderer, Action draw)
     {
+        // raylib's own shapes are drawn with its one-pixel texture, not one an earlier renderer set.
+        Raylib.SetShapesTexture(default, default);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RColor(0, 0, 0, 255));
         draw();
