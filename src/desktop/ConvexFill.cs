@@ -27,8 +27,11 @@ public static class ConvexFill
         return Math.Max(1, (int)MathF.Ceiling(degrees * MathF.PI / 180 / step));
     }
 
-    /// <summary>A box with corners of <paramref name="radius"/>, each drawn as <paramref name="segments"/> chords (raylib's corner points).</summary>
-    public static void Rounded(Rectangle rec, float radius, int segments, RColor color)
+    /// <summary>
+    /// A box with corners of <paramref name="radius"/>, each drawn as <paramref name="segments"/>
+    /// chords (raylib's corner points); only the part at or below <paramref name="top"/> when given.
+    /// </summary>
+    public static void Rounded(Rectangle rec, float radius, int segments, RColor color, float top = float.NegativeInfinity)
     {
         segments = Math.Clamp(segments, 1, MaxCornerSegments);
         Span<Vector2> points = stackalloc Vector2[4 * (segments + 1)];
@@ -47,7 +50,30 @@ public static class ConvexFill
             for (var i = 0; i <= segments; i++, angle += step)
                 points[n++] = centre + radius * new Vector2(MathF.Cos(angle * Raylib.DEG2RAD), MathF.Sin(angle * Raylib.DEG2RAD));
         }
-        Fill(points, rec.Width >= rec.Height, color);
+        if (top <= rec.Y)
+        {
+            Fill(points, rec.Width >= rec.Height, color);
+            return;
+        }
+        Span<Vector2> below = stackalloc Vector2[points.Length + 2];
+        var m = Below(points, top, below);
+        Fill(below[..m], rec.Width >= rec.Height + rec.Y - top, color);
+    }
+
+    /// <summary>The outline cut by the line y = <paramref name="top"/>, keeping what lies below it (still convex).</summary>
+    static int Below(ReadOnlySpan<Vector2> points, float top, Span<Vector2> result)
+    {
+        var m = 0;
+        for (var i = 0; i < points.Length; i++)
+        {
+            var p = points[i];
+            var q = points[(i + 1) % points.Length];
+            if (p.Y >= top)
+                result[m++] = p;
+            if ((p.Y >= top) != (q.Y >= top))
+                result[m++] = new Vector2(p.X + (q.X - p.X) * (top - p.Y) / (q.Y - p.Y), top);
+        }
+        return m;
     }
 
     /// <summary>An ellipse drawn as <paramref name="segments"/> chords from angle 0 (raylib's circle and ellipse points).</summary>

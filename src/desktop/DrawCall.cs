@@ -21,7 +21,7 @@ public enum DrawOp
     BeginDrawing, EndDrawing, Clear, BeginTexture, EndTexture, BeginMode3D, EndMode3D, BeginScissor, EndScissor,
     DepthMaskOff, DepthMaskOn, BeginShader, EndShader, BlendOff, BlendOn, ShaderFloat, ShaderVec3, ShaderVec4, ShapesTexture, Mesh, MeshInstanced, TexturePro, GradientV,
     Rect, Rounded, Circle, Ellipse, Triangle, Line, Ring, Text,
-    /// <summary>A rounded box as one outline cut across (<see cref="ConvexFill"/>): Dst, radius F, I0 segments a corner.</summary>
+    /// <summary>A rounded box as one outline cut across (<see cref="ConvexFill"/>): Dst, radius F, I0 segments a corner, only below V.X.</summary>
     RoundedFill,
     /// <summary>An ellipse as one outline cut across: centre P, radii V.X and V.Y, I0 segments.</summary>
     EllipseFill,

@@ -208,11 +208,15 @@ public static unsafe class DrawCalls
         Emit(new DrawCall { Op = DrawOp.Rounded, Dst = rect, F = roundness, I0 = segments, Color = c });
     }
 
-    /// <summary>A rounded box of corners of <paramref name="radius"/> pixels, as raylib draws it with <paramref name="segments"/> a corner, in fewer and fatter triangles.</summary>
-    public static void FillRounded(Rectangle rect, float radius, int segments, RColor c)
+    /// <summary>
+    /// A rounded box of corners of <paramref name="radius"/> pixels, as raylib draws it with
+    /// <paramref name="segments"/> a corner, in fewer and fatter triangles; only below
+    /// <paramref name="top"/> when given.
+    /// </summary>
+    public static void FillRounded(Rectangle rect, float radius, int segments, RColor c, float top = float.NegativeInfinity)
     {
         ForShapes(c);
-        Emit(new DrawCall { Op = DrawOp.RoundedFill, Dst = rect, F = radius, I0 = segments, Color = c });
+        Emit(new DrawCall { Op = DrawOp.RoundedFill, Dst = rect, F = radius, I0 = segments, V = new Vector4(top, 0, 0, 0), Color = c });
     }
 
     /// <summary>An ellipse (a circle when the radii are equal) of <paramref name="segments"/> chords, in fewer and fatter triangles than raylib's fan.</summary>

@@ -81,6 +81,13 @@ public static class DrawCost
                         tris = 4 * (c.I0 + 1) - 2;
                         box = c.Dst;
                         area = c.Dst.Width * c.Dst.Height - (4 - MathF.PI) * c.F * c.F;
+                        if (c.V.X > c.Dst.Y && c.Dst.Height > 0)
+                        {
+                            // Cut at a line: the part below, as a share of the height.
+                            var kept = Math.Clamp((c.Dst.Y + c.Dst.Height - c.V.X) / c.Dst.Height, 0, 1);
+                            area *= kept;
+                            box = new Rectangle(c.Dst.X, c.Dst.Y + c.Dst.Height * (1 - kept), c.Dst.Width, c.Dst.Height * kept);
+                        }
                         break;
                     }
                 case DrawOp.EllipseFill:

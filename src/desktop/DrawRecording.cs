@@ -217,7 +217,7 @@ public sealed unsafe class DrawRecording : IDisposable
             case DrawOp.Line: Raylib.DrawLineEx(c.P, c.Q, c.F, c.Color); break;
             case DrawOp.Ring: Raylib.DrawRing(c.P, c.V.X, c.V.Y, c.V.Z, c.V.W, c.I0, c.Color); break;
             case DrawOp.Text: Raylib.DrawTextEx(c.Font, c.Text, c.P, c.V.X, c.V.Y, c.Color); break;
-            case DrawOp.RoundedFill: ConvexFill.Rounded(c.Dst, c.F, c.I0, c.Color); break;
+            case DrawOp.RoundedFill: ConvexFill.Rounded(c.Dst, c.F, c.I0, c.Color, c.V.X); break;
             case DrawOp.EllipseFill: ConvexFill.Ellipse(c.P, c.V.X, c.V.Y, c.I0, c.Color); break;
         }
     }

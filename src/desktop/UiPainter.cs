@@ -87,9 +87,14 @@ public sealed class UiPainter
         {
             // See-through faces (greyed buttons) would show the edge through them: draw the edge
             // only below the face.
-            Scissor(new UiRect(r.X - 1, faceRect.Bottom, r.Width + 2, r.Bottom - faceRect.Bottom + 1));
-            Box(edgeRect, radius, edge, alpha);
-            EndScissor();
+            if (shapes.Faithful)
+            {
+                Scissor(new UiRect(r.X - 1, faceRect.Bottom, r.Width + 2, r.Bottom - faceRect.Bottom + 1));
+                Box(edgeRect, radius, edge, alpha);
+                EndScissor();
+            }
+            else
+                EdgeUnder(edgeRect, faceRect.Bottom, radius, edge, alpha);
             Box(faceRect, radius, color, alpha);
         }
         return faceRect;
@@ -111,6 +116,30 @@ public sealed class UiPainter
             return;
         }
         ShapePainter.RoundedBox(new UiRect(e.X, top, e.Width, e.Bottom - top), r, edge.ToRaylib(alpha));
+    }
+
+    /// <summary>
+    /// The part of a see-through face's lower edge below <paramref name="faceBottom"/>, cut where the
+    /// scissor of the plain way cuts it (the window row the line falls in), without a scissor.
+    /// </summary>
+    void EdgeUnder(UiRect edgeRect, float faceBottom, float radius, Platform.Color edge, float alpha)
+    {
+        var color = edge.ToRaylib(alpha);
+        var e = box.ToWindow(edgeRect);
+        var shorter = MathF.Min(e.Width, e.Height);
+        if (color.A == 0 || e.Width <= 0 || e.Height <= 0)
+            return;
+        var top = MathF.Floor(box.ToWindowY(MathF.Max(0, faceBottom)));
+        var r = radius * box.Scale;
+        if (r <= 0.5f || shorter <= 1)
+        {
+            var y = MathF.Max(e.Y, top);
+            if (e.Bottom > y)
+                DrawCalls.DrawRectangleRec(new Rectangle(e.X, y, e.Width, e.Bottom - y), color);
+            return;
+        }
+        r = MathF.Min(r, shorter / 2);
+        DrawCalls.FillRounded(ShapePainter.Rect(e), r, Math.Min(10, ConvexFill.SegmentsFor(r, 90)), color, top);
     }
 
     public void Circle(Vector2 centre, float radius, Platform.Color color, float alpha = 1f) =>
