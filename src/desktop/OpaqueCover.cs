@@ -36,7 +36,11 @@ public sealed class OpaqueCover
         hidden = default;
         if (item.Alpha < 1f || item.GameObject.GetComponent<Image>() is not { Enabled: true } image)
             return false;
-        if (image.Sprite is not null || image.FillAmount < 1f || image.Color.A < 1f || item.GameObject.GetComponent<Button>() is not null)
+        if (image.FillAmount < 1f)
+            return false;
+        if (item.GameObject.GetComponent<Button>() is { } button)
+            return FaceHides(item, image, button, box, out hidden);
+        if (image.Sprite is not null || image.Color.A < 1f)
             return false;
         var radius = image.Style switch
         {
@@ -49,6 +53,28 @@ public sealed class OpaqueCover
             return false;
         // A rounded corner of radius r covers the square of side 0.3 r at its tip.
         var w = box.ToWindow(item.Rect).Inset(0.3f * radius * box.Scale + 1);
+        if (w.Width <= 0 || w.Height <= 0)
+            return false;
+        hidden = w;
+        return true;
+    }
+
+    /// <summary>
+    /// Where a styled button's opaque face is, held or not: below its top by the press, above its
+    /// lower edge (its picture is drawn over the face, so it may have one).
+    /// </summary>
+    static bool FaceHides(in UiItem item, Image image, Button button, Letterbox box, out UiRect hidden)
+    {
+        hidden = default;
+        if (!button.Styled || !button.Enabled || image.Style == ImageStyle.Circle)
+            return false;
+        var face = button.Interactable && item.Interactable ? button.FaceColor : button.FaceColor.Disabled();
+        if (face.A * item.Alpha < 0.999f)
+            return false;
+        var r = item.Rect;
+        var radius = image.Style == ImageStyle.Pill ? r.Height / 2 : image.CornerRadius > 0 ? image.CornerRadius : MathF.Min(18, r.Height / 2);
+        var faceArea = new UiRect(r.X, r.Y + UiPainter.PressDepth, r.Width, r.Height - UiPainter.EdgeDepth - UiPainter.PressDepth);
+        var w = box.ToWindow(faceArea).Inset(0.3f * radius * box.Scale + 1);
         if (w.Width <= 0 || w.Height <= 0)
             return false;
         hidden = w;

@@ -13,8 +13,8 @@ namespace SchoolDay.Desktop;
 /// </summary>
 public sealed class UiPainter
 {
-    const float EdgeDepth = 4f;
-    const float PressDepth = 2f;
+    internal const float EdgeDepth = 4f;
+    internal const float PressDepth = 2f;
 
     readonly TextPainter text;
     readonly ShapePainter shapes;
