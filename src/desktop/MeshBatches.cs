@@ -3,10 +3,13 @@ using SchoolDay.Platform;
 
 namespace SchoolDay.Desktop;
 
-/// <summary>The shapes the world painter draws with (the last one closes the count of <see cref="MeshBatches.Shapes"/>).</summary>
+/// <summary>
+/// The shapes the world painter draws with, round ones at up to three levels of detail (the last
+/// one closes the count of <see cref="MeshBatches.Shapes"/>).
+/// </summary>
 enum BatchShape
 {
-    Cube, Sphere, SmallSphere, Cylinder, Cone, Plane,
+    Cube, Sphere, SmallSphere, TinySphere, Capsule, SmallCapsule, TinyCapsule, Cylinder, SmallCylinder, Cone, Plane,
 }
 
 /// <summary>

@@ -18,35 +18,65 @@ public sealed record ShapeData(Vector3[] Positions, Vector3[] Normals, Vector2[]
 public static class ShapeMeshes
 {
     /// <summary>A sphere of diameter 1: <paramref name="rings"/> bands from pole to pole.</summary>
-    public static ShapeData Sphere(int rings, int slices)
+    public static ShapeData Sphere(int rings, int slices) => Rows(0, MathF.PI, rings, 0f, slices);
+
+    /// <summary>
+    /// The engine's capsule as one mesh: a cylinder of height 1 and diameter 1 (with its caps)
+    /// between two half-spheres of diameter 1, <paramref name="ringsPerEnd"/> bands each: the
+    /// cylinder and two whole spheres it is made of, less the spheres' halves hidden inside it.
+    /// </summary>
+    public static ShapeData Capsule(int ringsPerEnd, int endSlices, int sideSlices) => Joined(
+        Rows(0, MathF.PI / 2, ringsPerEnd, 0.5f, endSlices),
+        Rows(MathF.PI / 2, MathF.PI, ringsPerEnd, -0.5f, endSlices),
+        Cylinder(sideSlices));
+
+    /// <summary>
+    /// Bands of a sphere of diameter 1 raised by <paramref name="y"/>, from polar angle
+    /// <paramref name="from"/> to <paramref name="to"/>; a band that ends at a pole has one
+    /// triangle per slice, as the other would have no area.
+    /// </summary>
+    static ShapeData Rows(float from, float to, int bands, float y, int slices)
     {
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var uvs = new List<Vector2>();
-        for (var r = 0; r <= rings; r++)
+        for (var r = 0; r <= bands; r++)
         {
-            var theta = MathF.PI * r / rings;
+            var theta = from + (to - from) * r / bands;
             for (var s = 0; s <= slices; s++)
             {
                 var phi = 2 * MathF.PI * s / slices;
                 var n = new Vector3(MathF.Sin(theta) * MathF.Cos(phi), MathF.Cos(theta), MathF.Sin(theta) * MathF.Sin(phi));
-                positions.Add(n * 0.5f);
+                positions.Add(n * 0.5f + new Vector3(0, y, 0));
                 normals.Add(n);
-                uvs.Add(new Vector2((float)s / slices, (float)r / rings));
+                uvs.Add(new Vector2((float)s / slices, (float)r / bands));
             }
         }
         var indices = new List<ushort>();
         int At(int r, int s) => r * (slices + 1) + s;
-        for (var r = 0; r < rings; r++)
+        var (topPole, bottomPole) = (from == 0, to == MathF.PI);
+        for (var r = 0; r < bands; r++)
             for (var s = 0; s < slices; s++)
             {
-                // The band next to a pole has one triangle per slice: the other would have no area.
-                if (r > 0)
+                if (r > 0 || !topPole)
                     Triangle(indices, At(r, s), At(r, s + 1), At(r + 1, s + 1));
-                if (r < rings - 1)
+                if (r < bands - 1 || !bottomPole)
                     Triangle(indices, At(r, s), At(r + 1, s + 1), At(r + 1, s));
             }
         return new ShapeData([.. positions], [.. normals], [.. uvs], [.. indices]);
+    }
+
+    static ShapeData Joined(params ShapeData[] parts)
+    {
+        var indices = new List<ushort>();
+        var offset = 0;
+        foreach (var p in parts)
+        {
+            foreach (var i in p.Indices)
+                indices.Add((ushort)(i + offset));
+            offset += p.Positions.Length;
+        }
+        return new ShapeData([.. parts.SelectMany(p => p.Positions)], [.. parts.SelectMany(p => p.Normals)], [.. parts.SelectMany(p => p.TexCoords)], [.. indices]);
     }
 
     /// <summary>A cylinder of height 1 along Y and diameter 1, with both caps.</summary>

@@ -41,7 +41,7 @@ public sealed unsafe class WorldPainter : IDisposable
     Shader shader, instanced, perPixel;
     Material material, instancedMaterial;
     Mesh[] shapeMeshes = [];
-    Texture2D white, shadow;
+    Texture2D white, shadow, shadowLeak;
     RenderTexture2D target;
     int targetWidth, targetHeight;
     int drawWidth, drawHeight;
@@ -86,8 +86,19 @@ public sealed unsafe class WorldPainter : IDisposable
             LoadInstancing(log);
         var img = Raylib.GenImageGradientRadial(64, 64, 0f, new RColor(0, 0, 0, 120), new RColor(0, 0, 0, 0));
         shadow = Raylib.LoadTextureFromImage(img);
-        Raylib.UnloadImage(img);
         Raylib.SetTextureFilter(shadow, TextureFilter.Bilinear);
+        // What a shadow of opacity a let through of the off-screen picture (see KeepPictureLook).
+        var leak = Raylib.ImageCopy(img);
+        var pixels = (RColor*)leak.Data;
+        for (var i = 0; i < leak.Width * leak.Height; i++)
+        {
+            var a = pixels[i].A / 255f;
+            pixels[i] = new RColor(Bars.R, Bars.G, Bars.B, (byte)MathF.Round((a - a * a) * 255));
+        }
+        shadowLeak = Raylib.LoadTextureFromImage(leak);
+        Raylib.SetTextureFilter(shadowLeak, TextureFilter.Bilinear);
+        Raylib.UnloadImage(leak);
+        Raylib.UnloadImage(img);
     }
 
     /// <summary>
@@ -131,7 +142,12 @@ public sealed unsafe class WorldPainter : IDisposable
         set[(int)BatchShape.Cube] = Raylib.GenMeshCube(1, 1, 1);
         set[(int)BatchShape.Sphere] = ShapeMeshes.Upload(ShapeMeshes.Sphere(8, 12));
         set[(int)BatchShape.SmallSphere] = ShapeMeshes.Upload(ShapeMeshes.Sphere(6, 8));
+        set[(int)BatchShape.TinySphere] = ShapeMeshes.Upload(ShapeMeshes.Sphere(4, 6));
+        set[(int)BatchShape.Capsule] = ShapeMeshes.Upload(ShapeMeshes.Capsule(4, 12, 18));
+        set[(int)BatchShape.SmallCapsule] = ShapeMeshes.Upload(ShapeMeshes.Capsule(3, 8, 18));
+        set[(int)BatchShape.TinyCapsule] = ShapeMeshes.Upload(ShapeMeshes.Capsule(2, 6, 10));
         set[(int)BatchShape.Cylinder] = ShapeMeshes.Upload(ShapeMeshes.Cylinder(18));
+        set[(int)BatchShape.SmallCylinder] = ShapeMeshes.Upload(ShapeMeshes.Cylinder(10));
         set[(int)BatchShape.Cone] = ShapeMeshes.Upload(ShapeMeshes.Cone(18));
         set[(int)BatchShape.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
         return set;
@@ -290,8 +306,12 @@ public sealed unsafe class WorldPainter : IDisposable
     /// <summary>A shape and where it goes: one part of what a primitive is drawn with.</summary>
     readonly record struct MeshPart(BatchShape Shape, Matrix4x4 World);
 
-    /// <summary>The parts a primitive is drawn with (a capsule is a cylinder and two spheres).</summary>
-    static int Parts(PrimitiveMesh mesh, Matrix4x4 world, in SphereDetail lod, Span<MeshPart> parts)
+    /// <summary>
+    /// The parts a primitive is drawn with. The quick picture picks the round meshes by their size
+    /// on screen and draws a capsule as one mesh; the faithful one keeps the fine meshes and a
+    /// capsule of a cylinder and two spheres.
+    /// </summary>
+    int Parts(PrimitiveMesh mesh, Matrix4x4 world, in SphereDetail lod, Span<MeshPart> parts)
     {
         switch (mesh)
         {
@@ -299,13 +319,16 @@ public sealed unsafe class WorldPainter : IDisposable
                 parts[0] = new(BatchShape.Cube, world);
                 return 1;
             case PrimitiveMesh.Sphere:
-                parts[0] = new(lod.For(world), world);
+                parts[0] = new(faithful ? lod.For(world) : lod.Sphere(world), world);
                 return 1;
             case PrimitiveMesh.Cylinder:
-                parts[0] = new(BatchShape.Cylinder, world);
+                parts[0] = new(faithful ? BatchShape.Cylinder : lod.Cylinder(world), world);
                 return 1;
             case PrimitiveMesh.Cone:
                 parts[0] = new(BatchShape.Cone, world);
+                return 1;
+            case PrimitiveMesh.Capsule when !faithful:
+                parts[0] = new(lod.Capsule(world), world);
                 return 1;
             case PrimitiveMesh.Capsule:
                 var ends = lod.For(world);
@@ -448,7 +471,12 @@ public sealed unsafe class WorldPainter : IDisposable
             DrawCalls.SetShaderValue(shader, locUv, uv);
         }
         var size = MathF.Max(sx, sz) * 1.25f;
-        Draw(shapeMeshes[(int)BatchShape.Plane], Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(pos.X, y + 0.015f, pos.Z));
+        var at = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(pos.X, y + 0.015f, pos.Z);
+        Draw(shapeMeshes[(int)BatchShape.Plane], at);
+        if (inPicture)
+            return;
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = shadowLeak;
+        Draw(shapeMeshes[(int)BatchShape.Plane], at);
     }
 
     static float? GroundBelow(Engine engine, GameObject self, Vector3 from)
@@ -538,6 +566,7 @@ public sealed unsafe class WorldPainter : IDisposable
         if (targetWidth > 0)
             Raylib.UnloadRenderTexture(target);
         Raylib.UnloadTexture(shadow);
+        Raylib.UnloadTexture(shadowLeak);
         foreach (var m in shapeMeshes)
             Raylib.UnloadMesh(m);
         if (instancing)

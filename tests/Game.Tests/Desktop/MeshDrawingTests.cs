@@ -65,12 +65,12 @@ public class MeshDrawingTests(WindowFixture window)
         using var recording = DrawRecording.Record(() => engine.Step(1 / 60f));
         var shot = renderer.CapturePixels();
 
-        // Spheres (three, plus the capsule's two ends), the capsule's body and the lamp: three
-        // instanced draws. The textured quad and the see-through box are drawn on their own (the
-        // box twice: drawn straight into the window, it keeps the look of the off-screen picture).
+        // The three spheres, the capsule (one mesh) and the lamp: three instanced draws. The
+        // textured quad and the see-through box are drawn on their own (the box twice: drawn
+        // straight into the window, it keeps the look of the off-screen picture).
         Assert.Equal(3, recording.Count(DrawOp.MeshInstanced));
         Assert.Equal(3, recording.Count(DrawOp.Mesh));
-        Assert.Equal(10, recording.MeshesDrawn());
+        Assert.Equal(8, recording.MeshesDrawn());
 
         // Each sphere's centre shows its own colour: the colour travels with the instance.
         var perUnit = 720 / (2 * 8 * MathF.Tan(60 * MathF.PI / 360));
