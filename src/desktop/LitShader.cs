@@ -143,13 +143,27 @@ static class LitShader
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float unlit;
+        uniform float keepLook;
+        uniform vec3 bars;
         out vec4 finalColor;
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float diffuse = max(dot(normalize(fragNormal), -lightDir), 0.0);
             vec3 light = mix(ambient + lightColor * diffuse, vec3(1.0), unlit);
-            finalColor = vec4(base.rgb * light, base.a);
+            vec3 lit = base.rgb * light;
+            float a = base.a;
+            if (keepLook > 0.5)
+            {
+                // Drawn straight into the window, a see-through surface keeps the look it had
+                // through the off-screen picture: there it left the picture a - a² see-through,
+                // and the bar colour showed through by that much. Both layers in one blend:
+                float leak = a - a * a;
+                float covers = a + leak - a * leak;
+                finalColor = covers > 0.0 ? vec4((lit * a * (1.0 - leak) + bars * leak) / covers, covers) : vec4(lit, a);
+            }
+            else
+                finalColor = vec4(lit, a);
         }
         """;
 }

@@ -41,14 +41,14 @@ public sealed unsafe class WorldPainter : IDisposable
     Shader shader, instanced, perPixel;
     Material material, instancedMaterial;
     Mesh[] shapeMeshes = [];
-    Texture2D white, shadow, shadowLeak;
+    Texture2D white, shadow;
     RenderTexture2D target;
     int targetWidth, targetHeight;
     int drawWidth, drawHeight;
     bool inPicture;
     bool faithful;
     LightUniforms litUniforms, instancedUniforms, perPixelUniforms;
-    int locUv;
+    int locUv, locKeepLook;
     bool ready;
     bool lit;
     bool instancing;
@@ -77,6 +77,9 @@ public sealed unsafe class WorldPainter : IDisposable
         {
             litUniforms = LightUniforms.Of(shader);
             locUv = Raylib.GetShaderLocation(shader, "uvTransform");
+            locKeepLook = Raylib.GetShaderLocation(shader, "keepLook");
+            var bars = new Vector3(Bars.R, Bars.G, Bars.B) / 255f;
+            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "bars"), bars, ShaderUniformDataType.Vec3);
         }
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -87,17 +90,6 @@ public sealed unsafe class WorldPainter : IDisposable
         var img = Raylib.GenImageGradientRadial(64, 64, 0f, new RColor(0, 0, 0, 120), new RColor(0, 0, 0, 0));
         shadow = Raylib.LoadTextureFromImage(img);
         Raylib.SetTextureFilter(shadow, TextureFilter.Bilinear);
-        // What a shadow of opacity a let through of the off-screen picture (see KeepPictureLook).
-        var leak = Raylib.ImageCopy(img);
-        var pixels = (RColor*)leak.Data;
-        for (var i = 0; i < leak.Width * leak.Height; i++)
-        {
-            var a = pixels[i].A / 255f;
-            pixels[i] = new RColor(Bars.R, Bars.G, Bars.B, (byte)MathF.Round((a - a * a) * 255));
-        }
-        shadowLeak = Raylib.LoadTextureFromImage(leak);
-        Raylib.SetTextureFilter(shadowLeak, TextureFilter.Bilinear);
-        Raylib.UnloadImage(leak);
         Raylib.UnloadImage(img);
     }
 
@@ -280,12 +272,11 @@ public sealed unsafe class WorldPainter : IDisposable
         // Plain opaque meshes first, a draw per shape; then, in scene order, the textured and the
         // see-through ones, which need their own material each.
         DrawBatches();
+        // See-through meshes and shadows keep the off-screen picture's look when drawn straight into the window.
+        if (lit)
+            DrawCalls.SetShaderValue(shader, locKeepLook, inPicture ? 0f : 1f);
         for (var i = 0; i < singles.Count; i++)
-        {
             DrawRenderer(singles[i], singles[i].Transform.LocalToWorldMatrix, lod);
-            if (!inPicture)
-                KeepPictureLook(singles[i], lod);
-        }
         DrawCalls.DisableDepthMask();
         for (var i = 0; i < shadowCasters.Count; i++)
             DrawShadow(engine, shadowCasters[i]);
@@ -425,31 +416,6 @@ public sealed unsafe class WorldPainter : IDisposable
             Draw(shapeMeshes[(int)parts[i].Shape], parts[i].World);
     }
 
-    /// <summary>
-    /// The look the world had when it was always drawn through the off-screen picture: a
-    /// see-through mesh of opacity a left the picture itself a - a² see-through there, and the
-    /// window's bar colour showed through by that much. Drawn straight into the window, the mesh
-    /// is drawn once more in that colour and opacity.
-    /// </summary>
-    void KeepPictureLook(MeshRenderer r, in SphereDetail lod)
-    {
-        var a = r.SharedMaterial.Color.A;
-        var leak = a - a * a;
-        if (a >= 1f || leak <= 0.002f)
-            return;
-        material.Maps[(int)MaterialMapIndex.Diffuse].Color = new RColor(Bars.R, Bars.G, Bars.B, (byte)MathF.Round(leak * 255));
-        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = white;
-        if (lit)
-        {
-            DrawCalls.SetShaderValue(shader, litUniforms.Unlit, 1f);
-            DrawCalls.SetShaderValue(shader, locUv, new Vector4(1, 1, 0, 0));
-        }
-        Span<MeshPart> parts = stackalloc MeshPart[3];
-        var n = Parts(r.Mesh, r.Transform.LocalToWorldMatrix, lod, parts);
-        for (var i = 0; i < n; i++)
-            Draw(shapeMeshes[(int)parts[i].Shape], parts[i].World);
-    }
-
     void Draw(Mesh mesh, Matrix4x4 world) => DrawCalls.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
 
     void DrawShadow(Engine engine, MeshRenderer r)
@@ -472,10 +438,6 @@ public sealed unsafe class WorldPainter : IDisposable
         }
         var size = MathF.Max(sx, sz) * 1.25f;
         var at = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(pos.X, y + 0.015f, pos.Z);
-        Draw(shapeMeshes[(int)BatchShape.Plane], at);
-        if (inPicture)
-            return;
-        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = shadowLeak;
         Draw(shapeMeshes[(int)BatchShape.Plane], at);
     }
 
@@ -566,7 +528,6 @@ public sealed unsafe class WorldPainter : IDisposable
         if (targetWidth > 0)
             Raylib.UnloadRenderTexture(target);
         Raylib.UnloadTexture(shadow);
-        Raylib.UnloadTexture(shadowLeak);
         foreach (var m in shapeMeshes)
             Raylib.UnloadMesh(m);
         if (instancing)

@@ -66,11 +66,11 @@ public class MeshDrawingTests(WindowFixture window)
         var shot = renderer.CapturePixels();
 
         // The three spheres, the capsule (one mesh) and the lamp: three instanced draws. The
-        // textured quad and the see-through box are drawn on their own (the box twice: drawn
-        // straight into the window, it keeps the look of the off-screen picture).
+        // textured quad and the see-through box are drawn on their own, the box once: the shader
+        // blends in the look of the off-screen picture too.
         Assert.Equal(3, recording.Count(DrawOp.MeshInstanced));
-        Assert.Equal(3, recording.Count(DrawOp.Mesh));
-        Assert.Equal(8, recording.MeshesDrawn());
+        Assert.Equal(2, recording.Count(DrawOp.Mesh));
+        Assert.Equal(7, recording.MeshesDrawn());
 
         // Each sphere's centre shows its own colour: the colour travels with the instance.
         var perUnit = 720 / (2 * 8 * MathF.Tan(60 * MathF.PI / 360));
