@@ -63,7 +63,7 @@ public static class AppCommandLine
         var monkey = WholeNumber("--monkey", "Random-input stress: N frames of random taps, drags and key presses across whatever screen is up (quitting is ignored), then a report of the scenes visited. Repeat a run with --seed.", 1, "must be a whole number of frames, 1 or more");
 
         var benchRender = Seconds("--bench-render", "In the window, with the frame cap lifted: frames per second of the busy school day and of a full cafe round, each next to a bare replay of its draw calls, measured for S seconds each; then exit.");
-        var benchScenes = WholeNumber("--bench-scenes", "In the window, paced at 60 frames a second: every scene (or only --scene) in its busy state for N frames next to a bare clear-and-present frame, as CPU and wall ms a frame with raylib calls, triangles and pixels blended; prints a table and exits.", 1, "must be a whole number of frames, 1 or more");
+        var benchScenes = WholeNumber("--bench-scenes", "In the window, at 60 frames a second: every scene (or only --scene) in its busy state for N frames as the game runs (a frame that is the picture on screen is kept) and with every frame drawn, next to a bare clear-and-present frame: CPU ms a frame, ratios, frames kept, raylib calls, triangles, pixels blended, and where the drawing time goes; prints the tables and exits.", 1, "must be a whole number of frames, 1 or more");
         var soak = WholeNumber("--soak", "Headless, nobody playing: N frames of --scene (default the school day on the way to the car; Game-kp plays a free-play round) with memory read after full collections at intervals; prints the figures and exits.", 1, "must be a whole number of frames, 1 or more");
         dataDir.Validators.Add(r =>
         {
