@@ -77,16 +77,8 @@ static class LitShader
         }
         """;
 
-    public const string InstancedFragment = """
-        #version 330
-        in vec4 fragColor;
-        uniform vec4 colDiffuse;
-        out vec4 finalColor;
-        void main()
-        {
-            finalColor = fragColor * colDiffuse;
-        }
-        """;
+    /// <summary>The colour was worked out at the corners: the pixel stage only passes it on, as the flat shapes' does.</summary>
+    public const string InstancedFragment = FlatShader.Fragment;
 
     /// <summary>
     /// The instanced draws lit for each pixel (as the one-by-one draws are): the faithful picture
