@@ -245,9 +245,7 @@ public sealed class UiPainter
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if ((item.CanvasOrder >= OverlayOrder.Base) != overlays || InsideButton(item.GameObject))
-                continue;
-            if (!OpaqueCover.HidesRect(item, box, out var r))
+            if ((item.CanvasOrder >= OverlayOrder.Base) != overlays || !OpaqueCover.HidesRect(item, box, out var r) || InsideButton(item.GameObject))
                 continue;
             if (hidingCount == hiding.Length)
             {
