@@ -24,8 +24,8 @@ public sealed record ScreenPixels(int Width, int Height, byte[] Rgba)
 /// already (a menu nobody touches), the window keeps its picture and the frame only reads input:
 /// most screens stand still most of the time, and drawing the same picture again is all the cost
 /// of their frames. A frame is drawn anyway when a picture is asked for, when a texture changed
-/// under the same calls, when the window system says the window's contents were lost, and at
-/// least every <see cref="RedrawAtLeastEvery"/>.
+/// under the same calls, when the window system says the window's contents were lost, when the
+/// window's size changed, and at least every <see cref="RedrawAtLeastEvery"/>.
 /// </remarks>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -37,7 +37,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     Logger? log;
     DrawRecording frame = new();
     DrawRecording shown = new();
-    bool shownValid;
     bool lastKept;
     long shownAt;
     (int W, int H) shownSize;
@@ -142,7 +141,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         shownSize = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         frame.Replay();
         (frame, shown) = (shown, frame);
-        shownValid = true;
         shownAt = Stopwatch.GetTimestamp();
         texturesShown = textures.Updates;
         WindowEvents.ContentsLost = false;
@@ -157,7 +155,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     bool CanKeep() =>
-        KeepUnchangedFrames && shownValid && CapturePath is null && !WindowEvents.ContentsLost
+        KeepUnchangedFrames && FramesDrawn > 0 && CapturePath is null && !WindowEvents.ContentsLost
         && textures.Updates == texturesShown
         && shownSize == (Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
         && Stopwatch.GetElapsedTime(shownAt) < RedrawAtLeastEvery
