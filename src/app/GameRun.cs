@@ -44,13 +44,14 @@ public static class GameRun
         }
         if ((o.DataDirectory is { } chosen ? Path.GetFullPath(chosen) : AppCommandLine.DefaultDataDirectory()) is not { } dataDir)
         {
-            Console.Error.WriteLine("[error] There is no data folder: neither $XDG_DATA_HOME nor the home folder is an absolute path. Choose one with --data-dir DIR.");
+            Console.Error.WriteLine($"[error] There is no data folder: {UserFolders.WhyNoDataFolder(Environment.GetEnvironmentVariable)} Choose one with --data-dir DIR.");
             return UsageError;
         }
 
+        var cacheDir = UserFolders.ForThisProcess().Cache;
         foreach (var (option, file) in new[] { ("--dump", o.DumpPath), ("--screenshot", o.ScreenshotPath) })
         {
-            if (file is not null && OutputRefusal(file) is { } why)
+            if (file is not null && OutputFiles.Refusal(file, dataDir, cacheDir) is { } why)
             {
                 Console.Error.WriteLine($"[error] {option} '{file}' {why}");
                 return UsageError;
@@ -78,6 +79,15 @@ public static class GameRun
 
         if (o.ShotsDirectory is { } shotsDir && !o.Headless)
         {
+            var real = FileShapes.Resolved(shotsDir);
+            foreach (var own in new[] { dataDir, cacheDir })
+            {
+                if (own is not null && (real + "/").StartsWith(FileShapes.Resolved(own).TrimEnd('/') + "/", StringComparison.Ordinal))
+                {
+                    Console.Error.WriteLine($"[error] The --shots folder '{shotsDir}' is in the game's own folder '{own}'; name a folder elsewhere.");
+                    return UsageError;
+                }
+            }
             try
             {
                 Directory.CreateDirectory(shotsDir);
@@ -211,13 +221,20 @@ public static class GameRun
                 engine.Log.Info($"Scene dump written to {Path.GetFullPath(dump)}");
             }
             var active = engine.Scenes.ActiveSceneName;
-            var shotFailed = o.ScreenshotPath is not null && host is not null && host.Renderer.CaptureFailed;
+            var failed = o.ScreenshotPath is not null && host is not null && host.Renderer.CaptureFailed;
+            // The last save is the one that matters most: a run whose changes are lost says so in its exit code.
+            engine.Prefs.Flush();
+            if (engine.Prefs.ChangesUnsaved)
+            {
+                engine.Log.Error($"The game ends with changes to its progress that could not be saved ({engine.Prefs.SaveProblem}); they are lost.");
+                failed = true;
+            }
             engine.Shutdown();
             host?.Dispose();
             host = null;
             Console.Out.Flush();
             Console.WriteLine($"active scene: {active}");
-            return shotFailed ? 1 : 0;
+            return failed ? 1 : 0;
         }
         catch (Exception e)
         {
@@ -234,22 +251,6 @@ public static class GameRun
         {
             host?.Dispose();
         }
-    }
-
-    /// <summary>
-    /// Why a file output may not be written where it was named, or null: only a new file or a
-    /// regular one is written, never a folder, a link (nor what it points to), a device or a FIFO.
-    /// </summary>
-    public static string? OutputRefusal(string file)
-    {
-        if (string.IsNullOrWhiteSpace(file))
-            return "needs the name of a file.";
-        if (file.EndsWith('/') || file.EndsWith(Path.DirectorySeparatorChar))
-            return "names a folder; give the name of a file.";
-        var shape = FileShapes.Of(Path.GetFullPath(file));
-        return shape is FileShape.Missing or FileShape.Regular
-            ? null
-            : $"is {FileShapes.Describe(shape)}; only a regular file (or a new one) is written.";
     }
 
     static void ReplaceDevices(Engine engine, DesktopHost host, bool scripted)
