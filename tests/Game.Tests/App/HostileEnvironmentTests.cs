@@ -53,6 +53,14 @@ public sealed class HostileEnvironmentTests : IDisposable
         return args;
     }
 
+    /// <summary>A run of the ads demo that raises two analytics events (its "Level start" and "Level win" buttons).</summary>
+    static IEnumerable<string> AnalyticsEvents(HostileEnvironmentTests t, List<string> args)
+    {
+        var taps = Path.Combine(t.root, "level-taps.txt");
+        File.WriteAllText(taps, "60 tap 521 486\n80 tap 720 486\n");
+        return With(With(With(args, "--scene", "AdsDemo"), "--frames", "120"), "--input", taps);
+    }
+
     static void Nothing(HostileEnvironmentTests t)
     {
     }
@@ -230,6 +238,21 @@ public sealed class HostileEnvironmentTests : IDisposable
             t => Directory.CreateDirectory(t.DataFile("instance.lock")),
             "is a directory; only a regular file is a lock",
             (t, _) => Assert.False(File.Exists(t.DataFile("prefs.json")))),
+
+        // ----- the analytics log -----
+        new("a link at analytics.jsonl is not appended through",
+            t =>
+            {
+                File.WriteAllText(t.Outside, "keep me");
+                Directory.CreateDirectory(t.Data);
+                File.CreateSymbolicLink(t.DataFile("analytics.jsonl"), t.Outside);
+            },
+            "only a regular file is appended to",
+            (t, _) => Assert.Equal("keep me", File.ReadAllText(t.Outside))) { Args = AnalyticsEvents },
+        new("a FIFO at analytics.jsonl holds nothing up",
+            t => Fifo(t.DataFile("analytics.jsonl")),
+            "only a regular file is appended to",
+            (t, _) => Assert.Equal(FileShape.Special, FileShapes.Of(t.DataFile("analytics.jsonl")))) { Args = AnalyticsEvents },
 
         // ----- the start-up cache -----
         new("a FIFO at startup.jitprofile does not hang the start",
