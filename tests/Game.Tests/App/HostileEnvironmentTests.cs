@@ -308,6 +308,14 @@ public sealed class HostileEnvironmentTests : IDisposable
             },
             "(--help lists the options)",
             ProgressUntouched) { Args = (t, a) => [.. a, "@" + t.Outside], Exit = 2 },
+        new("@FOLDER and @FIFO are arguments, neither read nor waited on",
+            t =>
+            {
+                Write(t, "prefs.json", Progress);
+                Fifo(Path.Combine(t.root, "fifo"));
+            },
+            "(--help lists the options)",
+            ProgressUntouched) { Args = (t, a) => [.. a, "@" + t.root, "@" + Path.Combine(t.root, "fifo"), "@/dev/urandom"], Exit = 2 },
         new("--input \"\" is a usage error",
             t => Write(t, "prefs.json", Progress),
             "--input needs the name of a file.",
