@@ -1,0 +1,80 @@
+using SchoolDay.Platform;
+using SchoolDay.Platform.Services;
+
+namespace SchoolDay.App;
+
+/// <summary>What the checks before a run found: the data folder and the input script, read.</summary>
+public sealed record CheckedRun(string DataDirectory, InputScript? Script);
+
+/// <summary>The command line's choices checked before anything opens: each fault is a usage error.</summary>
+public static class RunChecks
+{
+    /// <summary>The exit code of the first fault (after its line on standard error), or null.</summary>
+    public static int? Refusal(RunOptions o, out CheckedRun run)
+    {
+        run = new CheckedRun("", null);
+        if (o.DataDirectory is { } named && string.IsNullOrWhiteSpace(named))
+            return Usage("--data-dir needs the name of a folder.");
+        if ((o.DataDirectory is { } chosen ? Path.GetFullPath(chosen) : AppCommandLine.DefaultDataDirectory()) is not { } dataDir)
+            return Usage("There is no data folder: neither $XDG_DATA_HOME nor the home folder is an absolute path. Choose one with --data-dir DIR.");
+
+        foreach (var (option, file) in new[] { ("--dump", o.DumpPath), ("--screenshot", o.ScreenshotPath) })
+        {
+            if (file is not null && OutputRefusal(file) is { } why)
+                return Usage($"{option} '{file}' {why}");
+        }
+
+        InputScript? script = null;
+        if (o.InputScript is { } scriptPath)
+        {
+            try
+            {
+                script = InputScript.Load(scriptPath);
+            }
+            catch (InputScriptException e)
+            {
+                return Usage($"Input script '{scriptPath}' {e.Message}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                return Usage($"Input script '{scriptPath}' could not be read: {e.Message}");
+            }
+        }
+
+        if (o.ShotsDirectory is { } shotsDir && !o.Headless)
+        {
+            try
+            {
+                Directory.CreateDirectory(shotsDir);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                return Usage($"The --shots folder '{shotsDir}' could not be made: {e.Message}");
+            }
+        }
+        run = new CheckedRun(dataDir, script);
+        return null;
+    }
+
+    /// <summary>
+    /// Why a file output may not be written where it was named, or null: only a new file or a
+    /// regular one is written, never a folder, a link (nor what it points to), a device or a FIFO.
+    /// </summary>
+    public static string? OutputRefusal(string file)
+    {
+        if (string.IsNullOrWhiteSpace(file))
+            return "needs the name of a file.";
+        if (file.EndsWith('/') || file.EndsWith(Path.DirectorySeparatorChar))
+            return "names a folder; give the name of a file.";
+        var shape = FileShapes.Of(Path.GetFullPath(file));
+        return shape is FileShape.Missing or FileShape.Regular
+            ? null
+            : $"is {FileShapes.Describe(shape)}; only a regular file (or a new one) is written.";
+    }
+
+    static int Usage(string message)
+    {
+        Console.Error.WriteLine("[error] " + message);
+        return GameRun.UsageError;
+    }
+}
