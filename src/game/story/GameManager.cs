@@ -12,9 +12,8 @@ namespace SchoolDay.Game.Story;
 public sealed class GameManager : Behaviour
 {
     // Registered by each gameplay scene's controller when it wakes (last one wins); read by zones, cutscenes, the timer and the ads reward.
-    public static GameManager? instance;
-
-    static GameManager() => RunStatics.Register(static () => instance = null);
+    static readonly RunValue<GameManager?> instanceValue = new();
+    public static GameManager? instance { get => instanceValue.Value; set => instanceValue.Value = value; }
 
     public const string SkipVideoReward = "Skiplvl";
 

@@ -33,7 +33,6 @@ public sealed class Engine
     {
         options ??= new EngineOptions();
         Options = options;
-        RunStatics.ResetAll();
         Current = this;
         Log = new Logger { EchoToStdErr = options.EchoLog };
         DataFolder = options.DataDirectory is null ? null : DataFolder.Open(options.DataDirectory, Log);
@@ -61,6 +60,9 @@ public sealed class Engine
     }
 
     public EngineOptions Options { get; }
+
+    /// <summary>The game's class-level values as this run holds them.</summary>
+    internal RunValueStore RunValues { get; } = new();
     public Logger Log { get; }
 
     /// <summary>The data folder and whether this run owns it; null when nothing is kept on disk.</summary>

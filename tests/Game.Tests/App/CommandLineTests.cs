@@ -4,6 +4,7 @@ using SchoolDay.App;
 namespace Game.Tests.App;
 
 /// <summary>The executable's command line, run headless in-process on a temporary data folder.</summary>
+[Collection(SerialCollection.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "sd-cli-" + Guid.NewGuid().ToString("N"));
