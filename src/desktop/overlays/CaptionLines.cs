@@ -42,7 +42,7 @@ public sealed class CaptionLines : IFrameSystem
 
     GameObject Build(Engine engine)
     {
-        var root = OverlayUi.Canvas(engine, "CaptionsCanvas", OverlayOrder.Captions, modal: false);
+        var root = OverlayUi.Canvas(engine, "CaptionsCanvas", FrameOrder.Canvases.Captions, modal: false);
         for (var i = 0; i < pills.Length; i++)
         {
             pills[i] = OverlayUi.Image(root, "Caption" + i, new UiRect(290, 0, 700, LineHeight - 6), Palette.TextDark.WithAlpha(0.82f), ImageStyle.Pill);

@@ -69,7 +69,7 @@ public sealed class FocusPause : IFrameSystem
 
     GameObject Build(Engine engine)
     {
-        var root = OverlayUi.Canvas(engine, "PauseCanvas", OverlayOrder.FocusPause, modal: true);
+        var root = OverlayUi.Canvas(engine, "PauseCanvas", FrameOrder.Canvases.FocusPause, modal: true);
         var dimmer = OverlayUi.Dimmer(root, 0.55f).GameObject;
         // A click anywhere in the window brings the game back (once the window has the focus again).
         var resume = dimmer.AddComponent<Button>();

@@ -47,7 +47,7 @@ public sealed class SaveNotice : IFrameSystem
 
     GameObject Build(Engine engine)
     {
-        var root = OverlayUi.Canvas(engine, "SaveNoticeCanvas", OverlayOrder.Notice, modal: false);
+        var root = OverlayUi.Canvas(engine, "SaveNoticeCanvas", FrameOrder.Canvases.Notice, modal: false);
         // Between the corner buttons and badges of every screen (the round's goal badge ends at 450).
         var strip = OverlayUi.Panel(root, "Notice", new UiRect(470, 8, 440, 58), radius: 12);
         strip.GetComponent<Image>()!.RaycastTarget = false;

@@ -40,7 +40,7 @@ public sealed class SettingsCard
         var height = Top + tabsHeight + most * RowPitch + Foot;
         Rect = UiRect.Centered(RenderWorld.ReferenceWidth / 2f, RenderWorld.ReferenceHeight / 2f, Width, height);
 
-        Root = OverlayUi.Canvas(engine, "SettingsCanvas", OverlayOrder.Settings, modal: true);
+        Root = OverlayUi.Canvas(engine, "SettingsCanvas", FrameOrder.Canvases.Settings, modal: true);
         OverlayUi.Dimmer(Root, 0.5f);
         var panel = OverlayUi.Panel(Root, "SettingsCard", Rect, "Settings");
 

@@ -25,7 +25,7 @@ sealed class AdScreenCanvas
 
     public AdScreenCanvas(Engine engine, Action closePressed)
     {
-        root = OverlayUi.Canvas(engine, "AdCanvas", OverlayOrder.AdScreen, modal: true);
+        root = OverlayUi.Canvas(engine, "AdCanvas", FrameOrder.Canvases.AdScreen, modal: true);
         OverlayUi.Image(root, "Backdrop", Screen, Palette.SkyBottom, catchesPointer: true);
         tint = OverlayUi.Image(root, "Tint", Screen, Palette.Primary.WithAlpha(0.22f));
 

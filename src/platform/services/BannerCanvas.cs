@@ -13,7 +13,7 @@ sealed class BannerCanvas
     {
         var r = view.Rect;
         var poster = AdPoster.Of(view.Id);
-        Root = OverlayUi.Canvas(engine, "Banner" + view.Id, OverlayOrder.Banner, modal: false);
+        Root = OverlayUi.Canvas(engine, "Banner" + view.Id, FrameOrder.Canvases.Banner, modal: false);
         var strip = OverlayUi.Panel(Root, "Strip", r, radius: 12);
         var press = strip.AddComponent<Button>();
         press.Styled = false;

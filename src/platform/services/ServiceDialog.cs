@@ -64,7 +64,7 @@ public abstract class ServiceDialog
 
     GameObject Build()
     {
-        var root = OverlayUi.Canvas(engine, GetType().Name + "Canvas", OverlayOrder.ServiceDialog, modal: true);
+        var root = OverlayUi.Canvas(engine, GetType().Name + "Canvas", FrameOrder.Canvases.ServiceDialog, modal: true);
         OverlayUi.Dimmer(root, 0.5f);
         var card = OverlayUi.Panel(root, "Card", CardRect, Title);
         body = OverlayUi.Label(card, "Body", new UiRect(30, 76, CardRect.Width - 60, Stars ? 60 : 150), Body, 21, Palette.TextDark, wrap: true);

@@ -11,7 +11,7 @@ public static class OverlayUi
 
     static readonly UiRect Screen = new(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight);
 
-    /// <summary>A hidden canvas at <paramref name="order"/> (see <see cref="OverlayOrder"/>), kept across scene loads.</summary>
+    /// <summary>A hidden canvas at <paramref name="order"/> (see <see cref="FrameOrder.Canvases"/>), kept across scene loads.</summary>
     public static GameObject Canvas(Engine engine, string name, int order, bool modal)
     {
         var go = new GameObject(engine, name) { Layer = Layers.UI };
