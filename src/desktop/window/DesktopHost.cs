@@ -71,6 +71,8 @@ public sealed class DesktopHost : IDisposable
         if (engine.Audio.Device.IsReady)
             engine.Log.Info("Sound device ready.");
         Settings = DesktopSettings.Load(engine.Options.DataDirectory, engine.Log, writable: engine.DataFolder is not { Owned: false });
+        if (engine.DataFolder is { } folder)
+            Settings.OwnerCheck = () => folder.CheckStillOwned(engine.Log);
         Settings.ApplyVolumes(engine.Audio);
         Settings.ApplyComfort(engine.Comfort);
         this.scripted = scripted;

@@ -45,7 +45,8 @@ public sealed class Engine
         destroys = new DestroyQueue(lifecycle, Clock, Coroutines);
         if (options.ResetProgress)
             ResetProgress();
-        Prefs = new Preferences(options.DataDirectory is null ? null : System.IO.Path.Combine(options.DataDirectory, Preferences.FileName), Log, DataFolder?.Problem);
+        Prefs = new Preferences(options.DataDirectory is null ? null : System.IO.Path.Combine(options.DataDirectory, Preferences.FileName), Log, DataFolder?.Problem,
+            DataFolder is { } folder ? () => folder.CheckStillOwned(Log) : null);
         Input = new InputState(options.InputDevice ?? new ScriptedInput());
         Scenes = new SceneLoader(this);
         Physics = new PhysicsWorld(this);
