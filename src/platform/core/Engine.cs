@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace SchoolDay.Platform;
 
 /// <summary>
@@ -276,7 +278,7 @@ static class Overrides
 {
     static readonly Dictionary<(Type, string), bool> cache = new();
 
-    public static bool Has(Type type, string method)
+    public static bool Has([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string method)
     {
         lock (cache)
         {
