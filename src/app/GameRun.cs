@@ -15,6 +15,12 @@ public static class GameRun
 
     public static int Execute(RunOptions o)
     {
+        if (o.Licenses)
+        {
+            Console.Write(ReleaseNotices.All);
+            return 0;
+        }
+
         if (o.ListScenes)
         {
             foreach (var s in GameScenes.All())
@@ -119,6 +125,7 @@ public static class GameRun
             engine = new Engine(new EngineOptions
             {
                 DataDirectory = dataDir,
+                LogHeader = ReleaseInfo.Header(host is not null ? DesktopHost.RendererName : "none (headless)"),
                 Seed = o.Seed,
                 EchoLog = true,
                 LogFile = true,
@@ -224,6 +231,7 @@ public static class GameRun
             if (engine is not null)
             {
                 engine.Log.Error($"The game stopped on an unexpected error: {e}");
+                CrashReport.Write(engine, e, DateTime.Now);
                 engine.Shutdown();
             }
             else

@@ -42,6 +42,9 @@ public sealed class DesktopHost : IDisposable
 
     public RaylibRenderer Renderer { get; }
     public DesktopWindow Window => window;
+
+    /// <summary>What draws the frames, for the log's first line: "raylib 5.5, OpenGL33".</summary>
+    public static string RendererName => $"raylib {Raylib.RAYLIB_VERSION}, {Rlgl.GetVersion()}";
     public DesktopSettings Settings { get; private set; } = null!;
 
     /// <summary>How long the frames of the last <see cref="Run"/> took.</summary>

@@ -38,9 +38,16 @@ public sealed class Engine
         RunStatics.ResetAll();
         Current = this;
         Log = new Logger { EchoToStdErr = options.EchoLog };
+        if (options.LogHeader is { } header)
+            Log.Info(header);
         DataFolder = options.DataDirectory is null ? null : DataFolder.Open(options.DataDirectory, Log);
         if (options.LogFile && DataFolder is { Owned: true } && LogFile.Open(DataFolder.Path, Log) is { } logFile)
             Log.AddSink(logFile);
+        if (DataFolder is { Owned: true } && CrashReport.TakeUnread(DataFolder.Path, Log) is { } report)
+        {
+            LastCrashReport = report;
+            Log.Error($"The last run stopped on an unexpected error; its report is {report}.");
+        }
         Clock = new Clock();
         Random = options.Seed is int seed ? new GameRandom(seed) : new GameRandom();
         Coroutines = new CoroutineScheduler(Clock);
@@ -64,6 +71,9 @@ public sealed class Engine
 
     public EngineOptions Options { get; }
     public Logger Log { get; }
+
+    /// <summary>The crash report the last run left, when this start is the first to see it.</summary>
+    public string? LastCrashReport { get; }
 
     /// <summary>The data folder and whether this run owns it; null when nothing is kept on disk.</summary>
     public DataFolder? DataFolder { get; }
