@@ -91,6 +91,7 @@ public sealed class DesktopHost : IDisposable
         engine.Audio.FollowFrames = false;
         engine.AddFrameSystem(new WindowShortcuts(Settings, window, engine.Log));
         engine.AddFrameSystem(new SaveNotice());
+        engine.AddFrameSystem(new CrashNotice());
         engine.AddFrameSystem(new CaptionLines());
         var settingsScreen = new SettingsScreen(engine, Settings, window);
         settingsScreen.AddPage(ComfortPage.For(Settings, engine));
@@ -99,6 +100,7 @@ public sealed class DesktopHost : IDisposable
         settingsScreen.AddPage(controls.Moving);
         settingsScreen.AddPage(controls.Buttons);
         engine.AddFrameSystem(controls);
+        settingsScreen.AddPage(AboutPage.Build());
         engine.AddFrameSystem(settingsScreen);
         if (!scripted)
         {

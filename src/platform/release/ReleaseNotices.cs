@@ -6,6 +6,15 @@ namespace SchoolDay.Platform;
 /// </summary>
 public static class ReleaseNotices
 {
+    /// <summary>What the release carries, by licence, as the About page lists it; each is in <see cref="ThirdParty"/> in full.</summary>
+    public static readonly (string Component, string Licence)[] Components =
+    [
+        ("School Day", "MIT licence"),
+        (".NET runtime, System.CommandLine, Mono.Unix", "MIT licence"),
+        ("Raylib-cs, raylib, GLFW", "zlib licence"),
+        ("DejaVu Sans", "Bitstream Vera and DejaVu fonts licence"),
+    ];
+
     public static string License { get; } = Read("SchoolDay.LICENSE.txt");
 
     public static string ThirdParty { get; } = Read("SchoolDay.THIRD-PARTY-NOTICES.txt");
