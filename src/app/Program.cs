@@ -10,6 +10,7 @@ AppDomain.CurrentDomain.UnhandledException += (_, e) =>
     if (Engine.Current is { } engine)
     {
         engine.Log.Error(message);
+        CrashReport.Write(engine, e.ExceptionObject, DateTime.Now);
         engine.Log.CloseSinks();
     }
     else

@@ -14,7 +14,7 @@ public sealed class SettingsCard
     const float WidthPerTab = 200;
     const float RowPitch = 62, RowHeight = 52, TabsHeight = 56, Top = 96, Foot = 108, Margin = 36;
     const float ControlX = 250, SliderWidth = 220, SliderGrip = 36, TrackHeight = 14, ValueWidth = 78;
-    const float LabelSize = 22;
+    const float LabelSize = 22, InfoSize = 18;
     const float BindingCellWidth = 190, BindingGap = 12, BindingSize = 18;
 
     static readonly string[] Percents = MakePercents();
@@ -171,6 +171,10 @@ public sealed class SettingsCard
                 var pad = OverlayUi.Button(go, "Pad", new UiRect(local.Width - BindingCellWidth, 2, BindingCellWidth, RowHeight - 4), "", b.PickPad, Palette.Primary);
                 view.Value = OverlayUi.Label(keys.GameObject, "Label", new UiRect(0, 0, BindingCellWidth, RowHeight - 8), "", BindingSize, Palette.TextLight);
                 view.Second = OverlayUi.Label(pad.GameObject, "Label", new UiRect(0, 0, BindingCellWidth, RowHeight - 8), "", BindingSize, Palette.TextLight);
+                break;
+            case InfoRow i:
+                OverlayUi.Label(go, "Name", new UiRect(0, 0, ControlX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
+                OverlayUi.Label(go, "Value", new UiRect(ControlX, 0, local.Width - ControlX, RowHeight), i.Value, InfoSize, Palette.TextDark, TextAlign.Right);
                 break;
             case ButtonRow b:
                 OverlayUi.Label(go, "Name", new UiRect(0, 0, ControlX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);

@@ -47,6 +47,12 @@ public sealed class ButtonRow(string label, string button, Action press) : Setti
     public Action Press { get; } = press;
 }
 
+/// <summary>A name and a fact beside it, read-only (the About page).</summary>
+public sealed class InfoRow(string label, string value) : SettingsRow(label)
+{
+    public string Value { get; } = value;
+}
+
 /// <summary>A tab of the settings card: a title and its rows, top to bottom.</summary>
 public sealed class SettingsPage(string title)
 {

@@ -42,6 +42,9 @@ public sealed class DesktopHost : IDisposable
 
     public RaylibRenderer Renderer { get; }
     public DesktopWindow Window => window;
+
+    /// <summary>What draws the frames, for the log's first line: "raylib 5.5, OpenGL33".</summary>
+    public static string RendererName => $"raylib {Raylib.RAYLIB_VERSION}, {Rlgl.GetVersion()}";
     public DesktopSettings Settings { get; private set; } = null!;
 
     /// <summary>How long the frames of the last <see cref="Run"/> took.</summary>
@@ -90,6 +93,7 @@ public sealed class DesktopHost : IDisposable
         engine.Audio.FollowFrames = false;
         engine.AddFrameSystem(new WindowShortcuts(Settings, window, engine.Log));
         engine.AddFrameSystem(new SaveNotice());
+        engine.AddFrameSystem(new CrashNotice());
         engine.AddFrameSystem(new CaptionLines());
         var settingsScreen = new SettingsScreen(engine, Settings, window);
         settingsScreen.AddPage(ComfortPage.For(Settings, engine));
@@ -98,6 +102,7 @@ public sealed class DesktopHost : IDisposable
         settingsScreen.AddPage(controls.Moving);
         settingsScreen.AddPage(controls.Buttons);
         engine.AddFrameSystem(controls);
+        settingsScreen.AddPage(AboutPage.Build());
         engine.AddFrameSystem(settingsScreen);
         if (!scripted)
         {
