@@ -9,9 +9,10 @@ namespace SchoolDay.Desktop;
 /// Every key and mouse-button change as the window system reports it, in order. raylib reads the
 /// keys and buttons once a frame, so a click or a key tap that begins and ends between two frames
 /// never shows in its state; the window library it is built on reports each change to a callback.
-/// raylib does not export that library's functions, so they are found in its symbol table
-/// (<see cref="NativeSymbols"/>); our callbacks are put in front of raylib's, record the change
-/// and pass it on. Where that cannot be done the game reads the state once a frame, as before.
+/// Linux and macOS (Windows: <see cref="Win32Presses"/>). Where raylib does not export that
+/// library's functions, they are found in its symbol table (<see cref="NativeSymbols"/>); our
+/// callbacks are put in front of raylib's, record the change and pass it on. Where that cannot be
+/// done the game reads the state once a frame, as before.
 /// The same way, the window system's word that the window must be drawn again (its contents were
 /// damaged) reaches <see cref="WindowEvents.ContentsLost"/>.
 /// </summary>
@@ -36,28 +37,17 @@ static unsafe class GlfwPresses
             why = "";
             return true;
         }
-        if (!OperatingSystem.IsLinux() || !Raylib.IsWindowReady())
+        if (!Raylib.IsWindowReady())
         {
-            why = OperatingSystem.IsLinux() ? "there is no window" : "this only works on Linux";
+            why = "there is no window";
             return false;
         }
-        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)
-            || !NativeLibrary.TryGetExport(lib, "InitWindow", out var init)
-            || !NativeLibrary.TryGetExport(lib, "CloseWindow", out var close))
-        {
-            why = "raylib's library could not be opened";
+        string[] names = ["glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetWindowRefreshCallback", "glfwGetCurrentContext"];
+        if (!FindFunctions(names, out var at, out why))
             return false;
-        }
-        var file = NativeSymbols.MappedFile(init);
-        if (file is null)
-        {
-            why = "raylib's library file could not be found";
-            return false;
-        }
-        string[] names = ["glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetWindowRefreshCallback"];
-        if (!NativeSymbols.TryFind(file, ("InitWindow", init), ("CloseWindow", close), names, out var at, out why))
-            return false;
-        var window = (IntPtr)Raylib.GetWindowHandle();
+        // raylib's window handle is the system's window on macOS; the window library's own is the
+        // one whose drawing context raylib made current on this thread.
+        var window = ((delegate* unmanaged[Cdecl]<IntPtr>)at[3])();
         if (window == IntPtr.Zero)
         {
             why = "the window has no handle";
@@ -71,6 +61,35 @@ static unsafe class GlfwPresses
         var setRefresh = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[2];
         raylibRefresh = (delegate* unmanaged[Cdecl]<IntPtr, void>)setRefresh(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, void>)&OnRefresh);
         return true;
+    }
+
+    /// <summary>The window library's functions: exported where raylib's build exports them, else from its symbol table.</summary>
+    static bool FindFunctions(string[] names, out IntPtr[] at, out string why)
+    {
+        at = new IntPtr[names.Length];
+        if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)
+            || !NativeLibrary.TryGetExport(lib, "InitWindow", out var init)
+            || !NativeLibrary.TryGetExport(lib, "CloseWindow", out var close))
+        {
+            why = "raylib's library could not be opened";
+            return false;
+        }
+        var exported = 0;
+        for (var i = 0; i < names.Length; i++)
+            if (NativeLibrary.TryGetExport(lib, names[i], out at[i]))
+                exported++;
+        if (exported == names.Length)
+        {
+            why = "";
+            return true;
+        }
+        var file = NativeSymbols.MappedFile(init);
+        if (file is null)
+        {
+            why = "raylib's library file could not be found";
+            return false;
+        }
+        return NativeSymbols.TryFind(file, ("InitWindow", init), ("CloseWindow", close), names, out at, out why);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
