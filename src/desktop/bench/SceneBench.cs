@@ -72,11 +72,12 @@ public static class SceneBench
                 pacer.WaitForNextFrame(60);
             }
         }
+        using var bare = BareFrame();
         void BareFrames(int count)
         {
             Raylib.SetTargetFPS(60);
             for (var i = 0; i < count; i++)
-                BareFrame();
+                bare.Replay();
         }
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < 0.5)
@@ -102,7 +103,7 @@ public static class SceneBench
         if (renderer is not null)
             renderer.KeepUnchangedFrames = true;
         Raylib.SetTargetFPS(60);
-        using var recording = DrawRecording.Record(() => engine.Step(dt));
+        using var recording = renderer?.Record(() => engine.Step(dt)) ?? new DrawRecording();
         var cost = DrawCost.Of(recording, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var n = per * Rounds;
         var (replayCpu, _) = Time(process, () =>
@@ -126,11 +127,16 @@ public static class SceneBench
     }
 
     /// <summary>What a window that draws nothing costs: a clear and a present.</summary>
-    public static void BareFrame()
+    public static DrawRecording BareFrame()
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(WorldPainter.Bars);
-        Raylib.EndDrawing();
+        var frame = new DrawRecording();
+        var draw = new DrawList();
+        draw.Begin(frame);
+        draw.BeginDrawing();
+        draw.ClearBackground(WorldPainter.Bars);
+        draw.EndDrawing();
+        draw.Finish();
+        return frame;
     }
 
     static (double CpuMs, double WallMs) Time(Process process, Action run)
