@@ -56,8 +56,15 @@ public static class SceneBench
 {
     const int Rounds = 4;
 
-    public static SceneFigures Measure(string scene, Engine engine, int frames, float dt)
+    /// <param name="eachFrame">Called before every game frame with its number (a player's input), or null for none.</param>
+    public static SceneFigures Measure(string scene, Engine engine, int frames, float dt, Action<int>? eachFrame = null)
     {
+        var stepped = 0;
+        void Step()
+        {
+            eachFrame?.Invoke(stepped++);
+            engine.Step(dt);
+        }
         var renderer = engine.Renderer as RaylibRenderer;
         var pacer = new FramePacer();
         void GameFrames(int count, bool keep)
@@ -68,7 +75,7 @@ public static class SceneBench
             for (var i = 0; i < count; i++)
             {
                 pacer.BeginFrame();
-                engine.Step(dt);
+                Step();
                 pacer.WaitForNextFrame(60);
             }
         }
@@ -103,7 +110,7 @@ public static class SceneBench
         if (renderer is not null)
             renderer.KeepUnchangedFrames = true;
         Raylib.SetTargetFPS(60);
-        using var recording = renderer?.Record(() => engine.Step(dt)) ?? new DrawRecording();
+        using var recording = renderer?.Record(Step) ?? new DrawRecording();
         var cost = DrawCost.Of(recording, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var n = per * Rounds;
         var (replayCpu, _) = Time(process, () =>
