@@ -77,6 +77,7 @@ public static class SceneBench
                 pacer.BeginFrame();
                 Step();
                 pacer.WaitForNextFrame(60);
+                RaylibInput.ReadEvents(engine.Input.Device);
             }
         }
         using var bare = BareFrame();
