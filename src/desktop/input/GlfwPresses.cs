@@ -24,6 +24,7 @@ static unsafe class GlfwPresses
     static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> raylibMouseButton;
     static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> raylibKey;
     static delegate* unmanaged[Cdecl]<IntPtr, void> raylibRefresh;
+    static delegate* unmanaged[Cdecl]<IntPtr, double, double, void> raylibScroll;
 
     const int Release = 0;
     const int Press = 1;
@@ -42,7 +43,7 @@ static unsafe class GlfwPresses
             why = "there is no window";
             return false;
         }
-        string[] names = ["glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetWindowRefreshCallback", "glfwGetCurrentContext"];
+        string[] names = ["glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetWindowRefreshCallback", "glfwGetCurrentContext", "glfwSetScrollCallback"];
         if (!FindFunctions(names, out var at, out why))
             return false;
         // raylib's window handle is the system's window on macOS; the window library's own is the
@@ -60,6 +61,8 @@ static unsafe class GlfwPresses
         raylibKey = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)setKey(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey);
         var setRefresh = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[2];
         raylibRefresh = (delegate* unmanaged[Cdecl]<IntPtr, void>)setRefresh(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, void>)&OnRefresh);
+        var setScroll = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[4];
+        raylibScroll = (delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)setScroll(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)&OnScroll);
         return true;
     }
 
@@ -117,6 +120,16 @@ static unsafe class GlfwPresses
         if (raylibRefresh != null)
             raylibRefresh(window);
         WindowEvents.ContentsLost = true;
+    }
+
+    /// <summary>raylib keeps only the last turn of a read; every one is summed here.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnScroll(IntPtr window, double x, double y)
+    {
+        if (raylibScroll != null)
+            raylibScroll(window, x, y);
+        // raylib's wheel move is the larger of the two axes.
+        queue?.Turn((float)(Math.Abs(x) > Math.Abs(y) ? x : y));
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -73,6 +73,8 @@ static unsafe partial class Win32Presses
         {
             if (message == WindowMessages.Paint)
                 WindowEvents.ContentsLost = true;
+            else if (queue is not null && WindowMessages.TryReadWheel(message, wParam, out var turn))
+                queue.Turn(turn);
             else if (queue is not null && WindowMessages.TryRead(message, wParam, lParam, out var control, out var down, out var x, out var y))
             {
                 var pointer = Vector2.Zero;

@@ -19,6 +19,25 @@ public static class WindowMessages
     const uint MiddleDown = 0x0207;
     const uint MiddleUp = 0x0208;
     const uint MiddleDouble = 0x0209;
+    const uint Wheel = 0x020A;
+    const uint SideWheel = 0x020E;
+    const float WheelNotch = 120f;
+
+    /// <summary>
+    /// The wheel's turn a message reports, in notches as raylib counts them (up and right are
+    /// positive); false for any other message.
+    /// </summary>
+    public static bool TryReadWheel(uint message, long wParam, out float turn)
+    {
+        var delta = (short)((wParam >> 16) & 0xFFFF) / WheelNotch;
+        turn = message switch
+        {
+            Wheel => delta,
+            SideWheel => -delta,
+            _ => 0,
+        };
+        return message is Wheel or SideWheel;
+    }
 
     /// <summary>
     /// The key or button change a message reports, with the pointer's place in the window's client

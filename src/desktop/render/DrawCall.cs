@@ -28,9 +28,9 @@ public enum DrawOp
 }
 
 /// <summary>
-/// One raylib call and its arguments (fields by use; see <see cref="DrawCalls"/>). Plain memory
+/// One raylib call and its arguments (fields by use; see <see cref="DrawList"/>). Plain memory
 /// only: a frame's calls are compared byte by byte with the last frame's. The text and instance
-/// pointers are the caller's while a call is drawn at once and the recording's own once written down.
+/// pointers are the caller's until the call is written down, and the recording's own after.
 /// </summary>
 public unsafe struct DrawCall
 {

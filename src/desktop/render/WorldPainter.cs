@@ -28,6 +28,7 @@ public sealed unsafe class WorldPainter : IDisposable
 
     static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f));
 
+    readonly DrawList draw;
     readonly TextureCache textures;
     readonly ShapePainter shapes;
     readonly TextPainter text;
@@ -48,14 +49,15 @@ public sealed unsafe class WorldPainter : IDisposable
     bool inPicture;
     bool faithful;
     LightUniforms litUniforms, instancedUniforms, perPixelUniforms;
-    int locUv, locKeepLook;
+    int locUv, locKeepLook, locBars;
     bool ready;
     bool lit;
     bool instancing;
     Vector3 eye, forward;
 
-    public WorldPainter(TextureCache textures, ShapePainter shapes, TextPainter text)
+    public WorldPainter(DrawList draw, TextureCache textures, ShapePainter shapes, TextPainter text)
     {
+        this.draw = draw;
         this.textures = textures;
         this.shapes = shapes;
         this.text = text;
@@ -78,8 +80,7 @@ public sealed unsafe class WorldPainter : IDisposable
             litUniforms = LightUniforms.Of(shader);
             locUv = Raylib.GetShaderLocation(shader, "uvTransform");
             locKeepLook = Raylib.GetShaderLocation(shader, "keepLook");
-            var bars = new Vector3(Bars.R, Bars.G, Bars.B) / 255f;
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "bars"), bars, ShaderUniformDataType.Vec3);
+            locBars = Raylib.GetShaderLocation(shader, "bars");
         }
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -170,7 +171,7 @@ public sealed unsafe class WorldPainter : IDisposable
         {
             EnsureTarget(w, h);
             (drawWidth, drawHeight) = (targetWidth, targetHeight);
-            DrawCalls.BeginTextureMode(target);
+            draw.BeginTextureMode(target);
         }
         for (var i = 0; i < cameras.Count; i++)
         {
@@ -180,7 +181,7 @@ public sealed unsafe class WorldPainter : IDisposable
         }
         if (direct)
             return WorldDrawn.Window;
-        DrawCalls.EndTextureMode();
+        draw.EndTextureMode();
         return WorldDrawn.Picture;
     }
 
@@ -204,25 +205,25 @@ public sealed unsafe class WorldPainter : IDisposable
         // Render textures are stored bottom-up.
         var src = new Rectangle(0, 0, targetWidth, -targetHeight);
         var dst = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
-        DrawCalls.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, RColor.White);
+        draw.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, RColor.White);
     }
 
     void Clear(Camera cam, CameraClear clear, bool skyHidden)
     {
         if (clear == CameraClear.Sky)
         {
-            DrawCalls.ClearBackground(Palette.SkyBottom.ToRaylib());
+            draw.ClearBackground(Palette.SkyBottom.ToRaylib());
             if (!skyHidden)
             {
                 // The sky is opaque: blending it onto the cleared picture would only cost.
                 if (!faithful)
-                    DrawCalls.Blending(false);
-                DrawCalls.DrawRectangleGradientV(0, 0, drawWidth, drawHeight, Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
-                DrawCalls.Blending(true);
+                    draw.Blending(false);
+                draw.DrawRectangleGradientV(0, 0, drawWidth, drawHeight, Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
+                draw.Blending(true);
             }
         }
         else if (clear == CameraClear.SolidColor)
-            DrawCalls.ClearBackground(cam.BackgroundColor.ToRaylib());
+            draw.ClearBackground(cam.BackgroundColor.ToRaylib());
     }
 
     void DrawCamera(Engine engine, Camera cam, CameraClear clear)
@@ -266,7 +267,7 @@ public sealed unsafe class WorldPainter : IDisposable
                 singles.Add(r);
         }
         Clear(cam, clear, skyHidden: lookForCover && skyCover.Covered());
-        DrawCalls.BeginMode3D(view);
+        draw.BeginMode3D(view);
         if (!faithful)
             batches.SortNearestFirst();
         // Plain opaque meshes first, a draw per shape; then, in scene order, the textured and the
@@ -274,14 +275,14 @@ public sealed unsafe class WorldPainter : IDisposable
         DrawBatches();
         // See-through meshes and shadows keep the off-screen picture's look when drawn straight into the window.
         if (lit)
-            DrawCalls.SetShaderValue(shader, locKeepLook, inPicture ? 0f : 1f);
+            draw.SetShaderValue(shader, locKeepLook, inPicture ? 0f : 1f);
         for (var i = 0; i < singles.Count; i++)
             DrawRenderer(singles[i], singles[i].Transform.LocalToWorldMatrix, lod);
-        DrawCalls.DisableDepthMask();
+        draw.DisableDepthMask();
         for (var i = 0; i < shadowCasters.Count; i++)
             DrawShadow(engine, shadowCasters[i]);
-        DrawCalls.EnableDepthMask();
-        DrawCalls.EndMode3D();
+        draw.EnableDepthMask();
+        draw.EndMode3D();
     }
 
     static bool Visible(in Frustum frustum, MeshRenderer r, out Matrix4x4 world)
@@ -352,17 +353,17 @@ public sealed unsafe class WorldPainter : IDisposable
     {
         // Every batched mesh is opaque: blending would only cost.
         if (!faithful)
-            DrawCalls.Blending(false);
+            draw.Blending(false);
         var (s, uniforms) = faithful ? (perPixel, perPixelUniforms) : (instanced, instancedUniforms);
         instancedMaterial.Shader = s;
         for (var g = 0; g < MeshBatches.Groups; g++)
         {
             if (batches.Count(g) == 0)
                 continue;
-            DrawCalls.SetShaderValue(s, uniforms.Unlit, MeshBatches.IsUnlit(g) ? 1f : 0f);
-            DrawCalls.DrawMeshInstanced(instancedMeshes[(int)MeshBatches.ShapeOf(g)], instancedMaterial, batches.Instances(g));
+            draw.SetShaderValue(s, uniforms.Unlit, MeshBatches.IsUnlit(g) ? 1f : 0f);
+            draw.DrawMeshInstanced(instancedMeshes[(int)MeshBatches.ShapeOf(g)], instancedMaterial, batches.Instances(g));
         }
-        DrawCalls.Blending(true);
+        draw.Blending(true);
     }
 
     void SetLight(Engine engine)
@@ -386,12 +387,14 @@ public sealed unsafe class WorldPainter : IDisposable
         // A face turned to the light shows its material's own colour rather than washing out:
         // the light fills what the ambient leaves, a little over.
         color *= 1.25f * (1f - MathF.Min(0.9f, MathF.Max(ambient.X, MathF.Max(ambient.Y, ambient.Z))));
-        litUniforms.SetLight(shader, dir, color, ambient);
+        litUniforms.SetLight(draw, shader, dir, color, ambient);
+        // Set with the light rather than once: a replay of this frame alone needs it too.
+        draw.SetShaderValue(shader, locBars, new Vector3(Bars.R, Bars.G, Bars.B) / 255f);
         if (instancing)
         {
-            instancedUniforms.SetLight(instanced, dir, color, ambient);
+            instancedUniforms.SetLight(draw, instanced, dir, color, ambient);
             if (faithful)
-                perPixelUniforms.SetLight(perPixel, dir, color, ambient);
+                perPixelUniforms.SetLight(draw, perPixel, dir, color, ambient);
         }
     }
 
@@ -403,8 +406,8 @@ public sealed unsafe class WorldPainter : IDisposable
             return;
         var unlit = m.Unlit ? 1f : 0f;
         var uv = new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y);
-        DrawCalls.SetShaderValue(shader, litUniforms.Unlit, unlit);
-        DrawCalls.SetShaderValue(shader, locUv, uv);
+        draw.SetShaderValue(shader, litUniforms.Unlit, unlit);
+        draw.SetShaderValue(shader, locUv, uv);
     }
 
     void DrawRenderer(MeshRenderer r, Matrix4x4 world, in SphereDetail lod)
@@ -416,7 +419,7 @@ public sealed unsafe class WorldPainter : IDisposable
             Draw(shapeMeshes[(int)parts[i].Shape], parts[i].World);
     }
 
-    void Draw(Mesh mesh, Matrix4x4 world) => DrawCalls.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+    void Draw(Mesh mesh, Matrix4x4 world) => draw.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
 
     void DrawShadow(Engine engine, MeshRenderer r)
     {
@@ -433,8 +436,8 @@ public sealed unsafe class WorldPainter : IDisposable
         {
             var unlit = 1f;
             var uv = new Vector4(1, 1, 0, 0);
-            DrawCalls.SetShaderValue(shader, litUniforms.Unlit, unlit);
-            DrawCalls.SetShaderValue(shader, locUv, uv);
+            draw.SetShaderValue(shader, litUniforms.Unlit, unlit);
+            draw.SetShaderValue(shader, locUv, uv);
         }
         var size = MathF.Max(sx, sz) * 1.25f;
         var at = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(pos.X, y + 0.015f, pos.Z);

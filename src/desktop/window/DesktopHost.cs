@@ -143,6 +143,7 @@ public sealed class DesktopHost : IDisposable
             if (options.Frames > 0 && frames >= options.Frames)
                 break;
             pacer.WaitForNextFrame(FramePacer.PaceFor(Settings.FrameRateCap, ApplyVSync(frames), refreshRate));
+            RaylibInput.ReadEvents(engine.Input.Device);
         }
         if (FrameTimes.Count > 0)
             engine.Log.Info("Frame times over the last " + FrameTimes);

@@ -84,22 +84,23 @@ public class KeptFramesTests(WindowFixture window)
     static unsafe DrawRecording Frame(string change)
     {
         var frame = new DrawRecording();
-        DrawCalls.Deferred = frame;
+        var draw = new DrawList();
+        draw.Begin(frame);
         try
         {
-            DrawCalls.DrawRectangleRec(new Raylib_cs.Rectangle(10, 20, 300, 40), change == "colour" ? new Raylib_cs.Color(1, 2, 3, 255) : new Raylib_cs.Color(1, 2, 4, 255));
+            draw.DrawRectangleRec(new Raylib_cs.Rectangle(10, 20, 300, 40), change == "colour" ? new Raylib_cs.Color(1, 2, 3, 255) : new Raylib_cs.Color(1, 2, 4, 255));
             // A new buffer each time: texts and instances are compared by what they hold, not where.
             var text = System.Text.Encoding.UTF8.GetBytes((change == "text" ? "Level 2" : "Level 1") + "\0");
             fixed (byte* p = text)
-                DrawCalls.DrawTextEx(default, (sbyte*)p, new Vector2(12, 24), 20, 0, new Raylib_cs.Color(0, 0, 0, 255));
+                draw.DrawTextEx(default, (sbyte*)p, new Vector2(12, 24), 20, 0, new Raylib_cs.Color(0, 0, 0, 255));
             var at = new[] { Matrix4x4.Identity, Matrix4x4.CreateTranslation(change == "instance" ? 1.001f : 1, 0, 0) };
-            DrawCalls.DrawMeshInstanced(default, default, at);
+            draw.DrawMeshInstanced(default, default, at);
             if (change == "one more call")
-                DrawCalls.DrawCircleV(new Vector2(5, 5), 3, new Raylib_cs.Color(9, 9, 9, 255));
+                draw.DrawCircleV(new Vector2(5, 5), 3, new Raylib_cs.Color(9, 9, 9, 255));
         }
         finally
         {
-            DrawCalls.Deferred = null;
+            draw.Finish();
         }
         return frame;
     }

@@ -71,6 +71,19 @@ public sealed class WindowMessagesTests
         Assert.Equal((x, y), (readX, readY));
     }
 
+    [Theory]
+    [InlineData(0x020Au, 120, 1f)]      // one notch away from the player: up
+    [InlineData(0x020Au, -240, -2f)]    // two notches towards the player in one message
+    [InlineData(0x020Au, 60, 0.5f)]     // a fine-grained wheel's half notch
+    [InlineData(0x020Eu, 120, -1f)]     // tilted right: counted as raylib counts it
+    public void A_wheel_message_turns_by_notches(uint message, int delta, float turn)
+    {
+        var wParam = (long)(ushort)(short)delta << 16;
+        Assert.True(WindowMessages.TryReadWheel(message, wParam, out var read));
+        Assert.Equal(turn, read);
+        Assert.False(WindowMessages.TryReadWheel(0x0201, wParam, out _));
+    }
+
     [Fact]
     public void Every_key_the_game_reads_has_a_virtual_key()
     {
