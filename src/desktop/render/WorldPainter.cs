@@ -34,6 +34,7 @@ public sealed unsafe class WorldPainter : IDisposable
     readonly TextPainter text;
     readonly List<Camera> cameras = new();
     readonly List<SpriteRenderer> sprites = new();
+    readonly WorldTextLayout textLayout = new();
     readonly List<MeshRenderer> singles = new();
     readonly List<MeshRenderer> shadowCasters = new();
     readonly MeshBatches batches = new();
@@ -494,16 +495,17 @@ public sealed unsafe class WorldPainter : IDisposable
                 shapes.Sprite(s.Sprite!, rect, s.Color, 1f, false);
             }
         }
+        var follow = cam.GetComponent<FollowCamera>();
+        textLayout.Update(cam, world.Texts, follow is { IsActiveAndEnabled: true } ? follow.Target : null);
         for (var i = 0; i < world.Texts.Count; i++)
         {
             var t = world.Texts[i];
-            if (!t.IsActiveAndEnabled || t.Text.Length == 0 || !Project(cam, t.Transform.Position, out var at, out var ppu))
+            var alpha = textLayout.Alpha(i);
+            var px = textLayout.LineHeight(i) * box.Scale;
+            if (alpha <= 0.01f || px < 4 || TextOcclusion.Hidden(engine, cam, t))
                 continue;
-            var px = t.CharacterSize * ppu * box.Scale;
-            if (px < 4 || TextOcclusion.Hidden(engine, cam, t))
-                continue;
-            var c = box.ToWindow(at);
-            text.DrawInRect(t.Text, UiRect.Centered(c.X, c.Y, 4096, px * 2), px, TextAlign.Center, false, t.Color.ToRaylib(), true, t.Outline, Palette.TextDark.ToRaylib(0.9f));
+            var c = box.ToWindow(textLayout.Rect(i).Center);
+            text.DrawInRect(t.Text, UiRect.Centered(c.X, c.Y, 4096, px * 2), px, TextAlign.Center, false, t.Color.ToRaylib(alpha), true, t.Outline, Palette.TextDark.ToRaylib(0.9f * alpha));
         }
     }
 

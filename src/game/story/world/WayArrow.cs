@@ -84,7 +84,7 @@ public sealed class WayArrow : Behaviour
         for (var i = 0; i < points.Count; i++)
         {
             var p = points[i];
-            if (!p.IsAlive || !p.GameObject.ActiveInHierarchy)
+            if (!p.IsAlive || !p.IsActiveAndEnabled)
                 continue;
             var d = Vector3.DistanceSquared(p.Transform.Position, from);
             if (d < bestDistance)
