@@ -73,7 +73,7 @@ public sealed class CafeGameScene : SceneDefinition
             new CafeCustomers.Sounds { Ok = CafeSounds.OrderOk, NotOk = CafeSounds.OrderNotOk, Good = CafeSounds.Good });
 
         var hud = CafeHud.Build();
-        Cafe.CafePauseMenu.Build(cam);
+        Cafe.CafePauseMenu.Build(cam, new[] { hud.Restart, hud.Menu, hud.Next });
         var sounds = new GameObject("Sounds");
         CafeArt.Source(sounds);
         sounds.AddComponent<SfxPlayer>(s => s.Sfx = new List<AudioClip> { CafeSounds.Click, CafeSounds.Good });

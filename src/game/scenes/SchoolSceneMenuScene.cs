@@ -86,6 +86,8 @@ public sealed class SchoolSceneMenuScene : SceneDefinition
     static void Card(GameObject canvas, int i, string name, string title, string line, Color face, Sprite picture, Action onPress)
     {
         var card = Ui.Button(canvas, name, CardRect(i), "", onPress, face);
+        if (i == 0)
+            Ui.StartsFocus(card);
         card.GameObject.GetComponent<Image>()!.CornerRadius = 24;
         card.GameObject.AddComponent<UiEaseIn>().Delay = 0.1f + i * 0.08f;
         var disc = Ui.Image(card.GameObject, "Disc", new UiRect(50, 28, 240, 240), Color.White.WithAlpha(0.3f));
@@ -109,11 +111,11 @@ public sealed class SchoolSceneMenuScene : SceneDefinition
             click.Play();
             Application.Quit();
         }, Palette.Failure, Icons.Check);
-        Ui.Button(panel, "No", new UiRect(280, 190, 200, 72), "No", () =>
+        Ui.HoldsFocus(root, Ui.Button(panel, "No", new UiRect(280, 190, 200, 72), "No", () =>
         {
             click.Play();
             root.SetActive(false);
-        }, Palette.Success, Icons.Close);
+        }, Palette.Success, Icons.Close));
         root.SetActive(false);
         return root;
     }
