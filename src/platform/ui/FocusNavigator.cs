@@ -29,6 +29,7 @@ public sealed class FocusNavigator : IFrameSystem
     IPressTarget? focused;
     IPressTarget? pressing;
     GameObject? scope;
+    bool awaitingStart;
 
     internal FocusNavigator(Engine engine) => this.engine = engine;
 
@@ -97,14 +98,14 @@ public sealed class FocusNavigator : IFrameSystem
             EndPress(input);
             focused = null;
             if (Visible && candidates.Count > 0 && !Walking)
-                index = Focus(StartIndex());
+                index = FocusStartOrFirst();
         }
         if (stepped)
         {
             if (!Visible || index < 0)
             {
                 Visible = candidates.Count > 0;
-                index = candidates.Count > 0 ? Focus(index >= 0 ? index : StartIndex()) : -1;
+                index = candidates.Count > 0 ? index >= 0 ? index : FocusStartOrFirst() : -1;
             }
             else if (pressing is null && step.Tab == 0 && focused is Slider slider && step.Direction is Direction.Left or Direction.Right)
             {
@@ -113,7 +114,16 @@ public sealed class FocusNavigator : IFrameSystem
                 slider.Value += step.Direction == Direction.Left ? -by : by;
             }
             else if (pressing is null)
+            {
                 index = Focus(step.Tab != 0 ? Wrap(index + step.Tab) : Nearest(index, step.Direction));
+                awaitingStart = false;
+            }
+        }
+        else if (awaitingStart && pressing is null && index >= 0 && StartIndex() is var start and >= 0)
+        {
+            // The start was still easing in when the focus came: it goes there once it can be reached.
+            index = Focus(start);
+            awaitingStart = false;
         }
         FocusRect = index >= 0 ? candidates[index].Rect : default;
         FocusCanvasOrder = index >= 0 ? candidates[index].CanvasOrder : int.MinValue;
@@ -148,7 +158,7 @@ public sealed class FocusNavigator : IFrameSystem
     /// </summary>
     int FollowScope()
     {
-        var top = CurrentScope();
+        var top = CurrentScope(out _);
         if (top != scope)
         {
             var opened = top is not null && !HasScope(top);
@@ -180,13 +190,17 @@ public sealed class FocusNavigator : IFrameSystem
         return false;
     }
 
-    /// <summary>The topmost dialog on screen that takes the pointer, or null.</summary>
-    GameObject? CurrentScope()
+    /// <summary>The topmost dialog on screen that takes the pointer, or null; <paramref name="at"/> is its place in the drawing order.</summary>
+    GameObject? CurrentScope(out int at)
     {
         var items = engine.Ui.Items;
         for (var i = items.Count - 1; i >= 0; i--)
             if (engine.Ui.TakesInput(items[i]) && items[i].GameObject.GetComponent<FocusScope>() is not null)
+            {
+                at = i;
                 return items[i].GameObject;
+            }
+        at = -1;
         return null;
     }
 
@@ -195,7 +209,14 @@ public sealed class FocusNavigator : IFrameSystem
         for (var i = 0; i < candidates.Count; i++)
             if (candidates[i].Target.GameObject.GetComponent<FocusStart>() is not null)
                 return i;
-        return 0;
+        return -1;
+    }
+
+    int FocusStartOrFirst()
+    {
+        var start = StartIndex();
+        awaitingStart = start < 0;
+        return Focus(Math.Max(0, start));
     }
 
     // Confirm's controls are hidden from the game while they are held, so they are read raw here.
@@ -308,24 +329,27 @@ public sealed class FocusNavigator : IFrameSystem
     }
 
     /// <summary>
-    /// The buttons a press could reach now (<see cref="UiSystem.CanReach"/>): pressable buttons of
-    /// the interface laid out this frame, inside the dialog that holds the focus if one is up, then
-    /// the 3D buttons a click at their centre would hit (only when no card holds the pointer).
+    /// The buttons a press could reach now (<see cref="UiSystem.CanReach"/>): buttons and sliders of
+    /// the interface laid out this frame, inside the dialog that holds the focus if one is up (an
+    /// overlay drawn over the dialog, such as the banner, stays in reach), then the 3D buttons a
+    /// click at their centre would hit (only when no card holds the pointer or the focus).
     /// </summary>
     void Collect()
     {
         candidates.Clear();
         var ui = engine.Ui;
         var items = ui.Items;
-        var within = CurrentScope();
+        var within = CurrentScope(out var withinAt);
         for (var i = 0; i < items.Count; i++)
         {
             var it = items[i];
             if (!ui.TakesInput(it) || it.Alpha <= 0.05f || it.Rect.Width <= 0 || it.Rect.Height <= 0)
                 continue;
-            if (it.GameObject.GetComponent<Selectable>() is not { Interactable: true } b || b is InputField || !b.IsActiveAndEnabled)
+            // Typing fields take the keys themselves and the stick is dragged: neither is pressed.
+            if (it.GameObject.GetComponent<Selectable>() is not { Interactable: true } b || b is not (Button or Slider) || !b.IsActiveAndEnabled)
                 continue;
-            if ((within is not null && !IsUnder(b.GameObject, within)) || !ui.CanReach(b))
+            // Drawn before the dialog is behind it; drawn after and not its own is over it.
+            if ((within is not null && i < withinAt) || !ui.CanReach(b))
                 continue;
             candidates.Add(new Candidate(b, it.Rect, it.CanvasOrder));
         }

@@ -261,7 +261,7 @@ public sealed class UiSystem
         {
             if (s.GetComponentInParent<Canvas>() is not { } canvas)
                 return true;
-            if (canvas.SortingOrder < InputFloor || !s.TryGetScreenRect(out var r))
+            if (canvas.SortingOrder < InputFloor || !s.TryGetScreenRect(out var r) || !OnScreen(r.Center))
                 return false;
             return HitTest(r.Center) is { } hit && ReferenceEquals(FindSelectable(hit.GameObject), s);
         }
@@ -269,12 +269,15 @@ public sealed class UiSystem
         if (camera is null || InputFloor > int.MinValue || !target.TryGetScreenRect(out var rect))
             return false;
         var centre = rect.Center;
-        if (centre.X < 0 || centre.Y < 0 || centre.X > RenderWorld.ReferenceWidth || centre.Y > RenderWorld.ReferenceHeight)
+        if (!OnScreen(centre))
             return false;
         if (HitTest(centre) is not null)
             return false;
         return engine.Physics.Raycast(camera.ScreenPointToRay(centre), out var ray) && IsUnder(ray.GameObject, target.GameObject);
     }
+
+    // A panel slid out of view cannot be clicked.
+    static bool OnScreen(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= RenderWorld.ReferenceWidth && p.Y <= RenderWorld.ReferenceHeight;
 
     static bool IsUnder(GameObject hit, GameObject target)
     {
