@@ -67,18 +67,37 @@ public sealed class CursorHands(CafeRound round, CursorControls controls)
         return 2;
     }
 
-    /// <summary>The way to press towards <paramref name="target"/> from where the cursor stands, or None when it is there.</summary>
+    /// <summary>
+    /// The first press on the shortest way from where the cursor stands to <paramref name="target"/>,
+    /// as a player who knows where each press leads; None when it is there or cannot get there.
+    /// </summary>
     public Direction WayTo(CursorPlace target)
     {
-        if (Cursor.isShown && Cursor.at == target)
+        var from = Cursor.at;
+        if (!Cursor.isShown || from is null)
+            return Direction.Up; // the first press only shows the cursor
+        if (from == target)
             return Direction.None;
-        var cam = Camera.Main!;
-        var to = cam.WorldToScreenPoint(target.Transform.Position);
-        var delta = new Vector2(to.X, to.Y) - Cursor.screenPoint;
-        if (MathF.Abs(delta.X) >= MathF.Abs(delta.Y))
-            return delta.X < 0 ? Direction.Left : Direction.Right;
-        return delta.Y < 0 ? Direction.Up : Direction.Down;
+        var firstStep = new Dictionary<CursorPlace, Direction> { [from] = Direction.None };
+        var queue = new Queue<CursorPlace>();
+        queue.Enqueue(from);
+        while (queue.Count > 0)
+        {
+            var p = queue.Dequeue();
+            foreach (var d in Ways)
+            {
+                if (RoundCursor.next(p, d) is not { } q || firstStep.ContainsKey(q))
+                    continue;
+                firstStep[q] = p == from ? d : firstStep[p];
+                if (q == target)
+                    return firstStep[q];
+                queue.Enqueue(q);
+            }
+        }
+        return Direction.None;
     }
+
+    static readonly Direction[] Ways = [Direction.Up, Direction.Down, Direction.Left, Direction.Right];
 
     /// <summary>Steps until the cursor stands on <paramref name="target"/>'s place.</summary>
     public void GoTo(GameObject target)
@@ -86,9 +105,11 @@ public sealed class CursorHands(CafeRound round, CursorControls controls)
         var place = PlaceOf(target);
         for (var i = 0; i < MostSteps; i++)
         {
+            if (Cursor.isShown && Cursor.at == place)
+                return;
             var way = WayTo(place);
             if (way == Direction.None)
-                return;
+                break;
             round.Run(QueueStep(way));
         }
         throw new InvalidOperationException($"the cursor never reached '{place.Name}'; it stands on '{Cursor.at?.Name}'");

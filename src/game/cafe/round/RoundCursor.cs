@@ -162,7 +162,8 @@ public sealed class RoundCursor : Behaviour
         return IngredientsController.itemIsInHand || plateFeel is { isHeld: true };
     }
 
-    static bool usable(CursorPlace p) => p.IsAlive && p.IsActiveAndEnabled && p.isOpen;
+    /// <summary>Whether the cursor can stand on the place now.</summary>
+    public static bool usable(CursorPlace p) => p.IsAlive && p.IsActiveAndEnabled && p.isOpen;
 
     static Vector2 screenOf(CursorPlace p)
     {
@@ -197,7 +198,7 @@ public sealed class RoundCursor : Behaviour
     /// one within a cone that way, a step off to the side counting three times a step ahead; when
     /// none lies in the cone, the same measure over every place that way.
     /// </summary>
-    static CursorPlace? next(CursorPlace from, Direction d)
+    public static CursorPlace? next(CursorPlace from, Direction d)
     {
         var a = screenOf(from);
         CursorPlace? best = null;
