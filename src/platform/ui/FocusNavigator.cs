@@ -73,6 +73,12 @@ public sealed class FocusNavigator : IFrameSystem
     // A card that holds the game stops the walking too.
     bool Walking => Walkers > 0 && !engine.Application.IsHeld;
 
+    /// <summary>
+    /// Set by a game's own cursor while it reads navigate and confirm itself (the cafe round's):
+    /// the focus stands aside then, unless a card of the platform holds the game.
+    /// </summary>
+    public bool GameCursor { get; set; }
+
     public void BeginFrame(Engine engine)
     {
         var input = engine.Input;
@@ -82,6 +88,11 @@ public sealed class FocusNavigator : IFrameSystem
         lastPointer = input.DevicePointer;
         if (Walking && input.GetVector(InputAction.Move) != Vector2.Zero && pressing is null)
             Visible = false;
+        if (GameCursor && !engine.Application.IsHeld && pressing is null)
+        {
+            Visible = false;
+            return;
+        }
 
         var step = ReadSteps(input, engine.Clock.UnscaledDeltaTime);
         var stepped = step.Direction != Direction.None || step.Tab != 0;

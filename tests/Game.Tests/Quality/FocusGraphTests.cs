@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
 using SchoolDay.App;
 using SchoolDay.Game;
+using SchoolDay.Game.Cafe.Frontend;
 
 namespace Game.Tests.Quality;
 
@@ -52,6 +53,15 @@ public sealed class FocusGraphTests
             }
             var nav = engine.Ui.Navigation;
             var pressable = Pressable(engine);
+            if (nav.GameCursor)
+            {
+                // A running round's own cursor reads the arrows and confirm; its one button has a key of its own.
+                Assert.Equal(["PauseButtonCanvas/PauseBtn"], pressable);
+                input.Key(input.NextFrame, Key.P);
+                engine.Run(2, Dt);
+                Assert.True(PauseManager.isPaused);
+                return;
+            }
 
             var reached = new List<string>();
             Tab(engine, input);
@@ -94,25 +104,27 @@ public sealed class FocusGraphTests
     [Theory]
     [InlineData(SceneNames.Hub, Key.Escape, "No")]
     [InlineData(SceneNames.MainMenu, Key.Escape, "No")]
-    [InlineData(SceneNames.CafeRound, Key.R, "Ask-No")]
-    public void A_dialog_closed_with_its_safe_choice_gives_the_focus_back(string scene, Key opener, string safeChoice)
+    [InlineData(SceneNames.CafeRound + "+pause", Key.R, "Ask-No")]
+    public void A_dialog_closed_with_its_safe_choice_gives_the_focus_back(string screen, Key opener, string safeChoice)
     {
         var input = new ScriptedInput();
         var engine = BusyStates.NewGame(input);
         try
         {
-            ScreensTests.Show(engine, input, scene, null);
+            var parts = screen.Split('+');
+            ScreensTests.Show(engine, input, parts[0], parts.Length > 1 ? parts[1] : null);
             var nav = engine.Ui.Navigation;
             Tab(engine, input);
             Tab(engine, input);
             var before = nav.Focused;
+            var scopeBefore = nav.Scope;
             Assert.NotNull(before);
             input.Key(input.NextFrame, opener);
             engine.Run(60, Dt);
             Assert.Equal(safeChoice, nav.Focused?.GameObject.Name);
             Tab(engine, input, Key.Enter);
             engine.Run(10, Dt);
-            Assert.Null(nav.Scope);
+            Assert.Same(scopeBefore, nav.Scope);
             Assert.Same(before, nav.Focused);
         }
         finally
