@@ -180,7 +180,7 @@ public sealed class SettingsCard
                 OverlayUi.Label(go, "Name", new UiRect(0, 0, ControlX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
                 OverlayUi.Button(go, "Button", new UiRect(local.Width - 200, 2, 200, RowHeight - 4), b.Button, () =>
                 {
-                    b.Press();
+                    b.Run();
                     Refresh();
                 }, Palette.Secondary);
                 break;

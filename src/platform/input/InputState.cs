@@ -142,6 +142,16 @@ public sealed partial class InputState
         MouseReleasedThisFrame = true;
     }
 
+    /// <summary>Takes back the press put by <see cref="InjectPress"/> without a release: nothing sees it end over anything.</summary>
+    public void DropInjected()
+    {
+        if (!injected)
+            return;
+        injected = false;
+        current.MouseDown = false;
+        current.Pointer = DevicePointer;
+    }
+
     public bool IsPressInjected => injected;
 
     /// <summary>Marks the mouse press of this frame as taken (an overlay used it), and the release that ends it.</summary>

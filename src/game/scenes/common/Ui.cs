@@ -41,6 +41,20 @@ public static class Ui
     }
 
     /// <summary>A full-screen dimming layer that also stops presses reaching what lies beneath.</summary>
+    /// <summary>Makes <paramref name="card"/> hold the keyboard and gamepad focus while it is up, starting on <paramref name="start"/> (its safe choice).</summary>
+    public static void HoldsFocus(GameObject card, Button? start)
+    {
+        card.AddComponent<FocusScope>();
+        start?.GameObject.AddComponent<FocusStart>();
+    }
+
+    /// <summary>Where the focus starts on a screen: its main action.</summary>
+    public static T StartsFocus<T>(T button) where T : Component
+    {
+        button.GameObject.AddComponent<FocusStart>();
+        return button;
+    }
+
     public static GameObject Dimmer(GameObject parent, string name, float alpha = 0.45f)
     {
         var go = Element(parent, name, new UiRect(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight));
