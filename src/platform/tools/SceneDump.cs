@@ -58,7 +58,7 @@ public static class SceneDump
         {
             if (!t.IsAlive || !t.IsActiveAndEnabled || !t.TryGetScreenRect(out var r))
                 continue;
-            blocks.Add(new JsonObject
+            blocks.Add((JsonNode)new JsonObject
             {
                 ["path"] = t.GameObject.Path,
                 ["rect"] = new JsonArray(r.X, r.Y, r.Width, r.Height),
