@@ -310,6 +310,14 @@ public sealed class HostileEnvironmentTests : IDisposable
             },
             "(--help lists the options)",
             ProgressUntouched) { Args = (t, a) => [.. a, "@" + t.Outside], Exit = 2 },
+        new("@FOLDER and @FIFO are arguments, neither read nor waited on",
+            t =>
+            {
+                Write(t, "prefs.json", Progress);
+                Fifo(Path.Combine(t.root, "fifo"));
+            },
+            "(--help lists the options)",
+            ProgressUntouched) { Args = (t, a) => [.. a, "@" + t.root, "@" + Path.Combine(t.root, "fifo"), "@/dev/urandom"], Exit = 2 },
         new("--input \"\" is a usage error",
             t => Write(t, "prefs.json", Progress),
             "--input needs the name of a file.",
@@ -338,6 +346,10 @@ public sealed class HostileEnvironmentTests : IDisposable
                 Assert.Null(dump);
                 Assert.False(File.Exists("/instance.lock"));
             }) { Args = (_, a) => With(a, "--data-dir", "/"), Exit = 2 },
+        new("a --data-dir that is a link to the root is refused",
+            t => Directory.CreateSymbolicLink(Path.Combine(t.root, "to-root"), "/"),
+            "--data-dir must be a folder of the game's own",
+            (t, dump) => Assert.False(File.Exists("/instance.lock"))) { Args = (t, a) => With(a, "--data-dir", Path.Combine(t.root, "to-root")), Exit = 2 },
         new("an input script's trailing comments are comments",
             t => File.WriteAllText(Path.Combine(t.root, "commented.txt"), "# FRAME EVENT ...\n20 tap 1130 60        # the music button\n30 key Escape   # pressed for one frame\n"),
             null,

@@ -61,14 +61,17 @@ public sealed class DesktopFilesTests : IDisposable
     [SkippableTheory]
     [InlineData("folder")]
     [InlineData("fifo")]
+    [InlineData("link to a device")]
     public void A_settings_file_that_is_no_regular_file_is_set_aside_without_hanging(string shape)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "FIFOs are made the Linux way.");
         var path = Path.Combine(dir, "settings.json");
         if (shape == "folder")
             Directory.CreateDirectory(path);
-        else
+        else if (shape == "fifo")
             System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
+        else
+            File.CreateSymbolicLink(path, "/dev/zero");
         var log = new Logger();
         var s = DesktopSettings.Load(dir, log);
         Assert.Equal(1f, s.MasterVolume);
@@ -76,6 +79,26 @@ public sealed class DesktopFilesTests : IDisposable
         Assert.Equal(FileShape.Missing, FileShapes.Of(path));
         s.Save(log);
         Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public void A_settings_save_after_the_lock_was_taken_from_the_game_writes_nothing()
+    {
+        var log = new Logger();
+        var s = DesktopSettings.Load(dir, log);
+        string? lost = null;
+        s.OwnerCheck = () => lost;
+        s.MasterVolume = 0.5f;
+        s.Save(log);
+        Assert.True(File.Exists(DesktopSettings.PathIn(dir)));
+        var before = File.ReadAllText(DesktopSettings.PathIn(dir));
+        lost = "the lock file was replaced";
+        s.MasterVolume = 0.1f;
+        s.Save(log);
+        // Once lost, the folder stays another's for the rest of the run.
+        lost = null;
+        s.Save(log);
+        Assert.Equal(before, File.ReadAllText(DesktopSettings.PathIn(dir)));
     }
 
     [Fact]
