@@ -20,6 +20,7 @@ static unsafe class GlfwPresses
     // Set by Install, read by the callbacks (the window library calls them on the main thread,
     // inside raylib's event polling at the end of a frame); one window per process.
     static PressQueue? queue;
+    static IntPtr hookedWindow;
     static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void> raylibMouseButton;
     static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> raylibKey;
     static delegate* unmanaged[Cdecl]<IntPtr, void> raylibRefresh;
@@ -30,12 +31,14 @@ static unsafe class GlfwPresses
     /// <summary>Chains the callbacks for the open window; false (with the reason) when it cannot.</summary>
     public static bool Install(PressQueue into, out string why)
     {
-        if (queue is not null)
+        // Again for the same window: only the queue changes. A window opened since needs its own callbacks.
+        if (queue is not null && Raylib.IsWindowReady() && (IntPtr)Raylib.GetWindowHandle() == hookedWindow)
         {
             queue = into;
             why = "";
             return true;
         }
+        queue = null;
         if (!OperatingSystem.IsLinux() || !Raylib.IsWindowReady())
         {
             why = OperatingSystem.IsLinux() ? "there is no window" : "this only works on Linux";
@@ -64,6 +67,7 @@ static unsafe class GlfwPresses
             return false;
         }
         queue = into;
+        hookedWindow = window;
         var setMouse = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[0];
         var setKey = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[1];
         raylibMouseButton = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setMouse(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton);
@@ -95,9 +99,16 @@ static unsafe class GlfwPresses
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnRefresh(IntPtr window)
     {
-        if (raylibRefresh != null)
-            raylibRefresh(window);
-        WindowEvents.ContentsLost = true;
+        try
+        {
+            if (raylibRefresh != null)
+                raylibRefresh(window);
+            WindowEvents.ContentsLost = true;
+        }
+        catch
+        {
+            // Nothing may leave a native callback; a lost redraw shows at the next change.
+        }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -108,8 +119,15 @@ static unsafe class GlfwPresses
         // Repeats are not changes: the key stays down.
         if (queue is null || action is not (Press or Release))
             return;
-        var k = KeyMap.FromRaylib(key);
-        if (k != Key.None)
-            queue.Push(InputControl.Of(k), action == Press);
+        try
+        {
+            var k = KeyMap.FromRaylib(key);
+            if (k != Key.None)
+                queue.Push(InputControl.Of(k), action == Press);
+        }
+        catch
+        {
+            // Nothing may leave a native callback; the next frame's state still has the key.
+        }
     }
 }
