@@ -1,6 +1,5 @@
-using SchoolDay.Platform;
 
-namespace SchoolDay.Desktop;
+namespace SchoolDay.Platform;
 
 /// <summary>
 /// The captions of sound cues that carry meaning (when the player has them on): short lines in

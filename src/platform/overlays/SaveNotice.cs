@@ -1,6 +1,5 @@
-using SchoolDay.Platform;
 
-namespace SchoolDay.Desktop;
+namespace SchoolDay.Platform;
 
 /// <summary>
 /// A strip at the top of the window (between the corner buttons, above any banner's reach) while

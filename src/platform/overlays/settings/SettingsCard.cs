@@ -1,6 +1,5 @@
-using SchoolDay.Platform;
 
-namespace SchoolDay.Desktop;
+namespace SchoolDay.Platform;
 
 /// <summary>
 /// The settings card as an overlay canvas: a panel titled "Settings", a tab per page when there

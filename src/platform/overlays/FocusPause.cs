@@ -1,6 +1,5 @@
-using SchoolDay.Platform;
 
-namespace SchoolDay.Desktop;
+namespace SchoolDay.Platform;
 
 /// <summary>
 /// When the window goes to the background the game is held, as a phone holds a game it leaves,
