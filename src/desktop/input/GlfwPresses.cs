@@ -25,6 +25,8 @@ static unsafe class GlfwPresses
     static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> raylibKey;
     static delegate* unmanaged[Cdecl]<IntPtr, void> raylibRefresh;
     static delegate* unmanaged[Cdecl]<IntPtr, double, double, void> raylibScroll;
+    // raylib's handle of the window the callbacks were chained for.
+    static IntPtr hookedWindow;
 
     const int Release = 0;
     const int Press = 1;
@@ -32,12 +34,14 @@ static unsafe class GlfwPresses
     /// <summary>Chains the callbacks for the open window; false (with the reason) when it cannot.</summary>
     public static bool Install(PressQueue into, out string why)
     {
-        if (queue is not null)
+        // Again for the same window: only the queue changes. A window opened since needs its own callbacks.
+        if (queue is not null && Raylib.IsWindowReady() && (IntPtr)Raylib.GetWindowHandle() == hookedWindow)
         {
             queue = into;
             why = "";
             return true;
         }
+        queue = null;
         if (!Raylib.IsWindowReady())
         {
             why = "there is no window";
@@ -55,6 +59,7 @@ static unsafe class GlfwPresses
             return false;
         }
         queue = into;
+        hookedWindow = (IntPtr)Raylib.GetWindowHandle();
         var setMouse = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[0];
         var setKey = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[1];
         raylibMouseButton = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setMouse(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton);
@@ -117,9 +122,16 @@ static unsafe class GlfwPresses
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnRefresh(IntPtr window)
     {
-        if (raylibRefresh != null)
-            raylibRefresh(window);
-        WindowEvents.ContentsLost = true;
+        try
+        {
+            if (raylibRefresh != null)
+                raylibRefresh(window);
+            WindowEvents.ContentsLost = true;
+        }
+        catch
+        {
+            // Nothing may leave a native callback; a lost redraw shows at the next change.
+        }
     }
 
     /// <summary>raylib keeps only the last turn of a read; every one is summed here.</summary>
@@ -128,8 +140,15 @@ static unsafe class GlfwPresses
     {
         if (raylibScroll != null)
             raylibScroll(window, x, y);
-        // raylib's wheel move is the larger of the two axes.
-        queue?.Turn((float)(Math.Abs(x) > Math.Abs(y) ? x : y));
+        try
+        {
+            // raylib's wheel move is the larger of the two axes.
+            queue?.Turn((float)(Math.Abs(x) > Math.Abs(y) ? x : y));
+        }
+        catch
+        {
+            // Nothing may leave a native callback; this turn of the wheel is lost.
+        }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -140,8 +159,15 @@ static unsafe class GlfwPresses
         // Repeats are not changes: the key stays down.
         if (queue is null || action is not (Press or Release))
             return;
-        var k = KeyMap.FromRaylib(key);
-        if (k != Key.None)
-            queue.Push(InputControl.Of(k), action == Press);
+        try
+        {
+            var k = KeyMap.FromRaylib(key);
+            if (k != Key.None)
+                queue.Push(InputControl.Of(k), action == Press);
+        }
+        catch
+        {
+            // Nothing may leave a native callback; the next frame's state still has the key.
+        }
     }
 }

@@ -37,11 +37,11 @@ public sealed class CrashNotice : IFrameSystem
 
     static GameObject Build(Engine engine, string report)
     {
-        var root = OverlayUi.Canvas(engine, "CrashNoticeCanvas", FrameOrder.Canvases.Notice, modal: false);
-        var strip = OverlayUi.Panel(root, "Notice", new UiRect(90, 664, 1100, 40), radius: 12);
+        var root = UiKit.OverlayCanvas(engine, "CrashNoticeCanvas", FrameOrder.Canvases.Notice, modal: false);
+        var strip = UiKit.Panel(root, "Notice", new UiRect(90, 664, 1100, 40), radius: 12);
         strip.GetComponent<Image>()!.RaycastTarget = false;
-        OverlayUi.Image(strip, "Mark", new UiRect(0, 0, 8, 40), Palette.Failure, radius: 4);
-        OverlayUi.Label(strip, "Line", new UiRect(16, 6, 1076, 28), Line(report), 16, Palette.TextDark);
+        UiKit.Image(strip, "Mark", new UiRect(0, 0, 8, 40), Palette.Failure, radius: 4);
+        UiKit.Label(strip, "Line", new UiRect(16, 6, 1076, 28), Line(report), 16, Palette.TextDark);
         return root;
     }
 }

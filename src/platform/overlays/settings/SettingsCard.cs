@@ -1,6 +1,5 @@
-using SchoolDay.Platform;
 
-namespace SchoolDay.Desktop;
+namespace SchoolDay.Platform;
 
 /// <summary>
 /// The settings card as an overlay canvas: a panel titled "Settings", a tab per page when there
@@ -40,28 +39,28 @@ public sealed class SettingsCard
         var height = Top + tabsHeight + most * RowPitch + Foot;
         Rect = UiRect.Centered(RenderWorld.ReferenceWidth / 2f, RenderWorld.ReferenceHeight / 2f, Width, height);
 
-        Root = OverlayUi.Canvas(engine, "SettingsCanvas", FrameOrder.Canvases.Settings, modal: true);
-        OverlayUi.Dimmer(Root, 0.5f);
-        var panel = OverlayUi.Panel(Root, "SettingsCard", Rect, "Settings");
+        Root = UiKit.OverlayCanvas(engine, "SettingsCanvas", FrameOrder.Canvases.Settings, modal: true);
+        UiKit.Dimmer(Root, 0.5f);
+        var panel = UiKit.Panel(Root, "SettingsCard", Rect, "Settings");
 
         tabs = new Button[pages.Count > 1 ? pages.Count : 0];
         var tabWidth = tabs.Length > 0 ? (Width - 2 * Margin - (tabs.Length - 1) * 10) / tabs.Length : 0;
         for (var i = 0; i < tabs.Length; i++)
         {
             var index = i;
-            tabs[i] = OverlayUi.Button(panel, "Tab-" + pages[i].Title, new UiRect(Margin + i * (tabWidth + 10), Top - 20, tabWidth, 48), pages[i].Title, () => ShowPage(index), Palette.Secondary, 20);
+            tabs[i] = UiKit.Button(panel, "Tab-" + pages[i].Title, new UiRect(Margin + i * (tabWidth + 10), Top - 20, tabWidth, 48), pages[i].Title, () => ShowPage(index), Palette.Secondary, 20);
         }
 
         pageRoots = new GameObject[pages.Count];
         for (var p = 0; p < pages.Count; p++)
         {
-            pageRoots[p] = OverlayUi.Element(panel, "Page-" + pages[p].Title, new UiRect(0, Top + tabsHeight, Width, most * RowPitch));
+            pageRoots[p] = UiKit.Element(panel, "Page-" + pages[p].Title, new UiRect(0, Top + tabsHeight, Width, most * RowPitch));
             for (var r = 0; r < pages[p].Rows.Count; r++)
                 rows.Add(BuildRow(pageRoots[p], p, r, pages[p].Rows[r]));
         }
 
         var doneRect = new UiRect(Width / 2 - 110, height - 84, 220, 60);
-        Done = OverlayUi.Button(panel, "Done", doneRect, "Done", done);
+        Done = UiKit.Button(panel, "Done", doneRect, "Done", done);
         ShowPage(0);
     }
 
@@ -109,15 +108,15 @@ public sealed class SettingsCard
     RowView BuildRow(GameObject pageRoot, int p, int index, SettingsRow row)
     {
         var local = new UiRect(Margin, index * RowPitch, Width - 2 * Margin, RowHeight);
-        var go = OverlayUi.Element(pageRoot, "Row" + index, local);
+        var go = UiKit.Element(pageRoot, "Row" + index, local);
         var view = new RowView(this, row, p, index, go);
         var full = new UiRect(0, 0, local.Width, local.Height);
         switch (row)
         {
             case SliderRow s:
-                OverlayUi.Label(go, "Name", new UiRect(0, 0, ControlX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
+                UiKit.Label(go, "Name", new UiRect(0, 0, ControlX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
                 // Beside its value, whatever the card's width.
-                var slider = OverlayUi.Element(go, "Slider", new UiRect(local.Width - ValueWidth - SliderWidth, (RowHeight - SliderGrip) / 2, SliderWidth, SliderGrip)).AddComponent<Slider>();
+                var slider = UiKit.Element(go, "Slider", new UiRect(local.Width - ValueWidth - SliderWidth, (RowHeight - SliderGrip) / 2, SliderWidth, SliderGrip)).AddComponent<Slider>();
                 slider.Interactable = true;
                 slider.TrackHeight = TrackHeight;
                 slider.FillColor = Palette.Primary;
@@ -134,11 +133,11 @@ public sealed class SettingsCard
                     changed();
                 });
                 view.Slider = slider;
-                view.Value = OverlayUi.Label(go, "Value", new UiRect(local.Width - 80, 0, 80, RowHeight), "", LabelSize, Palette.TextDark, TextAlign.Right);
+                view.Value = UiKit.Label(go, "Value", new UiRect(local.Width - 80, 0, 80, RowHeight), "", LabelSize, Palette.TextDark, TextAlign.Right);
                 break;
             case ToggleRow t:
                 // The switch is the whole row, under its name: a label inside a button would be drawn bold.
-                var sw = OverlayUi.Element(go, "Switch", full).AddComponent<Button>();
+                var sw = UiKit.Element(go, "Switch", full).AddComponent<Button>();
                 sw.Styled = false;
                 sw.OnClick.Wire(() =>
                 {
@@ -146,39 +145,39 @@ public sealed class SettingsCard
                     view.Refresh();
                     changed();
                 });
-                OverlayUi.Label(go, "Name", full, row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
+                UiKit.Label(go, "Name", full, row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
                 var track = new UiRect(local.Width - 84, RowHeight / 2 - 19, 84, 38);
                 view.Switch = sw;
-                view.Track = OverlayUi.Image(go, "Track", track, Palette.Secondary, ImageStyle.Pill);
-                view.KnobShadow = OverlayUi.Image(go, "KnobShadow", default, Palette.TextDark.WithAlpha(0.2f), ImageStyle.Circle);
-                view.Knob = OverlayUi.Image(go, "Knob", default, Palette.TextLight, ImageStyle.Circle);
+                view.Track = UiKit.Image(go, "Track", track, Palette.Secondary, ImageStyle.Pill);
+                view.KnobShadow = UiKit.Image(go, "KnobShadow", default, Palette.TextDark.WithAlpha(0.2f), ImageStyle.Circle);
+                view.Knob = UiKit.Image(go, "Knob", default, Palette.TextLight, ImageStyle.Circle);
                 view.TrackRect = track;
                 break;
             case ChoiceRow c:
-                OverlayUi.Label(go, "Name", new UiRect(0, 0, ControlX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
-                var choice = OverlayUi.Button(go, "Choice", new UiRect(local.Width - 200, 2, 200, RowHeight - 4), "", () =>
+                UiKit.Label(go, "Name", new UiRect(0, 0, ControlX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
+                var choice = UiKit.Button(go, "Choice", new UiRect(local.Width - 200, 2, 200, RowHeight - 4), "", () =>
                 {
                     c.Set((c.Get() + 1) % Math.Max(1, c.Choices.Count));
                     view.Refresh();
                     changed();
                 }, Palette.Secondary);
-                view.Value = OverlayUi.Label(choice.GameObject, "Label", new UiRect(0, 0, 200, RowHeight - 8), "", LabelSize, Palette.TextLight);
+                view.Value = UiKit.Label(choice.GameObject, "Label", new UiRect(0, 0, 200, RowHeight - 8), "", LabelSize, Palette.TextLight);
                 break;
             case BindingRow b:
                 var cellX = local.Width - 2 * BindingCellWidth - BindingGap;
-                OverlayUi.Label(go, "Name", new UiRect(0, 0, cellX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
-                var keys = OverlayUi.Button(go, "Keys", new UiRect(cellX, 2, BindingCellWidth, RowHeight - 4), "", b.PickKeys, Palette.Secondary);
-                var pad = OverlayUi.Button(go, "Pad", new UiRect(local.Width - BindingCellWidth, 2, BindingCellWidth, RowHeight - 4), "", b.PickPad, Palette.Primary);
-                view.Value = OverlayUi.Label(keys.GameObject, "Label", new UiRect(0, 0, BindingCellWidth, RowHeight - 8), "", BindingSize, Palette.TextLight);
-                view.Second = OverlayUi.Label(pad.GameObject, "Label", new UiRect(0, 0, BindingCellWidth, RowHeight - 8), "", BindingSize, Palette.TextLight);
+                UiKit.Label(go, "Name", new UiRect(0, 0, cellX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
+                var keys = UiKit.Button(go, "Keys", new UiRect(cellX, 2, BindingCellWidth, RowHeight - 4), "", b.PickKeys, Palette.Secondary);
+                var pad = UiKit.Button(go, "Pad", new UiRect(local.Width - BindingCellWidth, 2, BindingCellWidth, RowHeight - 4), "", b.PickPad, Palette.Primary);
+                view.Value = UiKit.Label(keys.GameObject, "Label", new UiRect(0, 0, BindingCellWidth, RowHeight - 8), "", BindingSize, Palette.TextLight);
+                view.Second = UiKit.Label(pad.GameObject, "Label", new UiRect(0, 0, BindingCellWidth, RowHeight - 8), "", BindingSize, Palette.TextLight);
                 break;
             case InfoRow i:
-                OverlayUi.Label(go, "Name", new UiRect(0, 0, ControlX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
-                OverlayUi.Label(go, "Value", new UiRect(ControlX, 0, local.Width - ControlX, RowHeight), i.Value, InfoSize, Palette.TextDark, TextAlign.Right);
+                UiKit.Label(go, "Name", new UiRect(0, 0, ControlX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
+                UiKit.Label(go, "Value", new UiRect(ControlX, 0, local.Width - ControlX, RowHeight), i.Value, InfoSize, Palette.TextDark, TextAlign.Right);
                 break;
             case ButtonRow b:
-                OverlayUi.Label(go, "Name", new UiRect(0, 0, ControlX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
-                OverlayUi.Button(go, "Button", new UiRect(local.Width - 200, 2, 200, RowHeight - 4), b.Button, () =>
+                UiKit.Label(go, "Name", new UiRect(0, 0, ControlX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
+                UiKit.Button(go, "Button", new UiRect(local.Width - 200, 2, 200, RowHeight - 4), b.Button, () =>
                 {
                     b.Run();
                     Refresh();

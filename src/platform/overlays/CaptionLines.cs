@@ -1,6 +1,5 @@
-using SchoolDay.Platform;
 
-namespace SchoolDay.Desktop;
+namespace SchoolDay.Platform;
 
 /// <summary>
 /// The captions of sound cues that carry meaning (when the player has them on): short lines in
@@ -42,11 +41,11 @@ public sealed class CaptionLines : IFrameSystem
 
     GameObject Build(Engine engine)
     {
-        var root = OverlayUi.Canvas(engine, "CaptionsCanvas", FrameOrder.Canvases.Captions, modal: false);
+        var root = UiKit.OverlayCanvas(engine, "CaptionsCanvas", FrameOrder.Canvases.Captions, modal: false);
         for (var i = 0; i < pills.Length; i++)
         {
-            pills[i] = OverlayUi.Image(root, "Caption" + i, new UiRect(290, 0, 700, LineHeight - 6), Palette.TextDark.WithAlpha(0.82f), ImageStyle.Pill);
-            lines[i] = OverlayUi.Label(pills[i].GameObject, "Line", new UiRect(0, 0, 700, LineHeight - 6), "", Size, Palette.TextLight);
+            pills[i] = UiKit.Image(root, "Caption" + i, new UiRect(290, 0, 700, LineHeight - 6), Palette.TextDark.WithAlpha(0.82f), ImageStyle.Pill);
+            lines[i] = UiKit.Label(pills[i].GameObject, "Line", new UiRect(0, 0, 700, LineHeight - 6), "", Size, Palette.TextLight);
             lines[i].Bold = true;
         }
         return root;

@@ -1,6 +1,5 @@
-using SchoolDay.Platform;
 
-namespace SchoolDay.Desktop;
+namespace SchoolDay.Platform;
 
 /// <summary>The settings card's page of the display's pace and the comfort options.</summary>
 public static class ComfortPage

@@ -1,6 +1,5 @@
-using SchoolDay.Platform;
 
-namespace SchoolDay.Desktop;
+namespace SchoolDay.Platform;
 
 /// <summary>
 /// The rebinding pages of the settings card: every action that can be rebound, with its keyboard

@@ -1,6 +1,5 @@
-using SchoolDay.Platform;
 
-namespace SchoolDay.Desktop;
+namespace SchoolDay.Platform;
 
 /// <summary>
 /// A strip at the top of the window (between the corner buttons, above any banner's reach) while
@@ -47,13 +46,13 @@ public sealed class SaveNotice : IFrameSystem
 
     GameObject Build(Engine engine)
     {
-        var root = OverlayUi.Canvas(engine, "SaveNoticeCanvas", FrameOrder.Canvases.Notice, modal: false);
+        var root = UiKit.OverlayCanvas(engine, "SaveNoticeCanvas", FrameOrder.Canvases.Notice, modal: false);
         // Between the corner buttons and badges of every screen (the round's goal badge ends at 450).
-        var strip = OverlayUi.Panel(root, "Notice", new UiRect(470, 8, 440, 58), radius: 12);
+        var strip = UiKit.Panel(root, "Notice", new UiRect(470, 8, 440, 58), radius: 12);
         strip.GetComponent<Image>()!.RaycastTarget = false;
-        OverlayUi.Image(strip, "Mark", new UiRect(0, 0, 8, 58), Palette.Failure, radius: 4);
-        OverlayUi.Label(strip, "Title", new UiRect(14, 4, 420, 26), Title, 20, Palette.Failure, TextAlign.Center).Bold = true;
-        reasonText = OverlayUi.Label(strip, "Reason", new UiRect(14, 30, 420, 22), "", 16, Palette.TextDark);
+        UiKit.Image(strip, "Mark", new UiRect(0, 0, 8, 58), Palette.Failure, radius: 4);
+        UiKit.Label(strip, "Title", new UiRect(14, 4, 420, 26), Title, 20, Palette.Failure, TextAlign.Center).Bold = true;
+        reasonText = UiKit.Label(strip, "Reason", new UiRect(14, 30, 420, 22), "", 16, Palette.TextDark);
         return root;
     }
 }

@@ -1,6 +1,5 @@
-using SchoolDay.Platform;
 
-namespace SchoolDay.Desktop;
+namespace SchoolDay.Platform;
 
 /// <summary>
 /// When the window goes to the background the game is held, as a phone holds a game it leaves,
@@ -69,8 +68,8 @@ public sealed class FocusPause : IFrameSystem
 
     GameObject Build(Engine engine)
     {
-        var root = OverlayUi.Canvas(engine, "PauseCanvas", FrameOrder.Canvases.FocusPause, modal: true);
-        var dimmer = OverlayUi.Dimmer(root, 0.55f).GameObject;
+        var root = UiKit.OverlayCanvas(engine, "PauseCanvas", FrameOrder.Canvases.FocusPause, modal: true);
+        var dimmer = UiKit.Dimmer(root, 0.55f).GameObject;
         // A click anywhere in the window brings the game back (once the window has the focus again).
         var resume = dimmer.AddComponent<Button>();
         resume.Styled = false;
@@ -79,12 +78,12 @@ public sealed class FocusPause : IFrameSystem
             if (window.IsFocused)
                 Continue();
         });
-        var panel = OverlayUi.Panel(root, "PauseCard", UiRect.Centered(640, 360, 440, 230), radius: 18);
+        var panel = UiKit.Panel(root, "PauseCard", UiRect.Centered(640, 360, 440, 230), radius: 18);
         panel.GetComponent<Image>()!.RaycastTarget = false;
-        OverlayUi.Image(panel, "BarLeft", new UiRect(194, 34, 18, 60), Palette.Primary, radius: 5);
-        OverlayUi.Image(panel, "BarRight", new UiRect(228, 34, 18, 60), Palette.Primary, radius: 5);
-        OverlayUi.Label(panel, "Title", new UiRect(0, 104, 440, 56), "Paused", 44, Palette.TextDark);
-        OverlayUi.Label(panel, "Hint", new UiRect(0, 164, 440, 36), "Click to continue", 22, Palette.TextDark.WithAlpha(0.75f));
+        UiKit.Image(panel, "BarLeft", new UiRect(194, 34, 18, 60), Palette.Primary, radius: 5);
+        UiKit.Image(panel, "BarRight", new UiRect(228, 34, 18, 60), Palette.Primary, radius: 5);
+        UiKit.Label(panel, "Title", new UiRect(0, 104, 440, 56), "Paused", 44, Palette.TextDark);
+        UiKit.Label(panel, "Hint", new UiRect(0, 164, 440, 36), "Click to continue", 22, Palette.TextDark.WithAlpha(0.75f));
         return root;
     }
 }

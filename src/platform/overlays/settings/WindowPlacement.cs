@@ -1,4 +1,4 @@
-namespace SchoolDay.Desktop;
+namespace SchoolDay.Platform;
 
 /// <summary>
 /// Where and how big the window was when it was last moved, resized or closed: its client size,

@@ -1,4 +1,4 @@
-namespace SchoolDay.Desktop;
+namespace SchoolDay.Platform;
 
 /// <summary>One line of the settings card: its name on the left, its control on the right.</summary>
 public abstract class SettingsRow(string label)

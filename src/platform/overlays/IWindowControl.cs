@@ -1,4 +1,4 @@
-namespace SchoolDay.Desktop;
+namespace SchoolDay.Platform;
 
 /// <summary>What the platform's habits need of the window (a test passes its own).</summary>
 public interface IWindowControl
