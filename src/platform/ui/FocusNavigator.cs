@@ -31,6 +31,9 @@ public sealed class FocusNavigator : IFrameSystem
     GameObject? scope;
     bool awaitingStart;
 
+    // Whether the pointer was used after the last key or pad button (a mouse player sees no ring until a step).
+    bool pointerLast = true;
+
     internal FocusNavigator(Engine engine) => this.engine = engine;
 
     readonly record struct Candidate(IPressTarget Target, UiRect Rect, int CanvasOrder);
@@ -84,7 +87,12 @@ public sealed class FocusNavigator : IFrameSystem
         var input = engine.Input;
         ConfirmTaken = false;
         if (Vector2.Distance(input.DevicePointer, lastPointer) > PointerWakeDistance || (input.MousePressedThisFrame && !input.IsPressInjected))
+        {
             Visible = false;
+            pointerLast = true;
+        }
+        else if (input.Frame.KeysDown.Count > 0 || input.Frame.PadButtonsDown.Count > 0)
+            pointerLast = false;
         lastPointer = input.DevicePointer;
         if (Walking && input.GetVector(InputAction.Move) != Vector2.Zero && pressing is null)
             Visible = false;
@@ -96,6 +104,9 @@ public sealed class FocusNavigator : IFrameSystem
 
         var step = ReadSteps(input, engine.Clock.UnscaledDeltaTime);
         var stepped = step.Direction != Direction.None || step.Tab != 0;
+        // A dialog opened from the keys or the pad shows the ring on its safe choice at once.
+        if (!Visible && !stepped && !pointerLast && CurrentScope(out _) is { } opened && opened != scope)
+            Visible = true;
         if (!Visible && !stepped)
         {
             // Nothing to show or press: the screen is not looked through at all.

@@ -64,7 +64,9 @@ public sealed class FocusGraphTests
             }
 
             var reached = new List<string>();
-            Tab(engine, input);
+            // A dialog opened from the keys shows the ring already; elsewhere the first step shows it.
+            if (!nav.Visible)
+                Tab(engine, input);
             var first = nav.Focused;
             if (first is null)
             {
