@@ -31,6 +31,9 @@ public sealed class FocusNavigator : IFrameSystem
     GameObject? scope;
     bool awaitingStart;
 
+    // Whether the pointer was used after the last key or pad button (a mouse player sees no ring until a step).
+    bool pointerLast = true;
+
     internal FocusNavigator(Engine engine) => this.engine = engine;
 
     readonly record struct Candidate(IPressTarget Target, UiRect Rect, int CanvasOrder);
@@ -84,7 +87,12 @@ public sealed class FocusNavigator : IFrameSystem
         var input = engine.Input;
         ConfirmTaken = false;
         if (Vector2.Distance(input.DevicePointer, lastPointer) > PointerWakeDistance || (input.MousePressedThisFrame && !input.IsPressInjected))
+        {
             Visible = false;
+            pointerLast = true;
+        }
+        else if (input.Frame.KeysDown.Count > 0 || input.Frame.PadButtonsDown.Count > 0)
+            pointerLast = false;
         lastPointer = input.DevicePointer;
         if (Walking && input.GetVector(InputAction.Move) != Vector2.Zero && pressing is null)
             Visible = false;
@@ -96,6 +104,9 @@ public sealed class FocusNavigator : IFrameSystem
 
         var step = ReadSteps(input, engine.Clock.UnscaledDeltaTime);
         var stepped = step.Direction != Direction.None || step.Tab != 0;
+        // A dialog opened from the keys or the pad shows the ring on its safe choice at once.
+        if (!Visible && !stepped && !pointerLast && CurrentScope(out _) is { } opened && opened != scope)
+            Visible = true;
         if (!Visible && !stepped)
         {
             // Nothing to show or press: the screen is not looked through at all.
@@ -259,21 +270,23 @@ public sealed class FocusNavigator : IFrameSystem
     }
 
     /// <summary>
-    /// The next button in <paramref name="d"/> from the focused one: the nearest of those straight
-    /// ahead (overlapping it across the way), else the nearest off to the side; itself when none.
+    /// The next button in <paramref name="d"/> from the focused one; itself when none. The nearest
+    /// of those straight ahead (overlapping it across the way) wins, unless one off to the side lies
+    /// wholly before it (a slider at the end of a row under a tab); off to the side, nearness weighs
+    /// the way ahead above the way across, as a player's eye does.
     /// </summary>
     int Nearest(int from, Direction d)
     {
         var a = candidates[from].Rect;
-        var best = from;
-        var bestScore = float.MaxValue;
+        var vertical = d is Direction.Up or Direction.Down;
+        int ahead = -1, aside = -1;
+        float aheadGap = float.MaxValue, aheadAcross = float.MaxValue, asideScore = float.MaxValue, asideFar = 0;
         for (var i = 0; i < candidates.Count; i++)
         {
             if (i == from)
                 continue;
             var b = candidates[i].Rect;
             var delta = b.Center - a.Center;
-            var vertical = d is Direction.Up or Direction.Down;
             var along = d switch
             {
                 Direction.Up => -delta.Y,
@@ -284,17 +297,31 @@ public sealed class FocusNavigator : IFrameSystem
             if (along <= 1f)
                 continue;
             // The gap between the facing edges, and whether the two overlap across the way.
-            var gap = MathF.Max(0, along - (vertical ? (a.Height + b.Height) / 2 : (a.Width + b.Width) / 2));
-            var ahead = vertical ? b.X < a.Right && a.X < b.Right : b.Y < a.Bottom && a.Y < b.Bottom;
+            var half = vertical ? (a.Height + b.Height) / 2 : (a.Width + b.Width) / 2;
+            var gap = MathF.Max(0, along - half);
             var across = vertical ? MathF.Abs(delta.X) : MathF.Abs(delta.Y);
-            var score = ahead ? gap : 100_000f + gap + across * 2f;
-            if (score < bestScore)
+            var overlaps = vertical ? b.X < a.Right && a.X < b.Right : b.Y < a.Bottom && a.Y < b.Bottom;
+            if (overlaps)
             {
-                bestScore = score;
-                best = i;
+                if (gap < aheadGap || (gap == aheadGap && across < aheadAcross))
+                {
+                    ahead = i;
+                    aheadGap = gap;
+                    aheadAcross = across;
+                }
+                continue;
+            }
+            var score = 13f * gap * gap + across * across;
+            if (score < asideScore)
+            {
+                aside = i;
+                asideScore = score;
+                asideFar = gap + (vertical ? b.Height : b.Width);
             }
         }
-        return best;
+        if (ahead >= 0 && (aside < 0 || asideFar >= aheadGap))
+            return ahead;
+        return aside >= 0 ? aside : from;
     }
 
     (Direction Direction, int Tab) ReadSteps(InputState input, float dt)
