@@ -87,6 +87,17 @@ public static class Ui
         return t;
     }
 
+    /// <summary>Keeps <paramref name="text"/> naming the controls bound now, for the keyboard or the gamepad.</summary>
+    public static Text Hint(Text text, Func<bool, string> compose)
+    {
+        text.GameObject.AddComponent<KeyHint>(h =>
+        {
+            h.text = text;
+            h.compose = compose;
+        });
+        return text;
+    }
+
     /// <summary>White text with a dark outline, for over the 3D world.</summary>
     public static Text OverlayLabel(GameObject parent, string name, UiRect rect, string text, float size = BodySize, TextAlign align = TextAlign.Center)
     {
