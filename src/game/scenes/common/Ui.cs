@@ -55,6 +55,17 @@ public static class Ui
     public static Text Label(GameObject parent, string name, UiRect rect, string text, float size = BodySize, Color? color = null, TextAlign align = TextAlign.Center, bool wrap = false) =>
         UiKit.Label(parent, name, rect, text, size, color ?? Palette.TextDark, align, wrap);
 
+    /// <summary>Keeps <paramref name="text"/> naming the controls bound now, for the keyboard or the gamepad.</summary>
+    public static Text Hint(Text text, Func<bool, string> compose)
+    {
+        text.GameObject.AddComponent<KeyHint>(h =>
+        {
+            h.text = text;
+            h.compose = compose;
+        });
+        return text;
+    }
+
     /// <summary>White text with a dark outline, for over the 3D world.</summary>
     public static Text OverlayLabel(GameObject parent, string name, UiRect rect, string text, float size = BodySize, TextAlign align = TextAlign.Center)
     {
