@@ -9,10 +9,10 @@ namespace SchoolDay.Desktop;
 /// Every key and mouse-button change as the window system reports it, in order. raylib reads the
 /// keys and buttons once a frame, so a click or a key tap that begins and ends between two frames
 /// never shows in its state; the window library it is built on reports each change to a callback.
-/// Linux and macOS (Windows: <see cref="Win32Presses"/>). Where raylib does not export that
-/// library's functions, they are found in its symbol table (<see cref="NativeSymbols"/>); our
-/// callbacks are put in front of raylib's, record the change and pass it on. Where that cannot be
-/// done the game reads the state once a frame, as before.
+/// This is the way on Linux and macOS (on Windows: <see cref="Win32Presses"/>). Where raylib does
+/// not export that library's functions, they are found in its symbol table
+/// (<see cref="NativeSymbols"/>); our callbacks are put in front of raylib's, record the change
+/// and pass it on. Where that cannot be done the game reads the state once a frame, as before.
 /// The same way, the window system's word that the window must be drawn again (its contents were
 /// damaged) reaches <see cref="WindowEvents.ContentsLost"/>.
 /// </summary>
