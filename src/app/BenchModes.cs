@@ -54,6 +54,9 @@ public static class BenchModes
                 engine.Log.Info("Scene benchmark: " + used);
                 Console.WriteLine(used.Row(w, h));
                 all.Add(used);
+                engine.Renderer = null;
+                BusyStates.EndUse(engine, input);
+                engine.Renderer = host.Renderer;
             }
         }
         Console.WriteLine();
@@ -61,6 +64,11 @@ public static class BenchModes
         Console.WriteLine(SceneFigures.BreakdownHeader);
         foreach (var figures in all)
             Console.WriteLine(figures.BreakdownRow());
+        Console.WriteLine();
+        Console.WriteLine("The costliest calls, each drawn on its own to the end (ms, the least of five runs):");
+        Console.WriteLine("| scene | calls |\n| --- | --- |");
+        foreach (var figures in all)
+            Console.WriteLine(figures.CostliestRow());
         engine.Shutdown();
         return 0;
     }

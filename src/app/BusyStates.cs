@@ -72,18 +72,16 @@ public static class BusyStates
     public const string InUse = "in use";
 
     /// <summary>
-    /// Loads <paramref name="scene"/> for <paramref name="use"/> (one of <see cref="Uses"/>): the
-    /// story at its first activity or at breakfast with the girl walking (forward held, turning now and
-    /// then), other scenes in their busy state; <see cref="UseFrame"/> then plays the player's part
-    /// on every frame.
+    /// Sets <paramref name="scene"/> up for <paramref name="use"/> (one of <see cref="Uses"/>): the
+    /// story at its first activity or at breakfast with the girl walking (forward held, turning now
+    /// and then); other scenes go on from the busy state <see cref="Prepare"/> left them in (the
+    /// cafe's candy still held). <see cref="UseFrame"/> then plays the player's part on every frame,
+    /// and <see cref="EndUse"/> lets go of what it held.
     /// </summary>
     public static void PrepareUse(Engine engine, ScriptedInput input, string scene, string use)
     {
         if (scene != SceneNames.GamePlay)
-        {
-            Prepare(engine, input, scene);
             return;
-        }
         engine.Prefs.SetInt(PlayerPrefsManager.ActivityKey, use == Breakfast ? 2 : 0);
         engine.Prefs.SetInt(PlayerPrefsManager.UnlockedLevelKey, 3);
         LevelSelection.objectpnalchk = false;
@@ -97,6 +95,14 @@ public static class BusyStates
     // Frames a turn lasts and frames between turns while the girl walks.
     const int TurnFrames = 25;
     const int TurnEvery = 90;
+
+    /// <summary>Lets go of the keys the story's walk held, so that the next scene starts with none.</summary>
+    public static void EndUse(Engine engine, ScriptedInput input)
+    {
+        var next = input.NextFrame;
+        input.KeyUp(next, Key.W).KeyUp(next, Key.A).KeyUp(next, Key.D);
+        engine.Run(2, Dt);
+    }
 
     /// <summary>
     /// The player's part of frame <paramref name="frame"/> of a measured run: the pointer sweeps

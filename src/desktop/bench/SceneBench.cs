@@ -33,6 +33,12 @@ public sealed record SceneFigures(string Scene, int Frames, double CpuMs, double
         "| scene | replay ms | text | opaque shapes | see-through shapes | pictures | meshes |\n" +
         "| --- | ---: | ---: | ---: | ---: | ---: | ---: |";
 
+    /// <summary>The calls that cost most, each drawn on its own to the end: what and ms.</summary>
+    public (string Call, double Ms)[] Costliest { get; init; } = [];
+
+    public string CostliestRow() =>
+        $"| {Scene} | {string.Join("; ", Costliest.Select(c => $"{c.Call}: {c.Ms:0.00}"))} |";
+
     public string BreakdownRow() =>
         $"| {Scene} | {ReplayCpuMs:0.0} | {string.Join(" | ", KindMs.Select(ms => ms.ToString("0.0")))} |";
 
@@ -130,8 +136,11 @@ public static class SceneBench
             });
             shares[k] = (replayCpu - without) / n;
         }
+        var profile = recording.Profile(5);
+        var costliest = Enumerable.Range(0, profile.Length).OrderByDescending(i => profile[i]).Take(8)
+            .Select(i => (recording.Describe(i), profile[i])).ToArray();
         Raylib.SetTargetFPS(0);
-        return new SceneFigures(scene, n, gameCpu / n, gameWall / n, drawnCpu / n, keptFrames / (double)n, bareCpu / n, bareWall / n, replayCpu / n, cost) { KindMs = shares };
+        return new SceneFigures(scene, n, gameCpu / n, gameWall / n, drawnCpu / n, keptFrames / (double)n, bareCpu / n, bareWall / n, replayCpu / n, cost) { KindMs = shares, Costliest = costliest };
     }
 
     /// <summary>What a window that draws nothing costs: a clear and a present.</summary>

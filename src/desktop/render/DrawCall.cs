@@ -25,6 +25,11 @@ public enum DrawOp
     RoundedFill,
     /// <summary>An ellipse as one outline cut across: centre P, radii V.X and V.Y, I0 segments.</summary>
     EllipseFill,
+    /// <summary>
+    /// A 3D quad coloured Color along its top edge and Color2 along its bottom one: corners top
+    /// left, bottom left, bottom right, top right in the rows of Matrix (x, y, z).
+    /// </summary>
+    GradientQuad,
 }
 
 /// <summary>

@@ -1,4 +1,6 @@
+using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RColor = Raylib_cs.Color;
 
@@ -26,6 +28,39 @@ static unsafe class DrawExecutor
             foreach (ref readonly var c in calls)
                 if (skip == DrawKind.None || (DrawRecording.KindOf(c) & skip) == 0)
                     Execute(c, ref state);
+        }
+        finally
+        {
+            if (state.ShaderOn)
+                Raylib.EndShaderMode();
+            if (state.BlendOff)
+                SetBlend(true);
+        }
+    }
+
+    [DllImport("libGL.so.1")]
+    static extern void glFinish();
+
+    /// <summary>
+    /// Makes the calls one at a time, each drawn to the end (the batch sent and the graphics
+    /// library finished) before the next, and writes the wall-clock ms each took into <paramref name="ms"/>:
+    /// slower than a plain run, but it says which calls the time goes to (the benchmarks).
+    /// </summary>
+    public static void Profile(ReadOnlySpan<DrawCall> calls, Span<double> ms)
+    {
+        var state = new State();
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            glFinish();
+            for (var i = 0; i < calls.Length; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                Execute(calls[i], ref state);
+                Rlgl.DrawRenderBatchActive();
+                glFinish();
+                ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            }
         }
         finally
         {
@@ -94,6 +129,21 @@ static unsafe class DrawExecutor
                 {
                     Span<Vector2> corners = stackalloc Vector2[ConvexFill.MaxCorners];
                     Triangles(corners[..ConvexFill.Rounded(c.Dst, c.F, c.I0, corners, c.V.X)], c.Color);
+                    break;
+                }
+            case DrawOp.GradientQuad:
+                {
+                    var m = c.Matrix;
+                    Rlgl.CheckRenderBatchLimit(4);
+                    Rlgl.Begin(DrawMode.Quads);
+                    Rlgl.Color4ub(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+                    Rlgl.Vertex3f(m.M11, m.M12, m.M13);
+                    Rlgl.Color4ub(c.Color2.R, c.Color2.G, c.Color2.B, c.Color2.A);
+                    Rlgl.Vertex3f(m.M21, m.M22, m.M23);
+                    Rlgl.Vertex3f(m.M31, m.M32, m.M33);
+                    Rlgl.Color4ub(c.Color.R, c.Color.G, c.Color.B, c.Color.A);
+                    Rlgl.Vertex3f(m.M41, m.M42, m.M43);
+                    Rlgl.End();
                     break;
                 }
             case DrawOp.EllipseFill:

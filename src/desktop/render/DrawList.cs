@@ -194,6 +194,17 @@ public sealed unsafe class DrawList
         Emit(new DrawCall { Op = DrawOp.GradientV, I0 = x, I1 = y, I2 = w, I3 = h, Color = top, Color2 = bottom });
     }
 
+    /// <summary>A quad in the 3D scene, <paramref name="top"/> along its top edge fading to <paramref name="bottom"/> along its bottom edge, its face towards the camera.</summary>
+    public void GradientQuad(Vector3 topLeft, Vector3 bottomLeft, Vector3 bottomRight, Vector3 topRight, RColor top, RColor bottom)
+    {
+        var corners = new Matrix4x4(
+            topLeft.X, topLeft.Y, topLeft.Z, 0,
+            bottomLeft.X, bottomLeft.Y, bottomLeft.Z, 0,
+            bottomRight.X, bottomRight.Y, bottomRight.Z, 0,
+            topRight.X, topRight.Y, topRight.Z, 0);
+        Emit(new DrawCall { Op = DrawOp.GradientQuad, Matrix = corners, Color = top, Color2 = bottom });
+    }
+
     public void DrawRectangleRec(Rectangle rect, RColor c)
     {
         ForShapes(c);

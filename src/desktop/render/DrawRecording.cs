@@ -135,6 +135,39 @@ public sealed unsafe class DrawRecording : IDisposable
         return n;
     }
 
+    /// <summary>The ms each call takes when drawn on its own to the end (see <see cref="DrawExecutor.Profile"/>), the least of <paramref name="runs"/> runs.</summary>
+    public double[] Profile(int runs)
+    {
+        var least = new double[calls.Count];
+        var ms = new double[calls.Count];
+        Array.Fill(least, double.MaxValue);
+        for (var r = 0; r < runs; r++)
+        {
+            DrawExecutor.Profile(CollectionsMarshal.AsSpan(calls), ms);
+            for (var i = 0; i < ms.Length; i++)
+                least[i] = Math.Min(least[i], ms[i]);
+        }
+        return least;
+    }
+
+    /// <summary>A short description of call <paramref name="i"/> for a profile: what it draws and how large.</summary>
+    public string Describe(int i)
+    {
+        var c = calls[i];
+        var size = $"{c.Dst.Width:0}x{c.Dst.Height:0}";
+        return c.Op switch
+        {
+            DrawOp.Text => $"text \"{new string(c.Text)}\" {c.V.X:0} px",
+            DrawOp.Mesh => $"mesh, {c.Mesh.TriangleCount} triangles{(c.Color.A < 255 ? ", see-through" : "")}{(c.Texture.Id > 1 ? ", textured" : "")}",
+            DrawOp.MeshInstanced => $"{c.I0} instances of {c.Mesh.TriangleCount} triangles",
+            DrawOp.TexturePro => $"picture {size}",
+            DrawOp.GradientV => $"gradient {c.I2}x{c.I3}",
+            DrawOp.Rect or DrawOp.Rounded or DrawOp.RoundedFill => $"{c.Op} {size}{(c.Color.A < 255 ? ", see-through" : "")}",
+            DrawOp.EllipseFill => $"ellipse {2 * c.V.X:0}x{2 * c.V.Y:0}",
+            _ => c.Op.ToString(),
+        };
+    }
+
     /// <summary>Issues every recorded call again, in order.</summary>
     public void Replay() => Replay(DrawKind.None);
 

@@ -209,22 +209,68 @@ public sealed unsafe class WorldPainter : IDisposable
         draw.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, RColor.White);
     }
 
-    void Clear(Camera cam, CameraClear clear, bool skyHidden)
+    /// <summary>
+    /// Clears for the camera; the sky is painted only on the rows from <paramref name="skyTop"/> to
+    /// <paramref name="skyBottom"/> (where the room's boxes leave it showing), and not at all when
+    /// it is <paramref name="behind"/> the opaque meshes (see <see cref="SkyBehind"/>).
+    /// </summary>
+    void Clear(Camera cam, CameraClear clear, int skyTop, int skyBottom, bool behind)
     {
         if (clear == CameraClear.Sky)
         {
             draw.ClearBackground(Palette.SkyBottom.ToRaylib());
-            if (!skyHidden)
+            if (skyBottom > skyTop && !behind)
             {
                 // The sky is opaque: blending it onto the cleared picture would only cost.
                 if (!faithful)
                     draw.Blending(false);
-                draw.DrawRectangleGradientV(0, 0, drawWidth, drawHeight, Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
+                var (top, bottom) = (Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
+                if (skyTop == 0 && skyBottom == drawHeight)
+                    draw.DrawRectangleGradientV(0, 0, drawWidth, drawHeight, top, bottom);
+                else
+                    draw.DrawRectangleGradientV(0, skyTop, drawWidth, skyBottom - skyTop, SkyAt(top, bottom, skyTop), SkyAt(top, bottom, skyBottom));
                 draw.Blending(true);
             }
         }
         else if (clear == CameraClear.SolidColor)
             draw.ClearBackground(cam.BackgroundColor.ToRaylib());
+    }
+
+    /// <summary>The sky's colour at row edge <paramref name="y"/> of the picture, as the whole picture's gradient has it there.</summary>
+    RColor SkyAt(RColor top, RColor bottom, int y)
+    {
+        var t = drawHeight > 0 ? y / (float)drawHeight : 0;
+        static byte Mix(byte a, byte b, float t) => (byte)MathF.Round(a + (b - a) * t);
+        return new RColor(Mix(top.R, bottom.R, t), Mix(top.G, bottom.G, t), Mix(top.B, bottom.B, t), Mix(top.A, bottom.A, t));
+    }
+
+    // Near raylib's far plane, in front of it: the sky passes the depth test only where nothing was drawn.
+    const float SkyDistance = 900f;
+
+    /// <summary>
+    /// The sky as a quad filling the view near the far plane, drawn after the opaque meshes: with
+    /// the depth test, software OpenGL throws away the hidden part of it for a fraction of painting
+    /// it. Square to the view, its colours run down the picture as the flat gradient's do; it
+    /// covers only the rows from <paramref name="rowTop"/> to <paramref name="rowBottom"/>.
+    /// </summary>
+    void SkyBehind(in Camera3D view, int rowTop, int rowBottom)
+    {
+        var fwd = Vector3.Normalize(view.Target - view.Position);
+        var right = Vector3.Normalize(Vector3.Cross(fwd, view.Up));
+        var up = Vector3.Cross(right, fwd);
+        var halfHeight = view.Projection == CameraProjection.Orthographic
+            ? view.FovY / 2
+            : SkyDistance * MathF.Tan(view.FovY * MathF.PI / 360);
+        var halfWidth = halfHeight * drawWidth / MathF.Max(1, drawHeight);
+        var centre = view.Position + fwd * SkyDistance;
+        var x = right * halfWidth;
+        var rows = MathF.Max(1, drawHeight);
+        var top = up * (halfHeight * (1 - 2 * rowTop / rows));
+        var bottom = up * (halfHeight * (1 - 2 * rowBottom / rows));
+        var (skyTop, skyBottom) = (Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
+        draw.Blending(false);
+        draw.GradientQuad(centre - x + top, centre - x + bottom, centre + x + bottom, centre + x + top, SkyAt(skyTop, skyBottom, rowTop), SkyAt(skyTop, skyBottom, rowBottom));
+        draw.Blending(true);
     }
 
     void DrawCamera(Engine engine, Camera cam, CameraClear clear)
@@ -267,13 +313,20 @@ public sealed unsafe class WorldPainter : IDisposable
             else
                 singles.Add(r);
         }
-        Clear(cam, clear, skyHidden: lookForCover && skyCover.Covered());
+        var (skyTop, skyBottom) = (0, drawHeight);
+        if (lookForCover && !skyCover.Uncovered(out skyTop, out skyBottom))
+            (skyTop, skyBottom) = (0, 0);
+        // Behind the opaque meshes, the sky is painted only where they leave it showing.
+        var behind = !faithful && clear == CameraClear.Sky && skyBottom > skyTop;
+        Clear(cam, clear, skyTop, skyBottom, behind);
         draw.BeginMode3D(view);
         if (!faithful)
             batches.SortNearestFirst();
         // Plain opaque meshes first, a draw per shape; then, in scene order, the textured and the
         // see-through ones, which need their own material each.
         DrawBatches();
+        if (behind)
+            SkyBehind(view, skyTop, skyBottom);
         // See-through meshes and shadows keep the off-screen picture's look when drawn straight into the window.
         if (lit)
             draw.SetShaderValue(shader, locKeepLook, inPicture ? 0f : 1f);
@@ -345,7 +398,9 @@ public sealed unsafe class WorldPainter : IDisposable
         var m = r.SharedMaterial;
         Span<MeshPart> parts = stackalloc MeshPart[3];
         var n = Parts(r.Mesh, world, lod, parts);
-        var depth = Vector3.Dot(world.Translation - eye, forward);
+        // Nearest first, but the big boxes a room is built of after what stands in front of them:
+        // their centres are near, most of their area is behind the furniture.
+        var depth = Vector3.Dot(world.Translation - eye, forward) + Frustum.BoundingRadius(world, r.Mesh);
         for (var i = 0; i < n; i++)
             batches.Add(parts[i].Shape, m.Unlit, parts[i].World, m.Color, depth);
     }

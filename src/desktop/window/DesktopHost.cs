@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
 {
     readonly DesktopWindow window;
     readonly FramePacer pacer = new();
+    Sprite? icon;
     bool scripted;
     bool vsyncApplied;
     int refreshRate;
@@ -52,14 +53,13 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window, unseen until <see cref="Attach"/> has put it where the settings say, with
-    /// <paramref name="icon"/> as its icon.
+    /// <paramref name="icon"/> as its icon (drawn once the first frame is on screen: it is not
+    /// needed sooner, and the first frame should come as soon as a bare window's).
     /// </summary>
     public static DesktopHost Open(Sprite? icon = null)
     {
         var window = DesktopWindow.Open(hidden: true);
-        if (icon is not null)
-            WindowIcon.Apply(icon);
-        return new DesktopHost(window, new RaylibRenderer());
+        return new DesktopHost(window, new RaylibRenderer()) { icon = icon };
     }
 
     /// <summary>
@@ -136,6 +136,11 @@ public sealed class DesktopHost : IDisposable
             Renderer.PixelScale = DesktopWindow.PixelScale;
             Renderer.TextScale = Settings.InterfaceScale / 100f;
             engine.Step(options.FixedDelta ?? (measured > 0 ? measured : 1f / 60f));
+            if (icon is not null && Renderer.FramesDrawn > 0)
+            {
+                WindowIcon.Apply(icon);
+                icon = null;
+            }
             if (shot is not null)
                 WriteDump(engine, shot + ".json");
             frames++;

@@ -40,6 +40,44 @@ public class KeptFramesTests(WindowFixture window)
         Assert.Equal(still.Rgba, renderer.CapturePixels().Rgba);
     }
 
+    [SkippableTheory]
+    [InlineData("LevelSelection-kp")]
+    [InlineData("LevelSelection")]
+    public void A_frame_whose_calls_differ_from_the_picture_on_screen_is_always_drawn(string scene)
+    {
+        window.SkipIfNoWindow();
+        var input = new ScriptedInput();
+        using var renderer = new RaylibRenderer();
+        var engine = SchoolDay.App.BusyStates.NewGame(input);
+        SchoolDay.App.BusyStates.Prepare(engine, input, scene);
+        engine.Renderer = renderer;
+        var shown = renderer.Record(() => engine.Step(1 / 60f));
+        int changed = 0, same = 0;
+        for (var i = 0; i < 90; i++)
+        {
+            SchoolDay.App.BusyStates.UseFrame(input, scene, i, 1280, 720);
+            var drawn = renderer.FramesDrawn;
+            var frame = renderer.Record(() => engine.Step(1 / 60f));
+            if (!frame.SameAs(shown))
+            {
+                changed++;
+                Assert.True(renderer.FramesDrawn == drawn + 1, $"frame {i} of {scene} changed the picture and was kept");
+            }
+            else
+                same++;
+            if (renderer.FramesDrawn > drawn)
+            {
+                shown.Dispose();
+                shown = frame;
+            }
+            else
+                frame.Dispose();
+        }
+        shown.Dispose();
+        // The scene moves, and stands still between its steps: both kinds of frame were seen.
+        Assert.True(changed > 0 && same > 0, $"{changed} frames changed, {same} did not");
+    }
+
     public static TheoryData<string> Changes => ["a ball moves", "a texture's pixels change", "the window's contents were lost", "a screenshot is asked for", "half a second has passed"];
 
     [SkippableTheory]
