@@ -110,13 +110,13 @@ public sealed class WorldTextLayout
         return alpha;
     }
 
-    /// <summary>1 while the text is inside the screen, falling to 0 as a fifth of it runs off an edge.</summary>
+    /// <summary>1 while the text is inside the screen, falling to 0 as a tenth of it runs off an edge.</summary>
     static float WholeOnScreen(UiRect r)
     {
         var w = MathF.Max(0, MathF.Min(r.Right, RenderWorld.ReferenceWidth) - MathF.Max(r.X, 0));
         var h = MathF.Max(0, MathF.Min(r.Bottom, RenderWorld.ReferenceHeight) - MathF.Max(r.Y, 0));
         var inside = r.Width * r.Height <= 0 ? 0 : w * h / (r.Width * r.Height);
-        return MathX.Clamp01((inside - 0.8f) / 0.2f);
+        return MathX.Clamp01((inside - 0.9f) / 0.1f);
     }
 
     /// <summary>Her figure on the reference screen: a box from her feet up, as wide as her arms swing.</summary>

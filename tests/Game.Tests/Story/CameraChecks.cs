@@ -154,6 +154,23 @@ sealed class CameraChecks
         return x1 <= x0 || y1 <= y0 ? default : new UiRect(x0, y0, x1 - x0, y1 - y0);
     }
 
+    static readonly string[] HudParts =
+    {
+        "ObjectivePanel", "ObjectiveTab", "Timer", "JoystickHint", "Speaker", "ActionButton", "PickButton",
+        "DoorButton", "BottomDoorButton", "HelpingText", "SkipLevelButton", "PauseButton",
+    };
+
+    /// <summary>The way arrow, when it is up, lies over none of the interface's own pieces.</summary>
+    public void CheckArrow(string where)
+    {
+        if (GameObject.Find("WayArrow") is not { ActiveInHierarchy: true } arrow)
+            return;
+        var r = arrow.GetComponent<RectTransform>()!.WorldRect;
+        foreach (var name in HudParts)
+            if (GameObject.Find(name)?.GetComponent<RectTransform>() is { } part && part.GameObject.ActiveInHierarchy && WorldTextLayout.Overlap(r, part.WorldRect))
+                Fault($"{where}: the way arrow at {r} lies on '{name}'");
+    }
+
     void Fault(string what)
     {
         if (faults.Count < 40)

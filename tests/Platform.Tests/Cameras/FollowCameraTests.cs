@@ -237,6 +237,26 @@ public class FollowCameraTests
         Assert.Equal(0, cam.Fade.FadedCount);
     }
 
+    [Theory]
+    [InlineData(1.0f, true)]     // a car's body across her hips
+    [InlineData(0.45f, true)]    // a low bench across her feet
+    [InlineData(-0.6f, false)]   // under the floor she stands on
+    public void What_hides_her_hips_or_feet_fades_too_not_only_what_hides_her_head(float height, bool faded)
+    {
+        var engine = new Engine();
+        var girl = Player(engine, Vector3.Zero);
+        var cam = Rig(engine, () => girl.Transform);
+        engine.Run(2, Dt);
+        // A long low box a fifth of the way to the camera, at the height asked, its top well under her head's line.
+        var p = cam.Transform.Position;
+        var box = new GameObject(engine, "Box");
+        box.Transform.Position = new Vector3(p.X / 5, height, p.Z / 5);
+        box.Transform.LocalScale = new Vector3(4, 0.5f, 0.3f);
+        var look = box.AddComponent<MeshRenderer>();
+        engine.Run(2, Dt);
+        Assert.Equal(faded, cam.Fade!.IsFaded(look));
+    }
+
     [Fact]
     public void A_placement_of_the_target_snaps_the_camera_behind_it()
     {
