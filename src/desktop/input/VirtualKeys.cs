@@ -37,6 +37,9 @@ public static class VirtualKeys
             keys['A' + i] = Key.A + i;
         for (var i = 0; i < 10; i++)
             keys['0' + i] = Key.Alpha0 + i;
+        // The number pad's digits (with Num Lock on; off, they arrive as the arrows and Home/End).
+        for (var i = 0; i < 10; i++)
+            keys[0x60 + i] = Key.Keypad0 + i;
         for (var i = 0; i < 12; i++)
             keys[0x70 + i] = Key.F1 + i;
         keys[0x20] = Key.Space;
