@@ -96,7 +96,7 @@ public sealed class AnalyticsClient : IDisposable
 
     public void LogEvent(string name)
     {
-        var line = "{\"event\":" + JsonSerializer.Serialize(name) + ",\"time\":\"" + DateTime.UtcNow.ToString("O") + "\"}";
+        var line = "{\"event\":" + JsonSerializer.Serialize(name, AnalyticsJson.Default.String) + ",\"time\":\"" + DateTime.UtcNow.ToString("O") + "\"}";
         lock (gate)
         {
             if (disposed)

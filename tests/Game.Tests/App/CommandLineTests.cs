@@ -4,6 +4,7 @@ using SchoolDay.App;
 namespace Game.Tests.App;
 
 /// <summary>The executable's command line, run headless in-process on a temporary data folder.</summary>
+[Collection(SerialCollection.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "sd-cli-" + Guid.NewGuid().ToString("N"));
@@ -245,5 +246,29 @@ public sealed class CommandLineTests : IDisposable
         var text = File.ReadAllText(log);
         Assert.Contains("[error] The game stopped on an unexpected error: System.IO.IOException", text);
         Assert.Contains(" at ", text);
+
+        // The report stays in the data folder, and the next start says where it is.
+        var report = Assert.Single(Directory.GetFiles(Data, "crash-*.txt"));
+        Assert.Matches(@"\.cs:line \d+", File.ReadAllText(report));
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--data-dir", Data));
+        Assert.Contains($"[error] The last run stopped on an unexpected error; its report is {report}.", File.ReadAllText(log));
+    }
+
+    [Fact]
+    public void The_version_is_the_game_s_own()
+    {
+        Assert.Equal(0, Run("--version"));
+        Assert.Equal($"School Day {SchoolDay.Platform.ReleaseInfo.Version}", LastLine);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", SchoolDay.Platform.ReleaseInfo.Version);
+    }
+
+    [Fact]
+    public void The_licences_name_the_game_and_every_component_it_carries()
+    {
+        Assert.Equal(0, Run("--licenses"));
+        var text = output.ToString();
+        Assert.StartsWith("MIT License", text);
+        foreach (var name in new[] { ".NET runtime", "System.CommandLine", "Raylib-cs", "raylib", "GLFW", "DejaVu", "Bitstream Vera Fonts Copyright", "The zlib License" })
+            Assert.Contains(name, text);
     }
 }

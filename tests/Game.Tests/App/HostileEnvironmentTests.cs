@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
+using Game.Tests.Desktop;
 using SchoolDay.App;
 
 namespace Game.Tests.App;
@@ -10,6 +11,7 @@ namespace Game.Tests.App;
 /// full disk. Each case says what must still hold: the game starts and ends normally (exit 0, no
 /// unhandled exception), what is kept, and the line that says what happened.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class HostileEnvironmentTests : IDisposable
 {
     readonly string root = Path.Combine(Path.GetTempPath(), "sd-hostile-" + Guid.NewGuid().ToString("N"));

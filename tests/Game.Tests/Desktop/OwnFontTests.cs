@@ -3,6 +3,7 @@ using SchoolDay.Desktop;
 
 namespace Game.Tests.Desktop;
 
+[Collection(WindowCollection.Name)]
 public sealed class OwnFontTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "sd-font-" + Guid.NewGuid().ToString("N"));
