@@ -17,8 +17,11 @@ public sealed class InterfaceScaleFitTests(WindowFixture window)
     public static TheoryData<string> Screens => new()
     {
         "MainMenu", "LevelSelection", "SchoolSceneMenu", "Questionaire", "WordPuzzle", "AdsDemo",
-        "Menu-kp", "LevelSelection-kp", "Shop-kp", "BuyCoinPack-kp", "Game-kp",
+        "Menu-kp", "LevelSelection-kp", "Shop-kp", "BuyCoinPack-kp", "Game-kp", EndPanel,
     };
+
+    /// <summary>A cafe round with its end panel up.</summary>
+    const string EndPanel = "Game-kp, ended";
 
     [SkippableTheory]
     [MemberData(nameof(Screens))]
@@ -29,8 +32,13 @@ public sealed class InterfaceScaleFitTests(WindowFixture window)
         using var renderer = new RaylibRenderer(engine.Log) { TextScale = 1.5f, KeepUnchangedFrames = false };
         engine.Renderer = renderer;
         GameScenes.RegisterAll(engine);
-        engine.Scenes.LoadNow(scene);
+        engine.Scenes.LoadNow(scene == EndPanel ? "Game-kp" : scene);
         engine.Run(90);
+        if (scene == EndPanel)
+        {
+            GameObject.FindWithTag("GameController")!.GetComponent<SchoolDay.Game.Cafe.Round.MainGameController>()!.endGamePlane!.SetActive(true);
+            engine.Run(60);
+        }
 
         var all = new List<Text>();
         foreach (var root in engine.Scenes.ActiveScene.Roots.Concat(engine.Scenes.Survivors.Roots))
