@@ -44,12 +44,31 @@ public static class BenchModes
             engine.Log.Info("Scene benchmark: " + figures);
             Console.WriteLine(figures.Row(host.Window.Width, host.Window.Height));
             all.Add(figures);
+            foreach (var use in BusyStates.Uses(scene))
+            {
+                engine.Renderer = null;
+                BusyStates.PrepareUse(engine, input, scene, use);
+                engine.Renderer = host.Renderer;
+                var (w, h) = (host.Window.Width, host.Window.Height);
+                var used = SceneBench.Measure($"{scene}, {use}", engine, frames, BusyStates.BenchDelta(scene), f => BusyStates.UseFrame(input, scene, f, w, h));
+                engine.Log.Info("Scene benchmark: " + used);
+                Console.WriteLine(used.Row(w, h));
+                all.Add(used);
+                engine.Renderer = null;
+                BusyStates.EndUse(engine, input);
+                engine.Renderer = host.Renderer;
+            }
         }
         Console.WriteLine();
         Console.WriteLine("Where the replay's CPU time goes (ms a frame; the replay less the replay without that kind):");
         Console.WriteLine(SceneFigures.BreakdownHeader);
         foreach (var figures in all)
             Console.WriteLine(figures.BreakdownRow());
+        Console.WriteLine();
+        Console.WriteLine("The costliest calls, each drawn on its own to the end (ms, the least of five runs):");
+        Console.WriteLine("| scene | calls |\n| --- | --- |");
+        foreach (var figures in all)
+            Console.WriteLine(figures.CostliestRow());
         engine.Shutdown();
         return 0;
     }

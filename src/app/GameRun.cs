@@ -1,4 +1,5 @@
 using SchoolDay.Game;
+using SchoolDay.Platform;
 
 namespace SchoolDay.App;
 
@@ -9,6 +10,12 @@ public static class GameRun
 
     public static int Execute(RunOptions o)
     {
+        if (o.Licenses)
+        {
+            Console.Write(ReleaseNotices.All);
+            return 0;
+        }
+
         if (o.ListScenes)
         {
             foreach (var s in GameScenes.All())
@@ -36,6 +43,7 @@ public static class GameRun
             if (game is not null)
             {
                 game.Engine.Log.Error($"The game stopped on an unexpected error: {e}");
+                CrashReport.Write(game.Engine, e, DateTime.Now);
                 game.Engine.Shutdown();
             }
             else

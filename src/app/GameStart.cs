@@ -84,6 +84,7 @@ public static class GameStart
         var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDir,
+            LogHeader = ReleaseInfo.Header(host is not null ? DesktopHost.RendererName : "none (headless)"),
             Seed = o.Seed,
             EchoLog = true,
             LogFile = true,

@@ -41,12 +41,19 @@ public static class PlayMode
             engine.Log.Info($"Scene dump written to {Path.GetFullPath(dump)}");
         }
         var active = engine.Scenes.ActiveSceneName;
-        var shotFailed = o.ScreenshotPath is not null && host is not null && host.Renderer.CaptureFailed;
+        var failed = o.ScreenshotPath is not null && host is not null && host.Renderer.CaptureFailed;
+        // The last save is the one that matters most: a run whose changes are lost says so in its exit code.
+        engine.Prefs.Flush();
+        if (engine.Prefs.ChangesUnsaved)
+        {
+            engine.Log.Error($"The game ends with changes to its progress that could not be saved ({engine.Prefs.SaveProblem}); they are lost.");
+            failed = true;
+        }
         engine.Shutdown();
         game.DisposeHost();
         Console.Out.Flush();
         Console.WriteLine($"active scene: {active}");
-        return shotFailed ? 1 : 0;
+        return failed ? 1 : 0;
     }
 
     static void RunHeadless(Engine engine, int? frames, float dt)

@@ -16,11 +16,12 @@ public static class RunChecks
         if (o.DataDirectory is { } named && string.IsNullOrWhiteSpace(named))
             return Usage("--data-dir needs the name of a folder.");
         if ((o.DataDirectory is { } chosen ? Path.GetFullPath(chosen) : AppCommandLine.DefaultDataDirectory()) is not { } dataDir)
-            return Usage("There is no data folder: neither $XDG_DATA_HOME nor the home folder is an absolute path. Choose one with --data-dir DIR.");
+            return Usage($"There is no data folder: {UserFolders.WhyNoDataFolder(Environment.GetEnvironmentVariable)} Choose one with --data-dir DIR.");
 
+        var cacheDir = UserFolders.ForThisProcess().Cache;
         foreach (var (option, file) in new[] { ("--dump", o.DumpPath), ("--screenshot", o.ScreenshotPath) })
         {
-            if (file is not null && OutputRefusal(file) is { } why)
+            if (file is not null && OutputFiles.Refusal(file, dataDir, cacheDir) is { } why)
                 return Usage($"{option} '{file}' {why}");
         }
 
@@ -43,6 +44,12 @@ public static class RunChecks
 
         if (o.ShotsDirectory is { } shotsDir && !o.Headless)
         {
+            var real = FileShapes.Resolved(shotsDir);
+            foreach (var own in new[] { dataDir, cacheDir })
+            {
+                if (own is not null && (real + "/").StartsWith(FileShapes.Resolved(own).TrimEnd('/') + "/", StringComparison.Ordinal))
+                    return Usage($"The --shots folder '{shotsDir}' is in the game's own folder '{own}'; name a folder elsewhere.");
+            }
             try
             {
                 Directory.CreateDirectory(shotsDir);
@@ -54,22 +61,6 @@ public static class RunChecks
         }
         run = new CheckedRun(dataDir, script);
         return null;
-    }
-
-    /// <summary>
-    /// Why a file output may not be written where it was named, or null: only a new file or a
-    /// regular one is written, never a folder, a link (nor what it points to), a device or a FIFO.
-    /// </summary>
-    public static string? OutputRefusal(string file)
-    {
-        if (string.IsNullOrWhiteSpace(file))
-            return "needs the name of a file.";
-        if (file.EndsWith('/') || file.EndsWith(Path.DirectorySeparatorChar))
-            return "names a folder; give the name of a file.";
-        var shape = FileShapes.Of(Path.GetFullPath(file));
-        return shape is FileShape.Missing or FileShape.Regular
-            ? null
-            : $"is {FileShapes.Describe(shape)}; only a regular file (or a new one) is written.";
     }
 
     static int Usage(string message)

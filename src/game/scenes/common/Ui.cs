@@ -29,6 +29,20 @@ public static class Ui
     public static GameObject Element(GameObject? parent, string name, UiRect rect) =>
         UiKit.Element(parent?.Engine ?? Engine.Current, parent, name, rect);
 
+    /// <summary>Makes <paramref name="card"/> hold the keyboard and gamepad focus while it is up, starting on <paramref name="start"/> (its safe choice).</summary>
+    public static void HoldsFocus(GameObject card, Button? start)
+    {
+        card.AddComponent<FocusScope>();
+        start?.GameObject.AddComponent<FocusStart>();
+    }
+
+    /// <summary>Where the focus starts on a screen: its main action.</summary>
+    public static T StartsFocus<T>(T button) where T : Component
+    {
+        button.GameObject.AddComponent<FocusStart>();
+        return button;
+    }
+
     /// <summary>A full-screen dimming layer that also stops presses reaching what lies beneath.</summary>
     public static GameObject Dimmer(GameObject parent, string name, float alpha = 0.45f) => UiKit.Dimmer(parent, alpha, name).GameObject;
 
@@ -40,6 +54,17 @@ public static class Ui
 
     public static Text Label(GameObject parent, string name, UiRect rect, string text, float size = BodySize, Color? color = null, TextAlign align = TextAlign.Center, bool wrap = false) =>
         UiKit.Label(parent, name, rect, text, size, color ?? Palette.TextDark, align, wrap);
+
+    /// <summary>Keeps <paramref name="text"/> naming the controls bound now, for the keyboard or the gamepad.</summary>
+    public static Text Hint(Text text, Func<bool, string> compose)
+    {
+        text.GameObject.AddComponent<KeyHint>(h =>
+        {
+            h.text = text;
+            h.compose = compose;
+        });
+        return text;
+    }
 
     /// <summary>White text with a dark outline, for over the 3D world.</summary>
     public static Text OverlayLabel(GameObject parent, string name, UiRect rect, string text, float size = BodySize, TextAlign align = TextAlign.Center)

@@ -48,6 +48,9 @@ public sealed class DesktopSettings
     // False when another copy of the game owns the data folder: the file is read, never written.
     bool writable = true;
 
+    /// <summary>Asked before each save: why this run no longer owns the data folder, or null.</summary>
+    public Func<string?>? OwnerCheck { get; set; }
+
     public static string PathIn(string dataDirectory) => Path.Combine(dataDirectory, FileName);
 
     /// <summary>
@@ -63,9 +66,11 @@ public sealed class DesktopSettings
             return s;
         try
         {
-            if (DamagedFile.ReadText(s.FilePath) is not { } text)
+            if (DamagedFile.ReadText(s.FilePath) is not { } read)
                 return s;
-            var node = JsonNode.Parse(text, documentOptions: Preferences.StrictJson) as JsonObject
+            if (read.InvalidUtf8At is { } at)
+                log.Error($"Settings file '{s.FilePath}' holds bytes that are not UTF-8 (the first at byte {at}); they were read as the replacement character U+FFFD.");
+            var node = JsonNode.Parse(read.Text, documentOptions: Preferences.StrictJson) as JsonObject
                 ?? throw new JsonException("the file does not hold a JSON object");
             s.MasterVolume = Volume(node, "masterVolume", s.MasterVolume);
             s.MusicVolume = Volume(node, "musicVolume", s.MusicVolume);
@@ -135,6 +140,11 @@ public sealed class DesktopSettings
     {
         if (FilePath is null || !writable)
             return;
+        if (OwnerCheck?.Invoke() is not null)
+        {
+            writable = false;
+            return;
+        }
         var doc = new JsonObject
         {
             ["version"] = 1,

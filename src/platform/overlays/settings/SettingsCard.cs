@@ -16,7 +16,7 @@ public sealed class SettingsCard
 
     // The slider's knob reaches past the track's end: the value keeps clear of it at any interface scale.
     const float KnobClearance = 18;
-    const float LabelSize = 22;
+    const float LabelSize = 22, InfoSize = 18;
     const float BindingCellWidth = 190, BindingGap = 12, BindingSize = 18;
 
     static readonly string[] Percents = MakePercents();
@@ -174,11 +174,15 @@ public sealed class SettingsCard
                 view.Value = UiKit.Label(keys.GameObject, "Label", new UiRect(0, 0, BindingCellWidth, RowHeight - 8), "", BindingSize, Palette.TextLight);
                 view.Second = UiKit.Label(pad.GameObject, "Label", new UiRect(0, 0, BindingCellWidth, RowHeight - 8), "", BindingSize, Palette.TextLight);
                 break;
+            case InfoRow i:
+                UiKit.Label(go, "Name", new UiRect(0, 0, ControlX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
+                UiKit.Label(go, "Value", new UiRect(ControlX, 0, local.Width - ControlX, RowHeight), i.Value, InfoSize, Palette.TextDark, TextAlign.Right);
+                break;
             case ButtonRow b:
                 UiKit.Label(go, "Name", new UiRect(0, 0, ControlX, RowHeight), row.Label, LabelSize, Palette.TextDark, TextAlign.Left);
                 UiKit.Button(go, "Button", new UiRect(local.Width - 200, 2, 200, RowHeight - 4), b.Button, () =>
                 {
-                    b.Press();
+                    b.Run();
                     Refresh();
                 }, Palette.Secondary);
                 break;

@@ -41,10 +41,16 @@ public sealed class BindingRow(string label, Func<string> keys, Action pickKeys,
 }
 
 /// <summary>A name and a button that does something once (put the defaults back).</summary>
-public sealed class ButtonRow(string label, string button, Action press) : SettingsRow(label)
+public sealed class ButtonRow(string label, string button, Action run) : SettingsRow(label)
 {
     public string Button { get; } = button;
-    public Action Press { get; } = press;
+    public Action Run { get; } = run;
+}
+
+/// <summary>A name and a fact beside it, read-only (the About page).</summary>
+public sealed class InfoRow(string label, string value) : SettingsRow(label)
+{
+    public string Value { get; } = value;
 }
 
 /// <summary>A tab of the settings card: a title and its rows, top to bottom.</summary>
