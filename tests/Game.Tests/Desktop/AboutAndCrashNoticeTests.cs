@@ -80,4 +80,13 @@ public sealed class AboutAndCrashNoticeTests : IDisposable
         Assert.Null(notice.Canvas);
         later.Shutdown();
     }
+
+    [Theory]
+    [InlineData("OpenGl33", "OpenGL 3.3")]
+    [InlineData("OpenGl43", "OpenGL 4.3")]
+    [InlineData("OpenGlEs20", "OpenGL ES 2.0")]
+    [InlineData("Software", "Software")]
+    [InlineData("OpenGl", "OpenGl")]
+    public void The_renderer_is_named_as_people_write_it(string raw, string shown) =>
+        Assert.Equal(shown, DesktopHost.GlName(raw));
 }
