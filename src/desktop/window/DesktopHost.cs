@@ -110,7 +110,9 @@ public sealed class DesktopHost : IDisposable
         settingsScreen.AddPage(controls.Moving);
         settingsScreen.AddPage(controls.Buttons);
         engine.AddFrameSystem(controls);
-        settingsScreen.AddPage(AboutPage.Build());
+        var licences = new LicenceViewer(engine, ReleaseNotices.All, () => settingsScreen.IsOpen);
+        engine.AddFrameSystem(licences);
+        settingsScreen.AddPage(AboutPage.Build(licences));
         engine.AddFrameSystem(settingsScreen);
         if (!scripted)
         {

@@ -30,6 +30,9 @@ public static class FrameOrder
     /// <summary>A window gone to the background holds the game before anything else steps.</summary>
     public const int FocusPause = -100;
 
+    /// <summary>The licence texts before the card beneath them, so Escape closes the texts and not the card.</summary>
+    public const int LicenceText = -96;
+
     /// <summary>The rebinding page before the card, so Escape while waiting for a key gives up the wait, and the key binds instead of moving the focus.</summary>
     public const int ControlsPages = -95;
 

@@ -29,4 +29,7 @@ public static class OverlayOrder
 
     /// <summary>The settings card: the player opened it last, so it is on top.</summary>
     public const int Settings = Base + 400;
+
+    /// <summary>The licence texts, opened from the settings card's About page.</summary>
+    public const int LicenceText = Base + 450;
 }

@@ -1,0 +1,83 @@
+using SchoolDay.Platform;
+
+namespace SchoolDay.Desktop;
+
+/// <summary>
+/// The licence texts the release carries, a page at a time, in a card above the settings card
+/// (its About page opens it). Escape or the card's "Close" goes back to the settings; closing the
+/// settings closes the texts too.
+/// </summary>
+public sealed class LicenceViewer(Engine engine, string text, Func<bool> settingsOpen) : IFrameSystem
+{
+    public const int LinesPerPage = 26;
+    public const string Title = "Licences";
+
+    readonly string[] pages = Paginate(text, LinesPerPage);
+    GameObject? canvas;
+    Text? body, pageLabel;
+
+    public int Order => FrameOrder.LicenceText;
+
+    public bool IsOpen => canvas is { ActiveSelf: true };
+
+    public int Page { get; private set; }
+
+    public int PageCount => pages.Length;
+
+    /// <summary>The text cut into pages of whole lines, none empty (an empty text is one empty page).</summary>
+    public static string[] Paginate(string text, int linesPerPage)
+    {
+        var lines = text.TrimEnd().Split('\n');
+        var count = Math.Max(1, (lines.Length + linesPerPage - 1) / linesPerPage);
+        var result = new string[count];
+        for (var p = 0; p < count; p++)
+            result[p] = string.Join('\n', lines.Skip(p * linesPerPage).Take(linesPerPage)).TrimEnd();
+        return result;
+    }
+
+    public void Open()
+    {
+        canvas ??= Build();
+        canvas.SetActive(true);
+        Show(0);
+    }
+
+    public void Close() => canvas?.SetActive(false);
+
+    public void Show(int index)
+    {
+        Page = Math.Clamp(index, 0, pages.Length - 1);
+        body!.Value = pages[Page];
+        pageLabel!.Value = $"Page {Page + 1} of {pages.Length}";
+    }
+
+    public void BeginFrame(Engine engine)
+    {
+        if (!IsOpen)
+            return;
+        if (!settingsOpen())
+        {
+            Close();
+            return;
+        }
+        var input = engine.Input;
+        if (input.GetActionDown(InputAction.Back))
+        {
+            input.Suppress(InputAction.Back);
+            Close();
+        }
+    }
+
+    GameObject Build()
+    {
+        var root = OverlayUi.Canvas(engine, "LicenceCanvas", OverlayOrder.LicenceText, modal: true);
+        OverlayUi.Dimmer(root, 0.3f);
+        var panel = OverlayUi.Panel(root, "LicenceCard", new UiRect(120, 20, 1040, 680), Title);
+        body = OverlayUi.Label(panel, "Text", new UiRect(40, 96, 960, 470), "", 15, Palette.TextDark, TextAlign.Left);
+        pageLabel = OverlayUi.Label(panel, "Page", new UiRect(400, 572, 240, 24), "", 16, Palette.TextDark);
+        OverlayUi.Button(panel, "Previous", new UiRect(40, 604, 220, 56), "Previous", () => Show(Page - 1), Palette.Secondary, 22);
+        OverlayUi.Button(panel, "Close", new UiRect(410, 604, 220, 56), "Close", Close, textSize: 22);
+        OverlayUi.Button(panel, "Next", new UiRect(780, 604, 220, 56), "Next", () => Show(Page + 1), Palette.Secondary, 22);
+        return root;
+    }
+}
