@@ -10,9 +10,11 @@ namespace SchoolDay.Desktop;
 public sealed class LicenceViewer(Engine engine, string text, Func<bool> settingsOpen) : IFrameSystem
 {
     public const int LinesPerPage = 26;
+    /// <summary>Longer lines are broken between words, so a page keeps its size of text.</summary>
+    public const int Columns = 110;
     public const string Title = "Licences";
 
-    readonly string[] pages = Paginate(text, LinesPerPage);
+    readonly string[] pages = Paginate(text, LinesPerPage, Columns);
     GameObject? canvas;
     Text? body, pageLabel;
 
@@ -24,15 +26,35 @@ public sealed class LicenceViewer(Engine engine, string text, Func<bool> setting
 
     public int PageCount => pages.Length;
 
-    /// <summary>The text cut into pages of whole lines, none empty (an empty text is one empty page).</summary>
-    public static string[] Paginate(string text, int linesPerPage)
+    /// <summary>
+    /// The text cut into pages of whole lines, a line longer than <paramref name="columns"/> broken
+    /// between words (a single longer word stays whole); an empty text is one empty page.
+    /// </summary>
+    public static string[] Paginate(string text, int linesPerPage, int columns)
     {
-        var lines = text.TrimEnd().Split('\n');
-        var count = Math.Max(1, (lines.Length + linesPerPage - 1) / linesPerPage);
+        var lines = new List<string>();
+        foreach (var line in text.TrimEnd().Split('\n'))
+            Break(line, columns, lines);
+        var count = Math.Max(1, (lines.Count + linesPerPage - 1) / linesPerPage);
         var result = new string[count];
         for (var p = 0; p < count; p++)
             result[p] = string.Join('\n', lines.Skip(p * linesPerPage).Take(linesPerPage)).TrimEnd();
         return result;
+    }
+
+    static void Break(string line, int columns, List<string> into)
+    {
+        while (line.Length > columns)
+        {
+            var cut = line.LastIndexOf(' ', columns);
+            if (cut <= 0)
+                cut = line.IndexOf(' ', columns);
+            if (cut <= 0)
+                break;
+            into.Add(line[..cut]);
+            line = line[(cut + 1)..];
+        }
+        into.Add(line);
     }
 
     public void Open()

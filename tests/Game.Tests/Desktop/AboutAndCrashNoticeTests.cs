@@ -87,8 +87,10 @@ public sealed class AboutAndCrashNoticeTests : IDisposable
     [InlineData("a\nb\nc", 3, new[] { "a\nb\nc" })]
     [InlineData("a\nb\nc\nd\n", 3, new[] { "a\nb\nc", "d" })]
     [InlineData("a\nb\n\nc", 2, new[] { "a\nb", "\nc" })]
-    public void The_texts_are_cut_into_pages_of_whole_lines(string text, int lines, string[] pages) =>
-        Assert.Equal(pages, LicenceViewer.Paginate(text, lines));
+    [InlineData("one two three four", 2, new[] { "one two\nthree", "four" })]
+    [InlineData("unbroken-word-longer-than-a-line x", 9, new[] { "unbroken-word-longer-than-a-line\nx" })]
+    public void The_texts_are_cut_into_pages_of_whole_lines_broken_between_words(string text, int lines, string[] pages) =>
+        Assert.Equal(pages, LicenceViewer.Paginate(text, lines, columns: 9));
 
     [Fact]
     public void Every_component_of_the_about_page_is_in_the_notices_with_its_licence_text()
