@@ -70,9 +70,25 @@ public static class AppCommandLine
         var soak = WholeNumber("--soak", "Headless, nobody playing: N frames of --scene (default the school day on the way to the car; Game-kp plays a free-play round) with memory read after full collections at intervals; prints the figures and exits.", 1, "must be a whole number of frames, 1 or more");
         dataDir.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string>() is { } v && string.IsNullOrWhiteSpace(v))
+            if (r.GetValueOrDefault<string>() is not { } v)
+                return;
+            if (string.IsNullOrWhiteSpace(v))
                 r.AddError("--data-dir needs the name of a folder.");
+            // A relative folder would put the saves wherever the game happened to be started, and the
+            // root is no folder of the game's own.
+            else if (!Path.IsPathFullyQualified(v))
+                r.AddError($"--data-dir must be an absolute path, not '{v}'.");
+            else if (Path.GetFullPath(v) == Path.GetPathRoot(Path.GetFullPath(v)) || FileShapes.Resolved(v) == Path.GetPathRoot(Path.GetFullPath(v)))
+                r.AddError($"--data-dir must be a folder of the game's own, not the root '{v}'.");
         });
+        foreach (var (option, what) in new[] { (scene, "a scene"), (input, "a file"), (dump, "a file"), (screenshot, "a file"), (shots, "a folder") })
+        {
+            option.Validators.Add(r =>
+            {
+                if (r.GetValueOrDefault<string>() is { } v && string.IsNullOrWhiteSpace(v))
+                    r.AddError($"{option.Name} needs the name of {what}.");
+            });
+        }
         ads.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string>() is { } v && !AdNetworkSets.TryParse(v, out _))
@@ -130,9 +146,10 @@ public static class AppCommandLine
         ParseResult parse;
         try
         {
-            parse = Build(run).Parse(args);
+            // No "@file" expansion: a name on the command line is never read as more of it.
+            parse = Build(run).Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
         {
             // A check that read a value the parser could not convert.
             return UsageError(e.Message);

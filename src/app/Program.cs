@@ -1,6 +1,8 @@
 using SchoolDay.App;
+using SchoolDay.Desktop;
 using SchoolDay.Platform;
 
+WindowsConsole.Attach();
 StartupProfile.Start();
 
 // A fault on another thread (a worker of the simulated services) still ends in the log with its stack.

@@ -35,7 +35,6 @@ public sealed class Engine
     {
         options ??= new EngineOptions();
         Options = options;
-        RunStatics.ResetAll();
         Current = this;
         Log = new Logger { EchoToStdErr = options.EchoLog };
         if (options.LogHeader is { } header)
@@ -55,7 +54,8 @@ public sealed class Engine
         destroys = new DestroyQueue(lifecycle, Clock, Coroutines);
         if (options.ResetProgress)
             ResetProgress();
-        Prefs = new Preferences(options.DataDirectory is null ? null : System.IO.Path.Combine(options.DataDirectory, Preferences.FileName), Log, DataFolder?.Problem);
+        Prefs = new Preferences(options.DataDirectory is null ? null : System.IO.Path.Combine(options.DataDirectory, Preferences.FileName), Log, DataFolder?.Problem,
+            DataFolder is { } folder ? () => folder.CheckStillOwned(Log) : null);
         Input = new InputState(options.InputDevice ?? new ScriptedInput());
         Scenes = new SceneLoader(this);
         Physics = new PhysicsWorld(this);
@@ -70,6 +70,9 @@ public sealed class Engine
     }
 
     public EngineOptions Options { get; }
+
+    /// <summary>The game's class-level values as this run holds them.</summary>
+    internal RunValueStore RunValues { get; } = new();
     public Logger Log { get; }
 
     /// <summary>The crash report the last run left, when this start is the first to see it.</summary>
