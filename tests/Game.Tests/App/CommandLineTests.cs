@@ -268,7 +268,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, Run("--licenses"));
         var text = output.ToString();
         Assert.StartsWith("MIT License", text);
-        foreach (var name in new[] { ".NET runtime", "System.CommandLine", "Raylib-cs", "raylib", "GLFW", "DejaVu", "Bitstream Vera Fonts Copyright", "The zlib License" })
+        foreach (var name in new[] { ".NET runtime", "System.CommandLine", "Raylib-cs", "raylib", "GLFW", "DejaVu", "Bitstream Vera Fonts Copyright", "The zlib License", "The .NET runtime's third-party notices" })
             Assert.Contains(name, text);
     }
 }
