@@ -179,19 +179,13 @@ public sealed class FocusNavigator : IFrameSystem
             var b = candidates[i].Rect;
             var delta = b.Center - a.Center;
             var vertical = d is Direction.Up or Direction.Down;
-            var along = d switch
-            {
-                Direction.Up => -delta.Y,
-                Direction.Down => delta.Y,
-                Direction.Left => -delta.X,
-                _ => delta.X,
-            };
+            var along = ScreenSteps.Along(delta, d);
             if (along <= 1f)
                 continue;
             // The gap between the facing edges, and whether the two overlap across the way.
             var gap = MathF.Max(0, along - (vertical ? (a.Height + b.Height) / 2 : (a.Width + b.Width) / 2));
             var ahead = vertical ? b.X < a.Right && a.X < b.Right : b.Y < a.Bottom && a.Y < b.Bottom;
-            var across = vertical ? MathF.Abs(delta.X) : MathF.Abs(delta.Y);
+            var across = ScreenSteps.Across(delta, d);
             var score = ahead ? gap : 100_000f + gap + across * 2f;
             if (score < bestScore)
             {
