@@ -75,7 +75,7 @@ public sealed class CafeGameScene : SceneDefinition
 
         var hud = CafeHud.Build();
         CafeCursor.Build(firstTray.GetComponent<CursorPlace>()!);
-        Cafe.CafePauseMenu.Build(cam);
+        Cafe.CafePauseMenu.Build(cam, new[] { hud.Restart, hud.Menu, hud.Next });
         // The counter fills the bottom of the screen: captions there would cover the grill and the candy.
         new GameObject("Captions").AddComponent<CaptionsOnTop>();
         var sounds = new GameObject("Sounds");

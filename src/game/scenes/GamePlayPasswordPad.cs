@@ -26,6 +26,7 @@ public static class GamePlayPasswordPad
         var p = new Parts();
         var canvas = Ui.Canvas("PadCanvas", order: 5);
         p.Root = Ui.Group(canvas, "PasswordPad", new UiRect(0, 0, 1280, 720));
+        Ui.HoldsFocus(p.Root, null);
         Ui.Dimmer(p.Root, "Dim");
         var panel = Ui.Panel(p.Root, "Panel", new UiRect(460, 70, 360, 580), "Locker code");
         var fieldObject = Ui.Element(panel, "CodeField", new UiRect(46, 80, 268, 70));

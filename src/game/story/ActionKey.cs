@@ -31,7 +31,7 @@ public sealed class ActionKey : Behaviour
             if (Marks[i] is { IsAlive: true } mark && mark.ActiveSelf != (i < Buttons.Length && Buttons[i] == Current))
                 mark.SetActive(!mark.ActiveSelf);
         if (Current is not null && Pressed())
-            Current.Press();
+            Engine.Ui.Press(Current);
     }
 
     Button? First()
@@ -45,7 +45,8 @@ public sealed class ActionKey : Behaviour
     bool Pressed()
     {
         var input = Engine.Input;
-        if (Engine.Ui.Focused is not null || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt))
+        // A confirm the focus took is the focused button's, not the play button's.
+        if (Engine.Ui.Focused is not null || Engine.Ui.Navigation.ConfirmTaken || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt))
             return false;
         return input.GetActionDown(InputAction.Act);
     }
