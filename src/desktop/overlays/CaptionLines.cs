@@ -4,14 +4,17 @@ namespace SchoolDay.Desktop;
 
 /// <summary>
 /// The captions of sound cues that carry meaning (when the player has them on): short lines in
-/// dark pills at the bottom of the picture, newest lowest, on an overlay canvas above everything
-/// but the settings. They take no pointer.
+/// dark pills at the bottom of the picture (or at its top, where a scene asks for it), newest
+/// lowest, on an overlay canvas above everything but the settings. They take no pointer.
 /// </summary>
 public sealed class CaptionLines : IFrameSystem
 {
     const float Size = 24;
     const float LineHeight = 44;
     const float Bottom = 720 - 96;
+
+    /// <summary>Under the top row of badges, for scenes that ask for the captions at the top.</summary>
+    const float Top = 84;
 
     readonly string[] shown = new string[ComfortOptions.MaxCaptions];
     readonly Image[] pills = new Image[ComfortOptions.MaxCaptions];
@@ -35,7 +38,8 @@ public sealed class CaptionLines : IFrameSystem
                 pills[i].GameObject.SetActive(on);
             if (!on)
                 continue;
-            pills[i].GetComponent<RectTransform>()!.Rect = new UiRect(290, Bottom - (n - i) * LineHeight, 700, LineHeight - 6);
+            var y = engine.Comfort.CaptionsAtTop ? Top + i * LineHeight : Bottom - (n - i) * LineHeight;
+            pills[i].GetComponent<RectTransform>()!.Rect = new UiRect(290, y, 700, LineHeight - 6);
             lines[i].Value = shown[i];
         }
     }

@@ -76,6 +76,8 @@ public sealed class CafeGameScene : SceneDefinition
         var hud = CafeHud.Build();
         CafeCursor.Build(firstTray.GetComponent<CursorPlace>()!);
         Cafe.CafePauseMenu.Build(cam, new[] { hud.Restart, hud.Menu, hud.Next });
+        // The counter fills the bottom of the screen: captions there would cover the grill and the candy.
+        new GameObject("Captions").AddComponent<CaptionsOnTop>();
         var sounds = new GameObject("Sounds");
         CafeArt.Source(sounds);
         sounds.AddComponent<SfxPlayer>(s => s.Sfx = new List<AudioClip> { CafeSounds.Click, CafeSounds.Good });

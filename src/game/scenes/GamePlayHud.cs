@@ -91,7 +91,7 @@ public static class GamePlayHud
         h.Hud = Ui.Group(h.Canvas, "Hud", new UiRect(0, 0, 1280, 720), withCanvasGroup: true);
         h.Controls = Ui.Group(h.Hud, "Controls", new UiRect(0, 0, 1280, 720), withCanvasGroup: true);
         h.Joystick = Joystick.Build(h.Controls.Transform, new UiRect(60, 470, 190, 190));
-        Ui.OverlayLabel(h.Controls, "JoystickHint", new UiRect(45, 436, 220, 30), "WASD / arrows · Shift runs", Ui.SmallSize);
+        Ui.Hint(Ui.OverlayLabel(h.Controls, "JoystickHint", new UiRect(45, 436, 220, 30), "WASD / arrows · Shift runs", Ui.SmallSize), ControlHints.Walk);
 
         h.ActionButton = ActionRound(h.Hud, "ActionButton", 1160, 600, 140, Icons.Check, "Go", Palette.Primary);
         h.PickButton = ActionRound(h.Hud, "PickButton", 1160, 440, 110, Icons.Star, "Pick", Color.Hex("#8E7CC3"));
@@ -155,7 +155,8 @@ public static class GamePlayHud
         // The action key's mark in the button's top-left corner, shown on the button the key presses.
         var mark = Ui.Image(b.GameObject, KeyMarkName, new UiRect(-6, -6, 38, 38), Palette.Panel, radius: 10);
         mark.RaycastTarget = false;
-        Ui.Label(mark.GameObject, "Key", new UiRect(0, 0, 38, 38), ActionKey.Label, Ui.SmallSize + 4, Dark);
+        var key = Ui.Label(mark.GameObject, "Key", new UiRect(0, 0, 38, 38), ActionKey.Label(false), Ui.SmallSize + 4, Dark);
+        Ui.Hint(key, ActionKey.Label);
         mark.GameObject.SetActive(false);
         b.GameObject.SetActive(false);
         return b;
@@ -183,7 +184,7 @@ public static class GamePlayHud
     static GameObject Modal(GameObject panels, string name, string title, float height, Color titleColor)
     {
         var root = Ui.Group(panels, name, new UiRect(0, 0, 1280, 720));
-        root.AddComponent<FocusScope>();
+        root.AddComponent<FocusScope>().ShowsStart = true;
         Ui.Dimmer(root, "Dim");
         var panel = Ui.Panel(root, "Panel", new UiRect(390, (720 - height) / 2, 500, height), title);
         panel.Transform.Find("TitleBar")!.GameObject.GetComponent<Image>()!.Color = titleColor;

@@ -146,7 +146,16 @@ public sealed class WordPuzzleScene : SceneDefinition
         face.Style = ImageStyle.Panel;
         face.Color = Palette.Panel;
         face.CornerRadius = 14;
-        face.RaycastTarget = false;
+        // A filled blank takes its letter back when pressed; the puzzle makes it pressable then.
+        var takeBack = go.AddComponent<Button>();
+        takeBack.Styled = false;
+        takeBack.FaceColor = Palette.Panel;
+        takeBack.Interactable = false;
+        takeBack.OnClick.Wire(() =>
+        {
+            if (WordManager.instance is { IsAlive: true } manager)
+                manager.TakeBack(go);
+        });
         Ui.Label(go, "Letter", new UiRect(0, 0, SlotWidth, SlotHeight - 8), "", 56, Palette.TextDark);
         Ui.Image(go, "Line", new UiRect(16, SlotHeight - 18, SlotWidth - 32, 6), Palette.Secondary, radius: 3).RaycastTarget = false;
         FadeIn(go);

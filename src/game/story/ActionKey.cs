@@ -9,17 +9,8 @@ namespace SchoolDay.Game.Story;
 /// </summary>
 public sealed class ActionKey : Behaviour
 {
-    /// <summary>What the button's corner shows: the first key act is bound to ("E" unless rebound).</summary>
-    public static string Label
-    {
-        get
-        {
-            foreach (var c in Engine.Current.Input.Bindings[new ActionSlot(InputAction.Act, Direction.None)])
-                if (!c.IsPad)
-                    return c.Label;
-            return "A";
-        }
-    }
+    /// <summary>What the button's corner shows: the first key act is bound to ("E" unless rebound), or its gamepad button ("A") when the gamepad was used last.</summary>
+    public static string Label(bool pad) => ControlHints.Of(InputAction.Act, pad);
 
     /// <summary>The play buttons, first preferred.</summary>
     public Button[] Buttons = Array.Empty<Button>();

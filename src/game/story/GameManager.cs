@@ -139,6 +139,8 @@ public sealed class GameManager : Behaviour
             yield return new WaitForSeconds(LastLineReadingSeconds);
         }
         CloseDialogue();
+        while (IsPaused)
+            yield return null;
         if (DayDonePanel is not null && PlayerPrefsManager.ActivityPref == StoryProgress.LastActivity && !PlayerPrefsManager.DayDonePref)
             yield return CelebrateTheDay(DayDonePanel);
         ShowResult(WinPanel);
@@ -166,6 +168,8 @@ public sealed class GameManager : Behaviour
     IEnumerator FailAfter(float t)
     {
         yield return new WaitForSeconds(t);
+        while (IsPaused)
+            yield return null;
         ActivityFailed();
     }
 
@@ -194,6 +198,9 @@ public sealed class GameManager : Behaviour
         if (PlayButtons is not null)
             PlayButtons.Interactable = false;
     }
+
+    /// <summary>Whether the pause card is up: the countdown stands still and no result opens under it.</summary>
+    public bool IsPaused => PausePanel is { ActiveSelf: true };
 
     /// <summary>Whether a result panel (win, lose, the end of the day) is up: the play is over until one of its buttons.</summary>
     public bool ResultShown => WinPanel is { ActiveSelf: true } || LosePanel is { ActiveSelf: true } || DayDonePanel is { ActiveSelf: true };

@@ -2,8 +2,9 @@ namespace SchoolDay.Game.Word;
 
 /// <summary>
 /// On a keyboard, a typed letter presses the first shown letter button that carries it, as a
-/// click would: the press path presses only a button that a click could reach (nothing covering it). Typed
-/// characters are used rather than keys, so every keyboard layout types its own letters.
+/// click would, and Backspace the blank filled last: the press path presses only a button that a
+/// click could reach (nothing covering it). Typed characters are used rather than keys, so every
+/// keyboard layout types its own letters.
 /// </summary>
 public sealed class TypedLetters : Behaviour
 {
@@ -12,6 +13,10 @@ public sealed class TypedLetters : Behaviour
 
     protected override void Update()
     {
+        // Backspace presses the blank filled last, which takes its letter back.
+        if (Input.GetKeyDown(Key.Backspace) && WordManager.instance is { IsAlive: true } manager
+            && manager.LastFilled?.GetComponent<Button>() is { } last)
+            Engine.Ui.Press(last);
         var typed = Input.InputString;
         if (typed.Length == 0 || buttonsParent is null)
             return;

@@ -48,6 +48,7 @@ public readonly record struct InputControl(ControlKind Kind, int Code)
         ControlKind.Key => Key switch
         {
             >= Key.Alpha0 and <= Key.Alpha9 => ((char)('0' + (Key - Key.Alpha0))).ToString(),
+            >= Key.Keypad0 and <= Key.Keypad9 => "Num " + (char)('0' + (Key - Key.Keypad0)),
             Key.LeftShift => "L Shift",
             Key.RightShift => "R Shift",
             Key.LeftControl => "L Ctrl",

@@ -45,6 +45,12 @@ public sealed partial class InputState
     public bool MouseReleasedThisFrame { get; private set; }
 
     /// <summary>
+    /// Whether the gamepad was used last (a button pressed, a stick pushed), rather than the keyboard
+    /// or the mouse (a key or a button pressed): on-screen hints name the controls of that one.
+    /// </summary>
+    public bool PadLastUsed { get; private set; }
+
+    /// <summary>
     /// The release that ends a press an overlay took (<see cref="ConsumeMousePress"/>): hidden from
     /// the game, which never saw the press either; the interface still sees it.
     /// </summary>
@@ -154,6 +160,20 @@ public sealed partial class InputState
 
     public bool IsPressInjected => injected;
 
+    void NoteLastUsed()
+    {
+        foreach (var b in current.PadButtonsDown)
+            if (!previousPad.Contains(b))
+                PadLastUsed = true;
+        if (current.LeftStick.Length() > StickDeadZone || current.RightStick.Length() > StickDeadZone)
+            PadLastUsed = true;
+        foreach (var k in current.KeysDown)
+            if (!previousKeys.Contains(k))
+                PadLastUsed = false;
+        if (current.MouseDown && !previousMouse)
+            PadLastUsed = false;
+    }
+
     /// <summary>Marks the mouse press of this frame as taken (an overlay used it), and the release that ends it.</summary>
     public void ConsumeMousePress()
     {
@@ -177,6 +197,7 @@ public sealed partial class InputState
         current.ClearTransient();
         device.Poll(frameNumber, current);
         DevicePointer = current.Pointer;
+        NoteLastUsed();
         if (injected)
         {
             // A real press of the button ends the put one; until then the put one holds.

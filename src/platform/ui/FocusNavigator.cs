@@ -105,7 +105,8 @@ public sealed class FocusNavigator : IFrameSystem
         var step = ReadSteps(input, engine.Clock.UnscaledDeltaTime);
         var stepped = step.Direction != Direction.None || step.Tab != 0;
         // A dialog opened from the keys or the pad shows the ring on its safe choice at once.
-        if (!Visible && !stepped && !pointerLast && CurrentScope(out _) is { } opened && opened != scope)
+        if (!Visible && !stepped && !pointerLast && CurrentScope(out _) is { } opened && opened != scope
+            && opened.GetComponent<FocusScope>() is { ShowsStart: true })
             Visible = true;
         if (!Visible && !stepped)
         {

@@ -94,7 +94,7 @@ public class PressPathTests
         s.Button("Back", new UiRect(20, 20, 120, 60));
         var dialog = s.Cover(s.Canvas, new UiRect(0, 0, 1280, 720));
         dialog.Name = "Dialog";
-        dialog.AddComponent<FocusScope>();
+        dialog.AddComponent<FocusScope>().ShowsStart = true;
         s.Button("Yes", UiRect.Centered(520, 400, 160, 70), dialog);
         s.Button("No", UiRect.Centered(760, 400, 160, 70), dialog).GameObject.AddComponent<FocusStart>();
         dialog.SetActive(false);

@@ -37,7 +37,7 @@ public static class CafePauseMenu
         Ui.HoldsFocus(plane, resume);
         var restart = Ui.Button(panel, "Btn-Restart", new UiRect(60, 186, 300, 70), "Restart", icon: Icons.Retry);
         var menu = Ui.Button(panel, "Btn-Menu", new UiRect(60, 276, 300, 70), "Menu", icon: Icons.Home);
-        Ui.Label(panel, "Hint", new UiRect(0, 354, 420, 36), "P or Esc to resume", Ui.SmallSize, Palette.TextDark.WithAlpha(0.7f));
+        Ui.Hint(Ui.Label(panel, "Hint", new UiRect(0, 354, 420, 36), "P or Esc to resume", Ui.SmallSize, Palette.TextDark.WithAlpha(0.7f)), ControlHints.Resume);
 
         // The panel is drawn over the counter, but the round's own pointer looks straight through
         // the interface: a wall just in front of the camera keeps taps on the panel from reaching it.

@@ -44,7 +44,7 @@ public static class Ui
     /// <summary>Makes <paramref name="card"/> hold the keyboard and gamepad focus while it is up, starting on <paramref name="start"/> (its safe choice).</summary>
     public static void HoldsFocus(GameObject card, Button? start)
     {
-        card.AddComponent<FocusScope>();
+        card.AddComponent<FocusScope>().ShowsStart = start is not null;
         start?.GameObject.AddComponent<FocusStart>();
     }
 
@@ -99,6 +99,17 @@ public static class Ui
         t.Align = align;
         t.Wrap = wrap;
         return t;
+    }
+
+    /// <summary>Keeps <paramref name="text"/> naming the controls bound now, for the keyboard or the gamepad.</summary>
+    public static Text Hint(Text text, Func<bool, string> compose)
+    {
+        text.GameObject.AddComponent<KeyHint>(h =>
+        {
+            h.text = text;
+            h.compose = compose;
+        });
+        return text;
     }
 
     /// <summary>White text with a dark outline, for over the 3D world.</summary>
