@@ -210,16 +210,10 @@ public sealed class RoundCursor : Behaviour
             if (p == from || !usable(p))
                 continue;
             var delta = screenOf(p) - a;
-            var along = d switch
-            {
-                Direction.Up => -delta.Y,
-                Direction.Down => delta.Y,
-                Direction.Left => -delta.X,
-                _ => delta.X,
-            };
+            var along = d.Along(delta);
             if (along <= 1f)
                 continue;
-            var across = d is Direction.Up or Direction.Down ? MathF.Abs(delta.X) : MathF.Abs(delta.Y);
+            var across = d.Across(delta);
             var score = along + 3 * across + (across > 2 * along ? 100_000f : 0);
             if (score < bestScore)
             {
