@@ -142,6 +142,8 @@ public sealed class GamePlayScene : SceneDefinition
         arrow.Holder = hud.WayArrow;
         arrow.Picture = hud.WayArrowPicture;
         arrow.Arrows = GamePlayHud.WayArrows;
+        arrow.Covers = new[] { hud.DialoguePanel, hud.ObjectivePanel, hud.TimerText.Transform.Parent!.GameObject, hud.SkipLevelButton.GameObject, hud.PauseButton.GameObject }
+            .Select(static g => g.GetComponent<RectTransform>()!).ToArray();
 
         var briefing = GamePlayActivities.Briefings;
         var chosen = PlayerPrefsManager.ActivityPref;

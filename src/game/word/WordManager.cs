@@ -12,9 +12,8 @@ namespace SchoolDay.Game.Word;
 public sealed class WordManager : Behaviour
 {
     // Registered by the puzzle's controller on its first frame (last one wins); read by the letter buttons and the ads reward.
-    public static WordManager? instance;
-
-    static WordManager() => RunStatics.Register(static () => instance = null);
+    static readonly RunValue<WordManager?> instanceValue = new();
+    public static WordManager? instance { get => instanceValue.Value; set => instanceValue.Value = value; }
 
     /// <summary>What "WatchVideoKey" holds while a rewarded video is paying for a hint.</summary>
     public const string HintVideoReward = "Hint";

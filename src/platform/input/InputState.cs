@@ -15,6 +15,7 @@ public sealed partial class InputState
     readonly HashSet<PadButton> previousPad = new();
     readonly HashSet<PadButton> suppressedPad = new();
     bool previousMouse;
+    int previousButtons;
     bool pressOwned;
     bool injected;
     Vector2 injectedAt;
@@ -86,11 +87,15 @@ public sealed partial class InputState
 
     public Touch GetTouch(int index) => current.Touches[index];
 
-    public bool GetMouseButton(int button) => button == 0 && current.MouseDown;
+    /// <summary>Whether mouse button <paramref name="button"/> is held (0 primary, 1 secondary, 2 middle, ...).</summary>
+    public bool GetMouseButton(int button) => button == 0 ? current.MouseDown : Held(current.MouseButtons, button);
 
-    public bool GetMouseButtonDown(int button) => button == 0 && MousePressedThisFrame;
+    // The primary button's press and release follow the interface's ownership and the put presses; the others are as the device gave them.
+    public bool GetMouseButtonDown(int button) => button == 0 ? MousePressedThisFrame : Held(current.MouseButtons, button) && !Held(previousButtons, button);
 
-    public bool GetMouseButtonUp(int button) => button == 0 && MouseReleasedThisFrame;
+    public bool GetMouseButtonUp(int button) => button == 0 ? MouseReleasedThisFrame : !Held(current.MouseButtons, button) && Held(previousButtons, button);
+
+    static bool Held(int buttons, int button) => (uint)button < 32 && (buttons & (1 << button)) != 0;
 
     public bool GetKey(Key key) => current.KeysDown.Contains(key) && !suppressed.Contains(key);
 
@@ -191,6 +196,7 @@ public sealed partial class InputState
         foreach (var k in current.KeysDown)
             previousKeys.Add(k);
         previousMouse = current.MouseDown;
+        previousButtons = current.MouseButtons;
         previousPad.Clear();
         foreach (var b in current.PadButtonsDown)
             previousPad.Add(b);

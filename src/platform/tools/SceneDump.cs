@@ -22,9 +22,9 @@ public static class SceneDump
             var components = new JsonArray();
             foreach (var c in go.Components)
                 if (c.IsAlive)
-                    components.Add(c.GetType().Name);
+                    components.Add((JsonNode)JsonValue.Create(c.GetType().Name));
             var p = go.Transform.Position;
-            objects.Add(new JsonObject
+            objects.Add((JsonNode)new JsonObject
             {
                 ["path"] = go.Path,
                 ["tag"] = go.Tag,
@@ -42,7 +42,7 @@ public static class SceneDump
                 continue;
             var control = item.GameObject.GetComponent<Selectable>();
             var r = item.Rect;
-            ui.Add(new JsonObject
+            ui.Add((JsonNode)new JsonObject
             {
                 ["path"] = item.GameObject.Path,
                 ["kind"] = kind,
@@ -58,7 +58,7 @@ public static class SceneDump
         {
             if (!t.IsAlive || !t.IsActiveAndEnabled || !t.TryGetScreenRect(out var r))
                 continue;
-            blocks.Add(new JsonObject
+            blocks.Add((JsonNode)new JsonObject
             {
                 ["path"] = t.GameObject.Path,
                 ["rect"] = new JsonArray(r.X, r.Y, r.Width, r.Height),

@@ -67,7 +67,7 @@ public sealed class UiSystem
             if (Canvases[i].IsActiveAndEnabled)
                 sortedCanvases.Add(Canvases[i]);
         sortedCanvases.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.order.CompareTo(b.order));
-        var floor = engine.Application.IsHeld ? OverlayOrder.Base : int.MinValue;
+        var floor = engine.Application.IsHeld ? FrameOrder.Canvases.Base : int.MinValue;
         for (var i = 0; i < sortedCanvases.Count; i++)
             if (sortedCanvases[i].Modal)
                 floor = Math.Max(floor, sortedCanvases[i].SortingOrder);
@@ -152,7 +152,7 @@ public sealed class UiSystem
         if (input.MousePressedThisFrame)
         {
             // The platform's overlays own what they are pressed on: the game sees neither the press nor its release.
-            if (hit is { } top && top.CanvasOrder >= OverlayOrder.Base)
+            if (hit is { } top && top.CanvasOrder >= FrameOrder.Canvases.Base)
                 input.ConsumeMousePress();
             if (focused is not null && focused != hovered)
             {

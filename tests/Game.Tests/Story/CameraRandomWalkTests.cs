@@ -77,7 +77,8 @@ public class CameraRandomWalkTests(ITestOutputHelper output)
                 }
             }
         }
-        output.WriteLine($"Activity {activity}: {checks.FramesChecked} frames checked, {moved:0} m walked, nearest {checks.NearestSeen:0.00} m from her head.");
+        output.WriteLine($"Activity {activity}: {checks.FramesChecked} frames checked, {moved:0} m walked, nearest {checks.NearestSeen:0.00} m from her head, "
+            + $"steepest look down {checks.WorstPitch:0.0}°, largest text {checks.LargestShare:P1} ({checks.LargestShareText}).");
         Assert.True(checks.FramesChecked > Seeds * FramesPerSeed / 2, $"only {checks.FramesChecked} frames had the follow camera");
         Assert.True(moved > 20f, $"she walked only {moved} m");
         Assert.True(checks.Faults.Count == 0, string.Join("\n", checks.Faults));

@@ -48,7 +48,7 @@ public class LockerKeysTests
     public void Letters_type_nothing_into_the_code()
     {
         var (w, input, field) = OpenPad();
-        Keys(w, input, Key.A, Key.Alpha3, Key.Space);
+        Keys(w, input, Key.A, Key.Alpha3, Key.Z);
         Assert.Equal("3", field.Value);
     }
 }

@@ -78,7 +78,10 @@ sealed class StoryBot
             Frames++;
             Checks?.Check(Engine, $"{Where}, frame {Frames}");
             if (Shown("WayArrow") is not null)
+            {
                 ArrowFrames++;
+                Checks?.CheckArrow($"{Where}, frame {Frames}");
+            }
         }
     }
 

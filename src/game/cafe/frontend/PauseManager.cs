@@ -16,9 +16,8 @@ public sealed class PauseManager : Behaviour
     }
 
     /// <summary>True while the round is paused; set by the round's pause manager, read by anyone.</summary>
-    public static bool isPaused;
-
-    static PauseManager() => RunStatics.Register(() => isPaused = false);
+    static readonly RunValue<bool> isPausedValue = new();
+    public static bool isPaused { get => isPausedValue.Value; set => isPausedValue.Value = value; }
 
     /// <summary>Time scale in force when the pause began; restored on resume.</summary>
     public float savedTimeScale;

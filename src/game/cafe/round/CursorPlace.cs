@@ -8,9 +8,7 @@ namespace SchoolDay.Game.Cafe.Round;
 public sealed class CursorPlace : Behaviour
 {
     // The places shown now, in the order they appeared; kept by the places, read by the cursor.
-    static readonly List<CursorPlace> shown = new();
-
-    static CursorPlace() => RunStatics.Register(shown.Clear);
+    static readonly RunValue<List<CursorPlace>> shown = new(() => new());
 
     /// <summary>World size of the framed area.</summary>
     public Vector3 size = Vector3.One;
@@ -18,11 +16,11 @@ public sealed class CursorPlace : Behaviour
     /// <summary>Offset of the framed area from the object's position.</summary>
     public Vector3 centre;
 
-    public static IReadOnlyList<CursorPlace> Shown => shown;
+    public static IReadOnlyList<CursorPlace> Shown => shown.Value;
 
-    protected override void OnEnable() => shown.Add(this);
+    protected override void OnEnable() => shown.Value.Add(this);
 
-    protected override void OnDisable() => shown.Remove(this);
+    protected override void OnDisable() => shown.Value.Remove(this);
 
     /// <summary>Whether the cursor may stop here now: a customer only while seated and not leaving.</summary>
     public bool isOpen => GetComponent<CustomerController>() is not { } c || (c.isOnSeat && !c.isLeaving);

@@ -10,9 +10,8 @@ public sealed class PlateController : Behaviour
 {
     // The plate can be dragged and customers measure their distance to it; false for a moment
     // after each return. Written here, read by the customers and the trash bin.
-    public static bool canDeliverOrder;
-
-    static PlateController() => RunStatics.Register(() => canDeliverOrder = false);
+    static readonly RunValue<bool> canDeliverOrderValue = new();
+    public static bool canDeliverOrder { get => canDeliverOrderValue.Value; set => canDeliverOrderValue.Value = value; }
 
     /// <summary>Customers whose reach to the plate differs by less than this count as equally near.</summary>
     const float SameReach = 0.01f;

@@ -15,29 +15,26 @@ public static class PressPick
     /// <summary>Depth of the plane in which held things follow the pointer.</summary>
     public const float PointerDepth = -0.5f;
 
-    // Cache of this frame's pick; cleared between runs.
-    static Engine? cachedEngine;
-    static int cachedFrame = -1;
-    static GameObject? cachedPick;
-
-    static PressPick() => RunStatics.Register(() =>
+    // This frame's pick, kept by each engine.
+    sealed class FramePick
     {
-        cachedEngine = null;
-        cachedFrame = -1;
-        cachedPick = null;
-    });
+        public int frame = -1;
+        public GameObject? pick;
+    }
+
+    static readonly RunValue<FramePick> cached = new(static () => new FramePick());
 
     /// <summary>The object picked by this frame's press, or null when there is no press or nothing is hit.</summary>
     public static GameObject? Picked()
     {
         var engine = Engine.Current;
         var frame = engine.Clock.FrameCount;
-        if (cachedEngine == engine && cachedFrame == frame)
-            return cachedPick is { IsAlive: true, ActiveInHierarchy: true } ? cachedPick : null;
-        cachedEngine = engine;
-        cachedFrame = frame;
-        cachedPick = Pick(engine);
-        return cachedPick;
+        var c = cached.Value;
+        if (c.frame == frame)
+            return c.pick is { IsAlive: true, ActiveInHierarchy: true } ? c.pick : null;
+        c.frame = frame;
+        c.pick = Pick(engine);
+        return c.pick;
     }
 
     static GameObject? Pick(Engine engine)

@@ -13,9 +13,8 @@ namespace SchoolDay.Game.Cafe.Round;
 public sealed class RoundCursor : Behaviour
 {
     // The cursor of the round being played: registered when it wakes, read by PressPick.
-    public static RoundCursor? current;
-
-    static RoundCursor() => RunStatics.Register(() => current = null);
+    static readonly RunValue<RoundCursor?> currentValue = new();
+    public static RoundCursor? current { get => currentValue.Value; set => currentValue.Value = value; }
 
     /// <summary>How far the real pointer moves before the cursor gives way to it (reference pixels).</summary>
     const float PointerWakeDistance = 3f;
