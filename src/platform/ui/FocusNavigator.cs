@@ -288,13 +288,13 @@ public sealed class FocusNavigator : IFrameSystem
                 continue;
             var b = candidates[i].Rect;
             var delta = b.Center - a.Center;
-            var along = d.Along(delta);
+            var along = ScreenSteps.Along(delta, d);
             if (along <= 1f)
                 continue;
             // The gap between the facing edges, and whether the two overlap across the way.
             var half = vertical ? (a.Height + b.Height) / 2 : (a.Width + b.Width) / 2;
             var gap = MathF.Max(0, along - half);
-            var across = d.Across(delta);
+            var across = ScreenSteps.Across(delta, d);
             var overlaps = vertical ? b.X < a.Right && a.X < b.Right : b.Y < a.Bottom && a.Y < b.Bottom;
             if (overlaps)
             {

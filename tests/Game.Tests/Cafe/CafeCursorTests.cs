@@ -93,8 +93,7 @@ public class CafeCursorTests(ITestOutputHelper output)
                     if (RoundCursor.next(p, d) is not { } q)
                         continue;
                     var delta = at(q) - at(p);
-                    var along = d switch { Direction.Up => -delta.Y, Direction.Down => delta.Y, Direction.Left => -delta.X, _ => delta.X };
-                    Assert.True(along > 0, $"{d} from {p.Name} went to {q.Name}");
+                    Assert.True(ScreenSteps.Along(delta, d) > 0, $"{d} from {p.Name} went to {q.Name}");
                     if (seen.Add(q))
                         queue.Enqueue(q);
                 }
