@@ -54,7 +54,7 @@ public class WholeGameWithoutMouseTests(ITestOutputHelper output)
         bot.WaitForScene(SceneNames.CafeMenu);
         bot.Step(5);
         bot.Tap(GameObject.Find("Button-02")!);
-        var money = new List<int>();
+        var money = new List<string>();
         for (var level = 1; level <= 3; level++)
         {
             bot.WaitForScene(SceneNames.CafeCareerMap);
@@ -65,7 +65,7 @@ public class WholeGameWithoutMouseTests(ITestOutputHelper output)
             var round = new CafeRound(bot.Engine, bot.Input);
             CafeBot.PlayUntil(round, () => MainGameController.gameIsFinished, l.Seconds + 5, hands == Hands.Keyboard ? CursorControls.Keys : CursorControls.Pad);
             Assert.True(round.Logged("Wow, You beat the level! :)"), $"level {level} lost with {MainGameController.totalMoneyMade} of {MainGameController.requiredBalance}");
-            money.Add(MainGameController.totalMoneyMade);
+            money.Add(FormattableString.Invariant($"${MainGameController.totalMoneyMade} of ${MainGameController.requiredBalance} in {bot.Engine.Clock.TimeSinceLevelLoad:0} s"));
             bot.Step(30);
             bot.Tap(bot.WaitFor("End-Next", 10));
         }
@@ -118,6 +118,6 @@ public class WholeGameWithoutMouseTests(ITestOutputHelper output)
         Assert.Equal(0, bot.Engine.Log.ErrorCount);
         WithoutMouseTests.AssertOnly(hands, bot, walked: true);
         output.WriteLine(FormattableString.Invariant(
-            $"{hands}: {clock.Elapsed.TotalSeconds:0.0} s wall, {bot.Engine.Clock.FrameCount} frames; cafe levels ended with ${string.Join(", $", money)}"));
+            $"{hands}: {clock.Elapsed.TotalSeconds:0.0} s wall, {bot.Engine.Clock.FrameCount} frames; cafe levels 1 to 3 ended with {string.Join(", ", money)}"));
     }
 }
