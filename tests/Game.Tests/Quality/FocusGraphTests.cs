@@ -96,6 +96,29 @@ public sealed class FocusGraphTests
     }
 
     [Theory]
+    [InlineData(SceneNames.CafeCareerMap, "userLevelAdvance", 0, "Level-1")]
+    [InlineData(SceneNames.CafeCareerMap, "userLevelAdvance", 2, "Level-3")]
+    [InlineData(SceneNames.LevelSelection, "UnlockedLevel", 0, "Level0")]
+    [InlineData(SceneNames.LevelSelection, "UnlockedLevel", 4, "Level4")]
+    public void The_level_boards_start_the_focus_on_the_level_to_play_next(string scene, string key, int beaten, string expected)
+    {
+        var input = new ScriptedInput();
+        var engine = BusyStates.NewGame(input);
+        try
+        {
+            engine.Prefs.SetInt(key, beaten);
+            engine.Scenes.LoadNow(scene);
+            engine.Run(60, Dt);
+            Tab(engine, input);
+            Assert.Equal(expected, engine.Ui.Navigation.Focused?.GameObject.Name);
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+    }
+
+    [Theory]
     [InlineData(SceneNames.Hub, Key.Escape, "No")]
     [InlineData(SceneNames.MainMenu, Key.Escape, "No")]
     [InlineData(SceneNames.CafeRound + "+pause", Key.R, "Ask-No")]
