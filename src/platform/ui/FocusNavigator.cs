@@ -111,14 +111,14 @@ public sealed class FocusNavigator : IFrameSystem
         if (!Visible && !stepped)
         {
             // Nothing to show or press: the screen is not looked through at all.
-            EndPress(input);
+            EndPress();
             return;
         }
         Collect();
         var index = FollowScope();
         if (index < 0)
         {
-            EndPress(input);
+            EndPress();
             focused = null;
             if (Visible && candidates.Count > 0 && !Walking)
                 index = FocusStartOrFirst();
@@ -152,7 +152,7 @@ public sealed class FocusNavigator : IFrameSystem
         FocusCanvasOrder = index >= 0 ? candidates[index].CanvasOrder : int.MinValue;
         if (!Visible || index < 0)
         {
-            EndPress(input);
+            EndPress();
             return;
         }
         if (pressing is null && focused is not Slider && input.GetActionDown(InputAction.Confirm))
@@ -164,10 +164,10 @@ public sealed class FocusNavigator : IFrameSystem
                 pressing = focused;
         }
         else if (pressing is not null && !AnyConfirmHeld(input))
-            EndPress(input);
+            EndPress();
     }
 
-    void EndPress(InputState input)
+    void EndPress()
     {
         if (pressing is not { } p)
             return;
@@ -200,7 +200,7 @@ public sealed class FocusNavigator : IFrameSystem
             if (opened)
                 focused = null;
             if (pressing is not null && opened)
-                EndPress(engine.Input);
+                EndPress();
         }
         return IndexOfFocused();
     }
