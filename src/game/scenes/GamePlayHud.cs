@@ -184,7 +184,7 @@ public static class GamePlayHud
     static GameObject Modal(GameObject panels, string name, string title, float height, Color titleColor)
     {
         var root = Ui.Group(panels, name, new UiRect(0, 0, 1280, 720));
-        root.AddComponent<FocusScope>();
+        root.AddComponent<FocusScope>().ShowsStart = true;
         Ui.Dimmer(root, "Dim");
         var panel = Ui.Panel(root, "Panel", new UiRect(390, (720 - height) / 2, 500, height), title);
         panel.Transform.Find("TitleBar")!.GameObject.GetComponent<Image>()!.Color = titleColor;

@@ -101,19 +101,20 @@ public sealed class FocusNavigator : IFrameSystem
         var step = ReadSteps(input, engine.Clock.UnscaledDeltaTime);
         var stepped = step.Direction != Direction.None || step.Tab != 0;
         // A dialog opened from the keys or the pad shows the ring on its safe choice at once.
-        if (!Visible && !stepped && !pointerLast && CurrentScope(out _) is { } opened && opened != scope)
+        if (!Visible && !stepped && !pointerLast && CurrentScope(out _) is { } opened && opened != scope
+            && opened.GetComponent<FocusScope>() is { ShowsStart: true })
             Visible = true;
         if (!Visible && !stepped)
         {
             // Nothing to show or press: the screen is not looked through at all.
-            EndPress(input);
+            EndPress();
             return;
         }
         Collect();
         var index = FollowScope();
         if (index < 0)
         {
-            EndPress(input);
+            EndPress();
             focused = null;
             if (Visible && candidates.Count > 0 && !Walking)
                 index = FocusStartOrFirst();
@@ -147,7 +148,7 @@ public sealed class FocusNavigator : IFrameSystem
         FocusCanvasOrder = index >= 0 ? candidates[index].CanvasOrder : int.MinValue;
         if (!Visible || index < 0)
         {
-            EndPress(input);
+            EndPress();
             return;
         }
         if (pressing is null && focused is not Slider && input.GetActionDown(InputAction.Confirm))
@@ -159,10 +160,10 @@ public sealed class FocusNavigator : IFrameSystem
                 pressing = focused;
         }
         else if (pressing is not null && !AnyConfirmHeld(input))
-            EndPress(input);
+            EndPress();
     }
 
-    void EndPress(InputState input)
+    void EndPress()
     {
         if (pressing is not { } p)
             return;
@@ -195,7 +196,7 @@ public sealed class FocusNavigator : IFrameSystem
             if (opened)
                 focused = null;
             if (pressing is not null && opened)
-                EndPress(engine.Input);
+                EndPress();
         }
         return IndexOfFocused();
     }

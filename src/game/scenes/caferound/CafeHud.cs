@@ -66,7 +66,7 @@ public static class CafeHud
         p.Clock = Ui.Badge(canvas, "ClockBadge", new UiRect(1280 - 320, 16, 190, 56), "00 : 00", ClockIcon);
 
         p.EndPanel = Ui.Group(canvas, "EndGamePanel", new UiRect(0, 0, 1280, 720));
-        p.EndPanel.AddComponent<FocusScope>();
+        p.EndPanel.AddComponent<FocusScope>().ShowsStart = true;
         Ui.Dimmer(p.EndPanel, "Dim");
         var panel = Ui.Panel(p.EndPanel, "Panel", UiRect.Centered(640, 360, 560, 430), "Round over");
         var status = Ui.Image(panel, "EndGameStatus", UiRect.Centered(280, 172, 196, 196), Color.White, WinPicture);
