@@ -198,4 +198,24 @@ public class StoryMomentsTests
         bot.WaitUntil(() => stageGirl.ActiveInHierarchy, "the trophy cutscene", 10);
         bot.WaitFor("DayDonePanel", 30);
     }
+
+    [Theory]
+    [InlineData(1, "WardrobeZone")]
+    [InlineData(2, "FoodPickZone")]
+    public void A_mark_goes_as_soon_as_its_task_is_done(int activity, string zone)
+    {
+        var bot = Open(activity);
+        var mark = bot.WaitFor(zone, 30).Transform;
+        Assert.True(mark.Find("MarkerRing")!.GameObject.ActiveInHierarchy);
+        if (activity == 1)
+        {
+            bot.WalkInto(zone);
+            bot.PressAction();
+        }
+        else
+            bot.PlayBreakfast();
+        bot.Step();
+        Assert.False(mark.Find("MarkerRing")!.GameObject.ActiveInHierarchy, "the glow stays after its task");
+        Assert.False(mark.Find("MarkerSpinner")!.GameObject.ActiveInHierarchy, "the arrow stays after its task");
+    }
 }
