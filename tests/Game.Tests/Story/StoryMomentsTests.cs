@@ -218,4 +218,20 @@ public class StoryMomentsTests
         Assert.False(mark.Find("MarkerRing")!.GameObject.ActiveInHierarchy, "the glow stays after its task");
         Assert.False(mark.Find("MarkerSpinner")!.GameObject.ActiveInHierarchy, "the arrow stays after its task");
     }
+
+    [Fact]
+    public void Standing_on_her_spot_she_gets_no_way_arrow_even_where_the_dialogue_hides_the_glow()
+    {
+        var bot = Open(8);
+        bot.WalkInto("LockerZone");
+        DialogueManager.instance!.SetPanelOpen(true);
+        DialogueManager.instance.LoadDialogue("What was my locker code again?");
+        bot.Wait(1);
+        Assert.NotNull(StoryBot.Shown("ActionButton"));
+        Assert.Null(StoryBot.Shown("WayArrow"));
+        // Away from it again, with the spot behind the camera, the arrow shows the way back.
+        bot.WalkVia(new Vector3(72.8f, 0, 2.5f));
+        bot.Step(30);
+        Assert.NotNull(StoryBot.Shown("WayArrow"));
+    }
 }
