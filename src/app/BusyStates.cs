@@ -64,6 +64,66 @@ public static class BusyStates
         engine.Run(600, Dt);
     }
 
+    /// <summary>The ways a scene is measured as a player uses it, beside its busy state as <see cref="Prepare"/> leaves it.</summary>
+    public static string[] Uses(string scene) => scene == SceneNames.GamePlay ? [WakeUpWalk, Breakfast] : [InUse];
+
+    public const string WakeUpWalk = "wake-up walk";
+    public const string Breakfast = "breakfast";
+    public const string InUse = "in use";
+
+    /// <summary>
+    /// Sets <paramref name="scene"/> up for <paramref name="use"/> (one of <see cref="Uses"/>): the
+    /// story at its first activity or at breakfast with the girl walking (forward held, turning now
+    /// and then); other scenes go on from the busy state <see cref="Prepare"/> left them in (the
+    /// cafe's candy still held). <see cref="UseFrame"/> then plays the player's part on every frame,
+    /// and <see cref="EndUse"/> lets go of what it held.
+    /// </summary>
+    public static void PrepareUse(Engine engine, ScriptedInput input, string scene, string use)
+    {
+        if (scene != SceneNames.GamePlay)
+            return;
+        engine.Prefs.SetInt(PlayerPrefsManager.ActivityKey, use == Breakfast ? 2 : 0);
+        engine.Prefs.SetInt(PlayerPrefsManager.UnlockedLevelKey, 3);
+        LevelSelection.objectpnalchk = false;
+        engine.Scenes.LoadNow(scene);
+        // Past the activity's opening, then walking.
+        engine.Run(600, Dt);
+        input.KeyDown(input.NextFrame, Key.W);
+        engine.Run(60, Dt);
+    }
+
+    // Frames a turn lasts and frames between turns while the girl walks.
+    const int TurnFrames = 25;
+    const int TurnEvery = 90;
+
+    /// <summary>Lets go of the keys the story's walk held, so that the next scene starts with none.</summary>
+    public static void EndUse(Engine engine, ScriptedInput input)
+    {
+        var next = input.NextFrame;
+        input.KeyUp(next, Key.W).KeyUp(next, Key.A).KeyUp(next, Key.D);
+        engine.Run(2, Dt);
+    }
+
+    /// <summary>
+    /// The player's part of frame <paramref name="frame"/> of a measured run: the pointer sweeps
+    /// across the window (over the buttons of a menu, the held candy across the cafe's counter), and
+    /// in the story the girl walks, turning left and right in turn.
+    /// </summary>
+    public static void UseFrame(ScriptedInput input, string scene, int frame, int width, int height)
+    {
+        var t = frame / 60f;
+        var next = input.NextFrame;
+        input.Move(next, width * (0.5f + 0.42f * MathF.Sin(0.9f * t)), height * (0.5f + 0.4f * MathF.Sin(1.3f * t + 0.5f)));
+        if (scene != SceneNames.GamePlay)
+            return;
+        var phase = frame % TurnEvery;
+        var key = frame / TurnEvery % 2 == 0 ? Key.A : Key.D;
+        if (phase == 0)
+            input.KeyDown(next, key);
+        else if (phase == TurnFrames)
+            input.KeyUp(next, key);
+    }
+
     /// <summary>
     /// The step of a measured frame: the splash moves on after a few seconds, so its frames step
     /// time only a little and it stays up however many are measured.

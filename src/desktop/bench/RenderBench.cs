@@ -40,12 +40,12 @@ public static class RenderBench
 
     public static RenderFigures Measure(string scene, Engine engine, double seconds, float dt)
     {
-        var renderer = engine.Renderer ?? throw new InvalidOperationException("the render benchmark needs the window's renderer");
+        var renderer = engine.Renderer as RaylibRenderer ?? throw new InvalidOperationException("the render benchmark needs the window's renderer");
         var timed = new TimedRenderer(renderer);
         try
         {
             engine.Renderer = timed;
-            return Measure(scene, engine, seconds, dt, timed);
+            return Measure(scene, engine, seconds, dt, timed, renderer);
         }
         finally
         {
@@ -53,7 +53,7 @@ public static class RenderBench
         }
     }
 
-    static RenderFigures Measure(string scene, Engine engine, double seconds, float dt, TimedRenderer timed)
+    static RenderFigures Measure(string scene, Engine engine, double seconds, float dt, TimedRenderer timed, RaylibRenderer renderer)
     {
         Raylib.SetTargetFPS(0);
         // Warm up: shaders, textures, text caches, render target, and the runtime's second, optimising
@@ -84,7 +84,7 @@ public static class RenderBench
                 drawTime += timed.Watch.Elapsed.TotalSeconds;
 
                 last?.Dispose();
-                last = DrawRecording.Record(() => engine.Step(dt));
+                last = renderer.Record(() => engine.Step(dt));
                 last.Replay();
                 watch.Restart();
                 while (watch.Elapsed.TotalSeconds < stretch)

@@ -33,6 +33,12 @@ public sealed record SceneFigures(string Scene, int Frames, double CpuMs, double
         "| scene | replay ms | text | opaque shapes | see-through shapes | pictures | meshes |\n" +
         "| --- | ---: | ---: | ---: | ---: | ---: | ---: |";
 
+    /// <summary>The calls that cost most, each drawn on its own to the end: what and ms.</summary>
+    public (string Call, double Ms)[] Costliest { get; init; } = [];
+
+    public string CostliestRow() =>
+        $"| {Scene} | {string.Join("; ", Costliest.Select(c => $"{c.Call}: {c.Ms:0.00}"))} |";
+
     public string BreakdownRow() =>
         $"| {Scene} | {ReplayCpuMs:0.0} | {string.Join(" | ", KindMs.Select(ms => ms.ToString("0.0")))} |";
 
@@ -56,8 +62,15 @@ public static class SceneBench
 {
     const int Rounds = 4;
 
-    public static SceneFigures Measure(string scene, Engine engine, int frames, float dt)
+    /// <param name="eachFrame">Called before every game frame with its number (a player's input), or null for none.</param>
+    public static SceneFigures Measure(string scene, Engine engine, int frames, float dt, Action<int>? eachFrame = null)
     {
+        var stepped = 0;
+        void Step()
+        {
+            eachFrame?.Invoke(stepped++);
+            engine.Step(dt);
+        }
         var renderer = engine.Renderer as RaylibRenderer;
         var pacer = new FramePacer();
         void GameFrames(int count, bool keep)
@@ -68,15 +81,17 @@ public static class SceneBench
             for (var i = 0; i < count; i++)
             {
                 pacer.BeginFrame();
-                engine.Step(dt);
+                Step();
                 pacer.WaitForNextFrame(60);
+                RaylibInput.ReadEvents(engine.Input.Device);
             }
         }
+        using var bare = BareFrame();
         void BareFrames(int count)
         {
             Raylib.SetTargetFPS(60);
             for (var i = 0; i < count; i++)
-                BareFrame();
+                bare.Replay();
         }
         var warm = Stopwatch.StartNew();
         while (warm.Elapsed.TotalSeconds < 0.5)
@@ -102,7 +117,7 @@ public static class SceneBench
         if (renderer is not null)
             renderer.KeepUnchangedFrames = true;
         Raylib.SetTargetFPS(60);
-        using var recording = DrawRecording.Record(() => engine.Step(dt));
+        using var recording = renderer?.Record(Step) ?? new DrawRecording();
         var cost = DrawCost.Of(recording, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var n = per * Rounds;
         var (replayCpu, _) = Time(process, () =>
@@ -121,16 +136,24 @@ public static class SceneBench
             });
             shares[k] = (replayCpu - without) / n;
         }
+        var profile = recording.Profile(5);
+        var costliest = Enumerable.Range(0, profile.Length).OrderByDescending(i => profile[i]).Take(8)
+            .Select(i => (recording.Describe(i), profile[i])).ToArray();
         Raylib.SetTargetFPS(0);
-        return new SceneFigures(scene, n, gameCpu / n, gameWall / n, drawnCpu / n, keptFrames / (double)n, bareCpu / n, bareWall / n, replayCpu / n, cost) { KindMs = shares };
+        return new SceneFigures(scene, n, gameCpu / n, gameWall / n, drawnCpu / n, keptFrames / (double)n, bareCpu / n, bareWall / n, replayCpu / n, cost) { KindMs = shares, Costliest = costliest };
     }
 
     /// <summary>What a window that draws nothing costs: a clear and a present.</summary>
-    public static void BareFrame()
+    public static DrawRecording BareFrame()
     {
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(WorldPainter.Bars);
-        Raylib.EndDrawing();
+        var frame = new DrawRecording();
+        var draw = new DrawList();
+        draw.Begin(frame);
+        draw.BeginDrawing();
+        draw.ClearBackground(WorldPainter.Bars);
+        draw.EndDrawing();
+        draw.Finish();
+        return frame;
     }
 
     static (double CpuMs, double WallMs) Time(Process process, Action run)

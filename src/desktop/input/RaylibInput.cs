@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Raylib_cs;
 using SchoolDay.Platform;
 
@@ -7,8 +8,9 @@ namespace SchoolDay.Desktop;
 /// <summary>
 /// The desktop's mouse, keyboard and first gamepad as the engine's input device: the pointer is
 /// brought back to reference coordinates through the letterbox, keys and buttons are mapped, typed
-/// characters are passed on. Key and mouse-button changes come in order through
-/// <see cref="GlfwPresses"/> when it could be installed, so that none between two frames is lost.
+/// characters are passed on. Key and mouse-button changes (and every turn of the wheel) come in order through
+/// <see cref="GlfwPresses"/> or, on Windows, <see cref="Win32Presses"/> when it could be
+/// installed, so that none between two frames is lost.
 /// </summary>
 public sealed class RaylibInput : IInputDevice
 {
@@ -27,6 +29,9 @@ public sealed class RaylibInput : IInputDevice
     ];
 
     readonly PressQueue presses = new();
+    // What an extra read of the window's events took in and raylib forgets at the next one.
+    readonly StringBuilder typedAhead = new();
+    float wheelAhead;
     bool ordered;
     int gamepad = -1;
     Logger? log;
@@ -38,18 +43,48 @@ public sealed class RaylibInput : IInputDevice
     public void Install(Logger log)
     {
         this.log = log;
-        ordered = GlfwPresses.Install(presses, out var why);
+        var why = "";
+        ordered = OperatingSystem.IsWindows() ? Win32Presses.Install(presses, out why) : GlfwPresses.Install(presses, out why);
         if (ordered)
             log.Info("Input: every key and mouse-button change is read in order.");
         else
             log.Info($"Input: keys and mouse buttons are read once a frame ({why}); a click shorter than a frame can be missed.");
     }
 
+    /// <summary>
+    /// Reads the window system's events now, between frames (after the pacer's sleep, so that a
+    /// press made during it reaches the next frame, not the one after). raylib forgets the typed
+    /// characters and the wheel's turn at every read; those of the read before are kept for the
+    /// next frame. Key and button changes come through <see cref="GlfwPresses"/> in order anyway.
+    /// </summary>
+    public static void ReadEvents(IInputDevice? device)
+    {
+        if (device is RaylibInput input)
+        {
+            if (!input.ordered)
+                input.wheelAhead += Raylib.GetMouseWheelMove();
+            TakeTyped(input.typedAhead);
+        }
+        Raylib.PollInputEvents();
+    }
+
+    static void TakeTyped(StringBuilder into)
+    {
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c < 0x10000)
+                into.Append((char)c);
+            else
+                into.Append(char.ConvertFromUtf32(c));
+        }
+    }
+
     public void Poll(int frameNumber, InputFrame frame)
     {
         var box = Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var pointer = box.ToReference(Raylib.GetMousePosition());
-        frame.WheelDelta = Raylib.GetMouseWheelMove();
+        frame.WheelDelta = ordered ? presses.TakeWheel() : wheelAhead + Raylib.GetMouseWheelMove();
+        wheelAhead = 0;
         // Changes the last frame could not take wait in the queue; only once it is empty is the
         // sampled state the whole truth.
         if (!ordered || presses.ApplyTo(frame))
@@ -58,13 +93,9 @@ public sealed class RaylibInput : IInputDevice
                 frame.Pointer = pointer;
             Sample(frame);
         }
-        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
-        {
-            if (c < 0x10000)
-                frame.Typed.Append((char)c);
-            else
-                frame.Typed.Append(char.ConvertFromUtf32(c));
-        }
+        frame.Typed.Append(typedAhead);
+        typedAhead.Clear();
+        TakeTyped(frame.Typed);
         PollGamepad(frame);
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Raylib_cs;
-using RColor = Raylib_cs.Color;
 
 namespace SchoolDay.Desktop;
 
@@ -13,6 +12,9 @@ namespace SchoolDay.Desktop;
 /// </summary>
 public static class ConvexFill
 {
+    /// <summary>Most triangle corners a shape gives (room for a caller's buffer).</summary>
+    public const int MaxCorners = 3 * (MaxPoints + 2);
+
     /// <summary>Most points an outline may have (segments are capped to fit).</summary>
     public const int MaxPoints = 4 * (MaxCornerSegments + 1);
 
@@ -31,7 +33,7 @@ public static class ConvexFill
     /// A box with corners of <paramref name="radius"/>, each drawn as <paramref name="segments"/>
     /// chords (raylib's corner points); only the part at or below <paramref name="top"/> when given.
     /// </summary>
-    public static void Rounded(Rectangle rec, float radius, int segments, RColor color, float top = float.NegativeInfinity)
+    public static int Rounded(Rectangle rec, float radius, int segments, Span<Vector2> triangles, float top = float.NegativeInfinity)
     {
         segments = Math.Clamp(segments, 1, MaxCornerSegments);
         Span<Vector2> points = stackalloc Vector2[4 * (segments + 1)];
@@ -51,13 +53,10 @@ public static class ConvexFill
                 points[n++] = centre + radius * new Vector2(MathF.Cos(angle * Raylib.DEG2RAD), MathF.Sin(angle * Raylib.DEG2RAD));
         }
         if (top <= rec.Y)
-        {
-            Fill(points, rec.Width >= rec.Height, color);
-            return;
-        }
+            return Cut(points, rec.Width >= rec.Height, triangles);
         Span<Vector2> below = stackalloc Vector2[points.Length + 2];
         var m = Below(points, top, below);
-        Fill(below[..m], rec.Width >= rec.Height + rec.Y - top, color);
+        return Cut(below[..m], rec.Width >= rec.Height + rec.Y - top, triangles);
     }
 
     /// <summary>The outline cut by the line y = <paramref name="top"/>, keeping what lies below it (still convex).</summary>
@@ -77,7 +76,7 @@ public static class ConvexFill
     }
 
     /// <summary>An ellipse drawn as <paramref name="segments"/> chords from angle 0 (raylib's circle and ellipse points).</summary>
-    public static void Ellipse(Vector2 centre, float rx, float ry, int segments, RColor color)
+    public static int Ellipse(Vector2 centre, float rx, float ry, int segments, Span<Vector2> triangles)
     {
         segments = Math.Clamp(segments, 3, MaxPoints);
         Span<Vector2> points = stackalloc Vector2[segments];
@@ -87,22 +86,23 @@ public static class ConvexFill
             var angle = i * step * Raylib.DEG2RAD;
             points[i] = centre + new Vector2(MathF.Cos(angle) * rx, MathF.Sin(angle) * ry);
         }
-        Fill(points, rx >= ry, color);
+        return Cut(points, rx >= ry, triangles);
     }
 
-    /// <summary>Triangles of a convex outline, zig-zagging between its two sides from its leftmost (wide) or topmost (tall) point.</summary>
-    static void Fill(ReadOnlySpan<Vector2> points, bool wide, RColor color)
+    /// <summary>
+    /// Triangles of a convex outline, zig-zagging between its two sides from its leftmost (wide) or
+    /// topmost (tall) point, each counter-clockwise; the number of corners written.
+    /// </summary>
+    static int Cut(ReadOnlySpan<Vector2> points, bool wide, Span<Vector2> triangles)
     {
         var n = points.Length;
+        var t = 0;
         if (n < 3)
-            return;
+            return t;
         var start = 0;
         for (var i = 1; i < n; i++)
             if (wide ? points[i].X < points[start].X : points[i].Y < points[start].Y)
                 start = i;
-        Rlgl.CheckRenderBatchLimit(3 * n);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         // i walks one way round from the start and j the other; each triangle takes a step on one side.
         int i0 = 0, j0 = n - 1;
         var forward = true;
@@ -130,10 +130,10 @@ public static class ConvexFill
             // raylib culls the clockwise ones.
             if (cross > 0)
                 (b, c) = (c, b);
-            Rlgl.Vertex2f(a.X, a.Y);
-            Rlgl.Vertex2f(b.X, b.Y);
-            Rlgl.Vertex2f(c.X, c.Y);
+            triangles[t++] = a;
+            triangles[t++] = b;
+            triangles[t++] = c;
         }
-        Rlgl.End();
+        return t;
     }
 }

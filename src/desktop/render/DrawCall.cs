@@ -25,12 +25,17 @@ public enum DrawOp
     RoundedFill,
     /// <summary>An ellipse as one outline cut across: centre P, radii V.X and V.Y, I0 segments.</summary>
     EllipseFill,
+    /// <summary>
+    /// A 3D quad coloured Color along its top edge and Color2 along its bottom one: corners top
+    /// left, bottom left, bottom right, top right in the rows of Matrix (x, y, z).
+    /// </summary>
+    GradientQuad,
 }
 
 /// <summary>
-/// One raylib call and its arguments (fields by use; see <see cref="DrawCalls"/>). Plain memory
+/// One raylib call and its arguments (fields by use; see <see cref="DrawList"/>). Plain memory
 /// only: a frame's calls are compared byte by byte with the last frame's. The text and instance
-/// pointers are the caller's while a call is drawn at once and the recording's own once written down.
+/// pointers are the caller's until the call is written down, and the recording's own after.
 /// </summary>
 public unsafe struct DrawCall
 {

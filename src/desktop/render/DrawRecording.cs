@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace SchoolDay.Desktop;
 
 /// <summary>
-/// The raylib calls of a frame (or of the frames drawn while it is <see cref="DrawCalls.Recording"/>),
+/// The raylib calls of a frame (or of every frame a renderer drew while it had <see cref="RaylibRenderer.Recording"/>),
 /// and a replay of them: the same calls with the same arguments, nothing of the game or the engine.
 /// Texts and instance matrices are copied into the recording's own memory, which is kept when it
 /// is cleared, so recording a steady frame allocates nothing. Textures, meshes, fonts and shaders
@@ -17,22 +17,6 @@ public sealed unsafe class DrawRecording : IDisposable
     readonly NativeArena memory = new();
 
     public IReadOnlyList<DrawCall> Calls => calls;
-
-    /// <summary>Runs <paramref name="frame"/> (one engine step, say) with every raylib call written down.</summary>
-    public static DrawRecording Record(Action frame)
-    {
-        var recording = new DrawRecording();
-        DrawCalls.Recording = recording;
-        try
-        {
-            frame();
-        }
-        finally
-        {
-            DrawCalls.Recording = null;
-        }
-        return recording;
-    }
 
     internal void Add(in DrawCall call)
     {
@@ -151,76 +135,44 @@ public sealed unsafe class DrawRecording : IDisposable
         return n;
     }
 
+    /// <summary>The ms each call takes when drawn on its own to the end (see <see cref="DrawExecutor.Profile"/>), the least of <paramref name="runs"/> runs.</summary>
+    public double[] Profile(int runs)
+    {
+        var least = new double[calls.Count];
+        var ms = new double[calls.Count];
+        Array.Fill(least, double.MaxValue);
+        for (var r = 0; r < runs; r++)
+        {
+            DrawExecutor.Profile(CollectionsMarshal.AsSpan(calls), ms);
+            for (var i = 0; i < ms.Length; i++)
+                least[i] = Math.Min(least[i], ms[i]);
+        }
+        return least;
+    }
+
+    /// <summary>A short description of call <paramref name="i"/> for a profile: what it draws and how large.</summary>
+    public string Describe(int i)
+    {
+        var c = calls[i];
+        var size = $"{c.Dst.Width:0}x{c.Dst.Height:0}";
+        return c.Op switch
+        {
+            DrawOp.Text => $"text \"{new string(c.Text)}\" {c.V.X:0} px",
+            DrawOp.Mesh => $"mesh, {c.Mesh.TriangleCount} triangles{(c.Color.A < 255 ? ", see-through" : "")}{(c.Texture.Id > 1 ? ", textured" : "")}",
+            DrawOp.MeshInstanced => $"{c.I0} instances of {c.Mesh.TriangleCount} triangles",
+            DrawOp.TexturePro => $"picture {size}",
+            DrawOp.GradientV => $"gradient {c.I2}x{c.I3}",
+            DrawOp.Rect or DrawOp.Rounded or DrawOp.RoundedFill => $"{c.Op} {size}{(c.Color.A < 255 ? ", see-through" : "")}",
+            DrawOp.EllipseFill => $"ellipse {2 * c.V.X:0}x{2 * c.V.Y:0}",
+            _ => c.Op.ToString(),
+        };
+    }
+
     /// <summary>Issues every recorded call again, in order.</summary>
     public void Replay() => Replay(DrawKind.None);
 
     /// <summary>Issues the recorded calls again, in order, leaving out those of the kinds in <paramref name="skip"/>.</summary>
-    public void Replay(DrawKind skip)
-    {
-        foreach (ref readonly var c in CollectionsMarshal.AsSpan(calls))
-            if (skip == DrawKind.None || (KindOf(c) & skip) == 0)
-                Execute(c);
-    }
-
-    /// <summary>Makes the raylib call that <paramref name="c"/> stands for.</summary>
-    internal static void Execute(in DrawCall c)
-    {
-        switch (c.Op)
-        {
-            case DrawOp.BeginDrawing: Raylib.BeginDrawing(); break;
-            case DrawOp.EndDrawing: Raylib.EndDrawing(); break;
-            case DrawOp.Clear: Raylib.ClearBackground(c.Color); break;
-            case DrawOp.BeginTexture: Raylib.BeginTextureMode(c.Target); break;
-            case DrawOp.EndTexture: Raylib.EndTextureMode(); break;
-            case DrawOp.BeginMode3D: Raylib.BeginMode3D(c.Camera); break;
-            case DrawOp.EndMode3D: Raylib.EndMode3D(); break;
-            case DrawOp.BeginScissor: Raylib.BeginScissorMode(c.I0, c.I1, c.I2, c.I3); break;
-            case DrawOp.EndScissor: Raylib.EndScissorMode(); break;
-            case DrawOp.DepthMaskOff: Rlgl.DisableDepthMask(); break;
-            case DrawOp.DepthMaskOn: Rlgl.EnableDepthMask(); break;
-            case DrawOp.BeginShader: Raylib.BeginShaderMode(c.Shader); break;
-            case DrawOp.EndShader: Raylib.EndShaderMode(); break;
-            case DrawOp.BlendOff: DrawCalls.SetBlend(false); break;
-            case DrawOp.BlendOn: DrawCalls.SetBlend(true); break;
-            case DrawOp.ShaderFloat:
-                {
-                    var v = c.V.X;
-                    Raylib.SetShaderValue(c.Shader, c.I0, &v, ShaderUniformDataType.Float);
-                    break;
-                }
-            case DrawOp.ShaderVec3:
-                {
-                    var v = new Vector3(c.V.X, c.V.Y, c.V.Z);
-                    Raylib.SetShaderValue(c.Shader, c.I0, &v, ShaderUniformDataType.Vec3);
-                    break;
-                }
-            case DrawOp.ShaderVec4:
-                {
-                    var v = c.V;
-                    Raylib.SetShaderValue(c.Shader, c.I0, &v, ShaderUniformDataType.Vec4);
-                    break;
-                }
-            case DrawOp.ShapesTexture: Raylib.SetShapesTexture(c.Texture, c.Dst); break;
-            case DrawOp.Mesh:
-                c.Material.Maps[(int)MaterialMapIndex.Diffuse].Color = c.Color;
-                c.Material.Maps[(int)MaterialMapIndex.Diffuse].Texture = c.Texture;
-                Raylib.DrawMesh(c.Mesh, c.Material, c.Matrix);
-                break;
-            case DrawOp.MeshInstanced: Raylib.DrawMeshInstanced(c.Mesh, c.Material, c.Instances, c.I0); break;
-            case DrawOp.TexturePro: Raylib.DrawTexturePro(c.Texture, c.Src, c.Dst, c.P, c.F, c.Color); break;
-            case DrawOp.GradientV: Raylib.DrawRectangleGradientV(c.I0, c.I1, c.I2, c.I3, c.Color, c.Color2); break;
-            case DrawOp.Rect: Raylib.DrawRectangleRec(c.Dst, c.Color); break;
-            case DrawOp.Rounded: Raylib.DrawRectangleRounded(c.Dst, c.F, c.I0, c.Color); break;
-            case DrawOp.Circle: Raylib.DrawCircleV(c.P, c.F, c.Color); break;
-            case DrawOp.Ellipse: Raylib.DrawEllipse(c.I0, c.I1, c.V.X, c.V.Y, c.Color); break;
-            case DrawOp.Triangle: Raylib.DrawTriangle(c.P, c.Q, c.R, c.Color); break;
-            case DrawOp.Line: Raylib.DrawLineEx(c.P, c.Q, c.F, c.Color); break;
-            case DrawOp.Ring: Raylib.DrawRing(c.P, c.V.X, c.V.Y, c.V.Z, c.V.W, c.I0, c.Color); break;
-            case DrawOp.Text: Raylib.DrawTextEx(c.Font, c.Text, c.P, c.V.X, c.V.Y, c.Color); break;
-            case DrawOp.RoundedFill: ConvexFill.Rounded(c.Dst, c.F, c.I0, c.Color, c.V.X); break;
-            case DrawOp.EllipseFill: ConvexFill.Ellipse(c.P, c.V.X, c.V.Y, c.I0, c.Color); break;
-        }
-    }
+    public void Replay(DrawKind skip) => DrawExecutor.Run(CollectionsMarshal.AsSpan(calls), skip);
 
     /// <summary>What a drawing call puts on screen, for the cost breakdown.</summary>
     public static DrawKind KindOf(in DrawCall c) => c.Op switch

@@ -169,10 +169,10 @@ readonly record struct LightUniforms(int Dir, int Color, int Ambient, int Unlit)
         Raylib.GetShaderLocation(shader, "ambient"),
         Raylib.GetShaderLocation(shader, "unlit"));
 
-    public void SetLight(Shader shader, Vector3 dir, Vector3 color, Vector3 ambient)
+    public void SetLight(DrawList draw, Shader shader, Vector3 dir, Vector3 color, Vector3 ambient)
     {
-        DrawCalls.SetShaderValue(shader, Dir, dir);
-        DrawCalls.SetShaderValue(shader, Color, color);
-        DrawCalls.SetShaderValue(shader, Ambient, ambient);
+        draw.SetShaderValue(shader, Dir, dir);
+        draw.SetShaderValue(shader, Color, color);
+        draw.SetShaderValue(shader, Ambient, ambient);
     }
 }

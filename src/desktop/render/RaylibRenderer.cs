@@ -29,11 +29,13 @@ public sealed record ScreenPixels(int Width, int Height, byte[] Rgba)
 /// </remarks>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
+    readonly DrawList draw = new();
     readonly TextureCache textures;
     readonly TextPainter text;
     readonly ShapePainter shapes;
     readonly WorldPainter world;
     readonly UiPainter ui;
+    readonly FocusRingPainter focusRing;
     Logger? log;
     DrawRecording frame = new();
     DrawRecording shown = new();
@@ -50,10 +52,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         this.log = log;
         textures = new TextureCache();
-        text = new TextPainter();
-        shapes = new ShapePainter(text, textures);
-        world = new WorldPainter(textures, shapes, text);
-        ui = new UiPainter(text, shapes);
+        text = new TextPainter(draw);
+        shapes = new ShapePainter(draw, text, textures);
+        world = new WorldPainter(draw, textures, shapes, text);
+        ui = new UiPainter(draw, text, shapes);
+        focusRing = new FocusRingPainter(draw, shapes);
     }
 
     /// <summary>
@@ -80,6 +83,25 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     /// <summary>The longest a picture is kept without drawing it again (some desktops lose a window's contents without saying so).</summary>
     public static readonly TimeSpan RedrawAtLeastEvery = TimeSpan.FromSeconds(0.5);
+
+    /// <summary>While set, every frame written is also copied here, so that a bare loop can replay it without the game or the engine (the benchmarks).</summary>
+    public DrawRecording? Recording { get; set; }
+
+    /// <summary>Runs <paramref name="frames"/> (one engine step, say) with every frame it draws written down.</summary>
+    public DrawRecording Record(Action frames)
+    {
+        var recording = new DrawRecording();
+        Recording = recording;
+        try
+        {
+            frames();
+        }
+        finally
+        {
+            Recording = null;
+        }
+        return recording;
+    }
 
     /// <summary>Called once, right after the first frame is on screen (start-up timing).</summary>
     public Action? FirstFrameShown { get; set; }
@@ -116,19 +138,17 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
         }
         var box = CurrentLetterbox;
-        DrawCalls.ShapeShader = Faithful ? null : FlatShapes();
         frame.Clear();
-        DrawCalls.Deferred = frame;
+        draw.Begin(frame, Faithful ? null : FlatShapes());
         try
         {
             Write(engine, box);
         }
         finally
         {
-            DrawCalls.Deferred = null;
-            DrawCalls.ShapeShader = null;
+            draw.Finish();
         }
-        DrawCalls.Recording?.Append(frame);
+        Recording?.Append(frame);
         if (CanKeep())
         {
             // The window shows this picture already; raylib reads input when a frame ends.
@@ -161,13 +181,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         && Stopwatch.GetElapsedTime(shownAt) < RedrawAtLeastEvery
         && frame.SameAs(shown);
 
-    /// <summary>Writes down the frame's calls (see <see cref="DrawCalls.Deferred"/>).</summary>
+    /// <summary>Writes down the frame's calls into <see cref="draw"/>.</summary>
     void Write(Engine engine, Letterbox box)
     {
-        DrawCalls.BeginDrawing();
+        draw.BeginDrawing();
         var drawn = world.RenderCameras(engine, box, Faithful);
         if (drawn != WorldDrawn.Window)
-            DrawCalls.ClearBackground(WorldPainter.Bars);
+            draw.ClearBackground(WorldPainter.Bars);
         if (drawn == WorldDrawn.Picture)
             world.Blit(box);
         ui.Begin(box);
@@ -178,11 +198,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             ui.Sky(engine);
         ui.DrawItems(engine, overlays: false);
         ui.DrawGui(engine);
-        FocusRingPainter.Draw(engine, box, overlays: false);
+        focusRing.Draw(engine, box, overlays: false);
         ui.DrawItems(engine, overlays: true);
-        FocusRingPainter.Draw(engine, box, overlays: true);
+        focusRing.Draw(engine, box, overlays: true);
         ui.End();
-        DrawCalls.EndDrawing();
+        draw.EndDrawing();
     }
 
     /// <summary>The last screenshot asked for could not be written (the reason is in the log).</summary>

@@ -18,6 +18,9 @@ public sealed unsafe class ShadowSlices : IDisposable
     readonly record struct Slices(Texture2D Texture, int Left, int Right, int Top, int Bottom, int E, int T, int B);
 
     readonly Dictionary<Key, Slices> made = new();
+    readonly DrawList draw;
+
+    public ShadowSlices(DrawList draw) => this.draw = draw;
 
     /// <summary>
     /// Draws the shadow of a panel at <paramref name="r"/> (window pixels) with corners of
@@ -58,7 +61,7 @@ public sealed unsafe class ShadowSlices : IDisposable
                 var (sx, sw, dx, dw) = Band(col, s.Left, s.Right, tw, x0, x1);
                 if (dw <= 0 || dh <= 0)
                     continue;
-                DrawCalls.DrawTexturePro(s.Texture, new Rectangle(sx, sy, sw, sh), new Rectangle(dx, dy, dw, dh), default, 0, tint);
+                draw.DrawTexturePro(s.Texture, new Rectangle(sx, sy, sw, sh), new Rectangle(dx, dy, dw, dh), default, 0, tint);
             }
         }
         return true;

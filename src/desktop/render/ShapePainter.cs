@@ -13,70 +13,64 @@ public sealed class ShapePainter : IDisposable
 {
     public const int ShadowLayers = 4;
 
+    readonly DrawList draw;
     readonly TextPainter text;
     readonly TextureCache textures;
-    readonly ShadowSlices shadows = new();
+    readonly ShadowSlices shadows;
 
-    public ShapePainter(TextPainter text, TextureCache textures)
+    public ShapePainter(DrawList draw, TextPainter text, TextureCache textures)
     {
+        this.draw = draw;
         this.text = text;
         this.textures = textures;
+        shadows = new ShadowSlices(draw);
     }
 
     public static Rectangle Rect(UiRect r) => new(r.X, r.Y, r.Width, r.Height);
 
     /// <summary>A rectangle with corners of <paramref name="radius"/> window pixels.</summary>
-    public static void RoundedBox(UiRect r, float radius, RColor color)
+    public void RoundedBox(UiRect r, float radius, RColor color)
     {
         if (color.A == 0 || r.Width <= 0 || r.Height <= 0)
             return;
         var shorter = MathF.Min(r.Width, r.Height);
         if (radius <= 0.5f || shorter <= 1)
         {
-            DrawCalls.DrawRectangleRec(Rect(r), color);
+            draw.DrawRectangleRec(Rect(r), color);
             return;
         }
-        if (faithfulShapes)
+        if (Faithful)
         {
             var roundness = MathF.Min(1f, 2 * radius / shorter);
-            DrawCalls.DrawRectangleRounded(Rect(r), roundness, 10, color);
+            draw.DrawRectangleRounded(Rect(r), roundness, 10, color);
             return;
         }
         // raylib's ten chords a corner where the corner is large enough to need them, fewer on small ones.
         radius = MathF.Min(radius, shorter / 2);
-        DrawCalls.FillRounded(Rect(r), radius, Math.Min(10, ConvexFill.SegmentsFor(radius, 90)), color);
+        draw.FillRounded(Rect(r), radius, Math.Min(10, ConvexFill.SegmentsFor(radius, 90)), color);
     }
 
     /// <summary>A circle: raylib's 36 chords, fewer where it is small enough not to need them.</summary>
-    public static void Circle(Vector2 centre, float radius, RColor color)
+    public void Circle(Vector2 centre, float radius, RColor color)
     {
-        if (faithfulShapes)
-            DrawCalls.DrawCircleV(centre, radius, color);
+        if (Faithful)
+            draw.DrawCircleV(centre, radius, color);
         else if (radius > 0 && color.A > 0)
-            DrawCalls.FillEllipse(centre, radius, radius, Math.Clamp(ConvexFill.SegmentsFor(radius, 360), 8, 36), color);
+            draw.FillEllipse(centre, radius, radius, Math.Clamp(ConvexFill.SegmentsFor(radius, 360), 8, 36), color);
     }
 
     /// <summary>A ring or part of one, in as many segments as its size needs (36 at most, as before).</summary>
-    public static void Ring(Vector2 centre, float inner, float outer, float start, float end, RColor color)
+    public void Ring(Vector2 centre, float inner, float outer, float start, float end, RColor color)
     {
-        var segments = faithfulShapes ? 36 : Math.Clamp(ConvexFill.SegmentsFor(outer, MathF.Abs(end - start)), (int)MathF.Ceiling(MathF.Abs(end - start) / 90), 36);
-        DrawCalls.DrawRing(centre, inner, outer, start, end, segments, color);
+        var segments = Faithful ? 36 : Math.Clamp(ConvexFill.SegmentsFor(outer, MathF.Abs(end - start)), (int)MathF.Ceiling(MathF.Abs(end - start) / 90), 36);
+        draw.DrawRing(centre, inner, outer, start, end, segments, color);
     }
-
-    // Faithful is kept per painter; the static shapes follow the painter drawing now (one window, one thread).
-    static bool faithfulShapes;
 
     /// <summary>
     /// Draws every shape the slow, plain way (soft shadows as their four boxes): the reference that
     /// drawing tests hold the quick way to.
     /// </summary>
-    public bool Faithful
-    {
-        get => faithful;
-        set => faithful = faithfulShapes = value;
-    }
-
-    bool faithful;
+    public bool Faithful { get; set; }
 
     /// <summary>
     /// The soft shadow of a box with corners of <paramref name="radius"/>: from its cut texture in
@@ -92,7 +86,7 @@ public sealed class ShapePainter : IDisposable
     public static RColor ShadowColor(float alpha) => Palette.TextDark.ToRaylib(0.075f * alpha);
 
     /// <summary>A soft shadow: a few widening translucent layers below a box; darkest under its middle.</summary>
-    public static void SoftShadow(UiRect r, float radius, float scale, float alpha)
+    public void SoftShadow(UiRect r, float radius, float scale, float alpha)
     {
         const int layers = ShadowLayers;
         var color = ShadowColor(alpha);
@@ -105,24 +99,24 @@ public sealed class ShapePainter : IDisposable
         }
     }
 
-    public static void Ellipse(Vector2 centre, float rx, float ry, RColor color)
+    public void Ellipse(Vector2 centre, float rx, float ry, RColor color)
     {
         if (MathF.Abs(rx - ry) < 0.5f)
             Circle(centre, rx, color);
-        else if (faithfulShapes)
-            DrawCalls.DrawEllipse((int)MathF.Round(centre.X), (int)MathF.Round(centre.Y), rx, ry, color);
+        else if (Faithful)
+            draw.DrawEllipse((int)MathF.Round(centre.X), (int)MathF.Round(centre.Y), rx, ry, color);
         else if (color.A > 0)
-            DrawCalls.FillEllipse(new Vector2(MathF.Round(centre.X), MathF.Round(centre.Y)), rx, ry, MathF.Max(rx, ry) < 20 ? Math.Clamp(ConvexFill.SegmentsFor(MathF.Max(rx, ry), 360), 8, 36) : 36, color);
+            draw.FillEllipse(new Vector2(MathF.Round(centre.X), MathF.Round(centre.Y)), rx, ry, MathF.Max(rx, ry) < 20 ? Math.Clamp(ConvexFill.SegmentsFor(MathF.Max(rx, ry), 360), 8, 36) : 36, color);
     }
 
     /// <summary>A triangle in either winding (raylib culls the clockwise ones).</summary>
-    public static void Triangle(Vector2 a, Vector2 b, Vector2 c, RColor color)
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, RColor color)
     {
         var cross = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
         if (cross > 0)
-            DrawCalls.DrawTriangle(a, c, b, color);
+            draw.DrawTriangle(a, c, b, color);
         else
-            DrawCalls.DrawTriangle(a, b, c, color);
+            draw.DrawTriangle(a, b, c, color);
     }
 
     /// <summary>A sprite's picture in a window rectangle, each colour multiplied by <paramref name="tint"/>.</summary>
@@ -145,7 +139,7 @@ public sealed class ShapePainter : IDisposable
         if (sprite.Texture is { } tex)
         {
             var t = textures.Get(tex);
-            DrawCalls.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), Rect(box), Vector2.Zero, 0, tint.ToRaylib(alpha));
+            draw.DrawTexturePro(t, new Rectangle(0, 0, t.Width, t.Height), Rect(box), Vector2.Zero, 0, tint.ToRaylib(alpha));
         }
         var ops = sprite.Ops;
         var unit = MathF.Min(box.Width, box.Height);
@@ -178,7 +172,7 @@ public sealed class ShapePainter : IDisposable
                     Triangle(Point(box, op.A), Point(box, op.B), Point(box, op.C), color);
                     break;
                 case ShapeKind.Line:
-                    DrawCalls.DrawLineEx(Point(box, op.A), Point(box, op.B), MathF.Max(1, op.Size * unit), color);
+                    draw.DrawLineEx(Point(box, op.A), Point(box, op.B), MathF.Max(1, op.Size * unit), color);
                     break;
                 case ShapeKind.Ring:
                     {
@@ -208,11 +202,11 @@ public sealed class ShapePainter : IDisposable
     /// around the first hiding box it meets is drawn as up to four rectangles, each cut again by
     /// the boxes after that one.
     /// </summary>
-    public static void RectOutside(UiRect r, RColor color, ArraySegment<UiRect> hidden)
+    public void RectOutside(UiRect r, RColor color, ArraySegment<UiRect> hidden)
     {
         if (hidden.Count == 0)
         {
-            DrawCalls.DrawRectangleRec(Rect(r), color);
+            draw.DrawRectangleRec(Rect(r), color);
             return;
         }
         if (r.Width <= 0 || r.Height <= 0)
@@ -234,7 +228,7 @@ public sealed class ShapePainter : IDisposable
             RectOutside(new UiRect(x1, y0, r.Right - x1, y1 - y0), color, rest);
             return;
         }
-        DrawCalls.DrawRectangleRec(Rect(r), color);
+        draw.DrawRectangleRec(Rect(r), color);
     }
 
     static bool IsHidden(UiRect bounds, ArraySegment<UiRect> hidden)
@@ -296,7 +290,7 @@ public sealed class ShapePainter : IDisposable
 
     static Vector2 Point(UiRect box, Vector2 unit) => new(box.X + unit.X * box.Width, box.Y + unit.Y * box.Height);
 
-    static void Polygon(UiRect box, Vector2[]? points, RColor color)
+    void Polygon(UiRect box, Vector2[]? points, RColor color)
     {
         if (points is null || points.Length < 3)
             return;

@@ -67,22 +67,37 @@ public sealed class SkyCover
     }
 
     /// <summary>Whether every pixel's centre lies inside some box's outline.</summary>
-    public bool Covered()
+    public bool Covered() => !Uncovered(out _, out _);
+
+    /// <summary>
+    /// Whether some pixel's centre lies outside every box's outline, and the rows from the first
+    /// such row (<paramref name="top"/>) to the row after the last (<paramref name="bottom"/>):
+    /// the sky shows at most there.
+    /// </summary>
+    public bool Uncovered(out int top, out int bottom)
     {
+        var rows = (int)height;
+        (top, bottom) = (0, rows);
         if (boxes == 0)
+            return rows > 0;
+        while (top < rows && RowClosed(top))
+            top++;
+        if (top == rows)
             return false;
-        Span<Vector2> spans = stackalloc Vector2[MaxBoxes];
-        for (var row = 0; row < (int)height; row++)
-        {
-            var y = row + 0.5f;
-            var n = 0;
-            for (var b = 0; b < boxes; b++)
-                if (y > extents[b].X && y < extents[b].Y && Span(b, y, out var span))
-                    spans[n++] = span;
-            if (!Closed(spans[..n]))
-                return false;
-        }
+        while (bottom > top + 1 && RowClosed(bottom - 1))
+            bottom--;
         return true;
+    }
+
+    bool RowClosed(int row)
+    {
+        Span<Vector2> spans = stackalloc Vector2[MaxBoxes];
+        var y = row + 0.5f;
+        var n = 0;
+        for (var b = 0; b < boxes; b++)
+            if (y > extents[b].X && y < extents[b].Y && Span(b, y, out var span))
+                spans[n++] = span;
+        return Closed(spans[..n]);
     }
 
     /// <summary>The part of a row inside a box's outline, a quarter pixel in from each edge.</summary>

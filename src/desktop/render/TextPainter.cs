@@ -37,6 +37,10 @@ public sealed unsafe class TextPainter : IDisposable
         public readonly string[] Lines = lines;
     }
 
+    readonly DrawList draw;
+
+    public TextPainter(DrawList draw) => this.draw = draw;
+
     public bool HasTrueType => RegularData is not null;
 
     /// <summary>
@@ -143,7 +147,7 @@ public sealed unsafe class TextPainter : IDisposable
         if (text.Length == 0 || color.A == 0)
             return;
         var font = FontFor(px, wantBold, out var spacing);
-        DrawCalls.DrawTextEx(font, Native(text), new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), px, spacing, color);
+        draw.DrawTextEx(font, Native(text), new Vector2(MathF.Round(position.X), MathF.Round(position.Y)), px, spacing, color);
     }
 
     /// <summary>

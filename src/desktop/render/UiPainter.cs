@@ -16,6 +16,7 @@ public sealed class UiPainter
     internal const float EdgeDepth = 4f;
     internal const float PressDepth = 2f;
 
+    readonly DrawList draw;
     readonly TextPainter text;
     readonly ShapePainter shapes;
     readonly OpaqueCover cover = new();
@@ -25,8 +26,9 @@ public sealed class UiPainter
     int hidingCount;
     Letterbox box = new(1, 0, 0);
 
-    public UiPainter(TextPainter text, ShapePainter shapes)
+    public UiPainter(DrawList draw, TextPainter text, ShapePainter shapes)
     {
+        this.draw = draw;
         this.text = text;
         this.shapes = shapes;
     }
@@ -40,7 +42,7 @@ public sealed class UiPainter
         Clip(new UiRect(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight));
     }
 
-    public void End() => DrawCalls.EndScissorMode();
+    public void End() => draw.EndScissorMode();
 
     // ----- pieces of the look, in reference coordinates -----
 
@@ -50,11 +52,11 @@ public sealed class UiPainter
         var w = box.ToWindow(r);
         var fill = color.ToRaylib(alpha);
         shapes.Shadow(w, radius * box.Scale, box.Scale, alpha * color.A, fill.A == 255);
-        ShapePainter.RoundedBox(w, radius * box.Scale, fill);
+        shapes.RoundedBox(w, radius * box.Scale, fill);
     }
 
     public void Box(UiRect r, float radius, Platform.Color color, float alpha = 1f) =>
-        ShapePainter.RoundedBox(box.ToWindow(r), radius * box.Scale, color.ToRaylib(alpha));
+        shapes.RoundedBox(box.ToWindow(r), radius * box.Scale, color.ToRaylib(alpha));
 
     /// <summary>
     /// A pressable face: a darker lower edge, brighter under the pointer, 2 px lower while held,
@@ -115,7 +117,7 @@ public sealed class UiPainter
             Box(edgeRect, radius, edge, alpha);
             return;
         }
-        ShapePainter.RoundedBox(new UiRect(e.X, top, e.Width, e.Bottom - top), r, edge.ToRaylib(alpha));
+        shapes.RoundedBox(new UiRect(e.X, top, e.Width, e.Bottom - top), r, edge.ToRaylib(alpha));
     }
 
     /// <summary>
@@ -135,15 +137,15 @@ public sealed class UiPainter
         {
             var y = MathF.Max(e.Y, top);
             if (e.Bottom > y)
-                DrawCalls.DrawRectangleRec(new Rectangle(e.X, y, e.Width, e.Bottom - y), color);
+                draw.DrawRectangleRec(new Rectangle(e.X, y, e.Width, e.Bottom - y), color);
             return;
         }
         r = MathF.Min(r, shorter / 2);
-        DrawCalls.FillRounded(ShapePainter.Rect(e), r, Math.Min(10, ConvexFill.SegmentsFor(r, 90)), color, top);
+        draw.FillRounded(ShapePainter.Rect(e), r, Math.Min(10, ConvexFill.SegmentsFor(r, 90)), color, top);
     }
 
     public void Circle(Vector2 centre, float radius, Platform.Color color, float alpha = 1f) =>
-        ShapePainter.Circle(box.ToWindow(centre), radius * box.Scale, color.ToRaylib(alpha));
+        shapes.Circle(box.ToWindow(centre), radius * box.Scale, color.ToRaylib(alpha));
 
     /// <summary>
     /// Interface text is drawn this much larger (the player's interface scale, 1 to 1.5), shrinking
@@ -195,14 +197,14 @@ public sealed class UiPainter
         var w = box.ToWindow(r);
         var x = (int)MathF.Floor(w.X);
         var y = (int)MathF.Floor(w.Y);
-        DrawCalls.BeginScissorMode(x, y, (int)MathF.Ceiling(w.Right) - x, (int)MathF.Ceiling(w.Bottom) - y);
+        draw.BeginScissorMode(x, y, (int)MathF.Ceiling(w.Right) - x, (int)MathF.Ceiling(w.Bottom) - y);
     }
 
     // ----- the canvases -----
 
     /// <summary>
     /// Draws the laid-out elements back to front: the scenes' canvases, or the platform's overlay
-    /// canvases (from <see cref="OverlayOrder.Base"/> up), which come after the immediate-mode GUI.
+    /// canvases (from <see cref="FrameOrder.Canvases.Base"/> up), which come after the immediate-mode GUI.
     /// </summary>
     public void DrawItems(Engine engine, bool overlays)
     {
@@ -216,7 +218,7 @@ public sealed class UiPainter
                 nextHiding++;
             hiddenLater = new ArraySegment<UiRect>(hiding, nextHiding, hidingCount - nextHiding);
             var item = items[i];
-            if (item.Alpha <= 0.001f || (item.CanvasOrder >= OverlayOrder.Base) != overlays)
+            if (item.Alpha <= 0.001f || (item.CanvasOrder >= FrameOrder.Canvases.Base) != overlays)
                 continue;
             var go = item.GameObject;
             var rect = item.Rect;
@@ -245,7 +247,7 @@ public sealed class UiPainter
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if ((item.CanvasOrder >= OverlayOrder.Base) != overlays || !OpaqueCover.HidesRect(item, box, out var r) || InsideButton(item.GameObject))
+            if ((item.CanvasOrder >= FrameOrder.Canvases.Base) != overlays || !OpaqueCover.HidesRect(item, box, out var r) || InsideButton(item.GameObject))
                 continue;
             if (hidingCount == hiding.Length)
             {
@@ -271,13 +273,13 @@ public sealed class UiPainter
     {
         if (!shapes.Faithful && FirstCoversScreen(engine.Ui.Items))
             return;
-        DrawCalls.DrawRectangleGradientV((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Round(box.Width), (int)MathF.Round(box.Height), Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
+        draw.DrawRectangleGradientV((int)box.OffsetX, (int)box.OffsetY, (int)MathF.Round(box.Width), (int)MathF.Round(box.Height), Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
     }
 
     bool FirstCoversScreen(IReadOnlyList<UiItem> items)
     {
         for (var i = 0; i < items.Count; i++)
-            if (items[i].Alpha > 0.001f && items[i].CanvasOrder < OverlayOrder.Base)
+            if (items[i].Alpha > 0.001f && items[i].CanvasOrder < FrameOrder.Canvases.Base)
                 return cover.CoversScreen(items[i]);
         return false;
     }

@@ -28,6 +28,7 @@ public sealed unsafe class WorldPainter : IDisposable
 
     static readonly Vector3 DefaultLightDirection = Vector3.Normalize(new Vector3(-0.35f, -1f, -0.45f));
 
+    readonly DrawList draw;
     readonly TextureCache textures;
     readonly ShapePainter shapes;
     readonly TextPainter text;
@@ -49,14 +50,15 @@ public sealed unsafe class WorldPainter : IDisposable
     bool inPicture;
     bool faithful;
     LightUniforms litUniforms, instancedUniforms, perPixelUniforms;
-    int locUv, locKeepLook;
+    int locUv, locKeepLook, locBars;
     bool ready;
     bool lit;
     bool instancing;
     Vector3 eye, forward;
 
-    public WorldPainter(TextureCache textures, ShapePainter shapes, TextPainter text)
+    public WorldPainter(DrawList draw, TextureCache textures, ShapePainter shapes, TextPainter text)
     {
+        this.draw = draw;
         this.textures = textures;
         this.shapes = shapes;
         this.text = text;
@@ -79,8 +81,7 @@ public sealed unsafe class WorldPainter : IDisposable
             litUniforms = LightUniforms.Of(shader);
             locUv = Raylib.GetShaderLocation(shader, "uvTransform");
             locKeepLook = Raylib.GetShaderLocation(shader, "keepLook");
-            var bars = new Vector3(Bars.R, Bars.G, Bars.B) / 255f;
-            Raylib.SetShaderValue(shader, Raylib.GetShaderLocation(shader, "bars"), bars, ShaderUniformDataType.Vec3);
+            locBars = Raylib.GetShaderLocation(shader, "bars");
         }
         material = Raylib.LoadMaterialDefault();
         material.Shader = shader;
@@ -171,7 +172,7 @@ public sealed unsafe class WorldPainter : IDisposable
         {
             EnsureTarget(w, h);
             (drawWidth, drawHeight) = (targetWidth, targetHeight);
-            DrawCalls.BeginTextureMode(target);
+            draw.BeginTextureMode(target);
         }
         for (var i = 0; i < cameras.Count; i++)
         {
@@ -181,7 +182,7 @@ public sealed unsafe class WorldPainter : IDisposable
         }
         if (direct)
             return WorldDrawn.Window;
-        DrawCalls.EndTextureMode();
+        draw.EndTextureMode();
         return WorldDrawn.Picture;
     }
 
@@ -205,25 +206,71 @@ public sealed unsafe class WorldPainter : IDisposable
         // Render textures are stored bottom-up.
         var src = new Rectangle(0, 0, targetWidth, -targetHeight);
         var dst = new Rectangle(box.OffsetX, box.OffsetY, box.Width, box.Height);
-        DrawCalls.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, RColor.White);
+        draw.DrawTexturePro(target.Texture, src, dst, Vector2.Zero, 0, RColor.White);
     }
 
-    void Clear(Camera cam, CameraClear clear, bool skyHidden)
+    /// <summary>
+    /// Clears for the camera; the sky is painted only on the rows from <paramref name="skyTop"/> to
+    /// <paramref name="skyBottom"/> (where the room's boxes leave it showing), and not at all when
+    /// it is <paramref name="behind"/> the opaque meshes (see <see cref="SkyBehind"/>).
+    /// </summary>
+    void Clear(Camera cam, CameraClear clear, int skyTop, int skyBottom, bool behind)
     {
         if (clear == CameraClear.Sky)
         {
-            DrawCalls.ClearBackground(Palette.SkyBottom.ToRaylib());
-            if (!skyHidden)
+            draw.ClearBackground(Palette.SkyBottom.ToRaylib());
+            if (skyBottom > skyTop && !behind)
             {
                 // The sky is opaque: blending it onto the cleared picture would only cost.
                 if (!faithful)
-                    DrawCalls.Blending(false);
-                DrawCalls.DrawRectangleGradientV(0, 0, drawWidth, drawHeight, Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
-                DrawCalls.Blending(true);
+                    draw.Blending(false);
+                var (top, bottom) = (Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
+                if (skyTop == 0 && skyBottom == drawHeight)
+                    draw.DrawRectangleGradientV(0, 0, drawWidth, drawHeight, top, bottom);
+                else
+                    draw.DrawRectangleGradientV(0, skyTop, drawWidth, skyBottom - skyTop, SkyAt(top, bottom, skyTop), SkyAt(top, bottom, skyBottom));
+                draw.Blending(true);
             }
         }
         else if (clear == CameraClear.SolidColor)
-            DrawCalls.ClearBackground(cam.BackgroundColor.ToRaylib());
+            draw.ClearBackground(cam.BackgroundColor.ToRaylib());
+    }
+
+    /// <summary>The sky's colour at row edge <paramref name="y"/> of the picture, as the whole picture's gradient has it there.</summary>
+    RColor SkyAt(RColor top, RColor bottom, int y)
+    {
+        var t = drawHeight > 0 ? y / (float)drawHeight : 0;
+        static byte Mix(byte a, byte b, float t) => (byte)MathF.Round(a + (b - a) * t);
+        return new RColor(Mix(top.R, bottom.R, t), Mix(top.G, bottom.G, t), Mix(top.B, bottom.B, t), Mix(top.A, bottom.A, t));
+    }
+
+    // Near raylib's far plane, in front of it: the sky passes the depth test only where nothing was drawn.
+    const float SkyDistance = 900f;
+
+    /// <summary>
+    /// The sky as a quad filling the view near the far plane, drawn after the opaque meshes: with
+    /// the depth test, software OpenGL throws away the hidden part of it for a fraction of painting
+    /// it. Square to the view, its colours run down the picture as the flat gradient's do; it
+    /// covers only the rows from <paramref name="rowTop"/> to <paramref name="rowBottom"/>.
+    /// </summary>
+    void SkyBehind(in Camera3D view, int rowTop, int rowBottom)
+    {
+        var fwd = Vector3.Normalize(view.Target - view.Position);
+        var right = Vector3.Normalize(Vector3.Cross(fwd, view.Up));
+        var up = Vector3.Cross(right, fwd);
+        var halfHeight = view.Projection == CameraProjection.Orthographic
+            ? view.FovY / 2
+            : SkyDistance * MathF.Tan(view.FovY * MathF.PI / 360);
+        var halfWidth = halfHeight * drawWidth / MathF.Max(1, drawHeight);
+        var centre = view.Position + fwd * SkyDistance;
+        var x = right * halfWidth;
+        var rows = MathF.Max(1, drawHeight);
+        var top = up * (halfHeight * (1 - 2 * rowTop / rows));
+        var bottom = up * (halfHeight * (1 - 2 * rowBottom / rows));
+        var (skyTop, skyBottom) = (Palette.SkyTop.ToRaylib(), Palette.SkyBottom.ToRaylib());
+        draw.Blending(false);
+        draw.GradientQuad(centre - x + top, centre - x + bottom, centre + x + bottom, centre + x + top, SkyAt(skyTop, skyBottom, rowTop), SkyAt(skyTop, skyBottom, rowBottom));
+        draw.Blending(true);
     }
 
     void DrawCamera(Engine engine, Camera cam, CameraClear clear)
@@ -266,23 +313,30 @@ public sealed unsafe class WorldPainter : IDisposable
             else
                 singles.Add(r);
         }
-        Clear(cam, clear, skyHidden: lookForCover && skyCover.Covered());
-        DrawCalls.BeginMode3D(view);
+        var (skyTop, skyBottom) = (0, drawHeight);
+        if (lookForCover && !skyCover.Uncovered(out skyTop, out skyBottom))
+            (skyTop, skyBottom) = (0, 0);
+        // Behind the opaque meshes, the sky is painted only where they leave it showing.
+        var behind = !faithful && clear == CameraClear.Sky && skyBottom > skyTop;
+        Clear(cam, clear, skyTop, skyBottom, behind);
+        draw.BeginMode3D(view);
         if (!faithful)
             batches.SortNearestFirst();
         // Plain opaque meshes first, a draw per shape; then, in scene order, the textured and the
         // see-through ones, which need their own material each.
         DrawBatches();
+        if (behind)
+            SkyBehind(view, skyTop, skyBottom);
         // See-through meshes and shadows keep the off-screen picture's look when drawn straight into the window.
         if (lit)
-            DrawCalls.SetShaderValue(shader, locKeepLook, inPicture ? 0f : 1f);
+            draw.SetShaderValue(shader, locKeepLook, inPicture ? 0f : 1f);
         for (var i = 0; i < singles.Count; i++)
             DrawRenderer(singles[i], singles[i].Transform.LocalToWorldMatrix, lod);
-        DrawCalls.DisableDepthMask();
+        draw.DisableDepthMask();
         for (var i = 0; i < shadowCasters.Count; i++)
             DrawShadow(engine, shadowCasters[i]);
-        DrawCalls.EnableDepthMask();
-        DrawCalls.EndMode3D();
+        draw.EnableDepthMask();
+        draw.EndMode3D();
     }
 
     static bool Visible(in Frustum frustum, MeshRenderer r, out Matrix4x4 world)
@@ -344,7 +398,9 @@ public sealed unsafe class WorldPainter : IDisposable
         var m = r.SharedMaterial;
         Span<MeshPart> parts = stackalloc MeshPart[3];
         var n = Parts(r.Mesh, world, lod, parts);
-        var depth = Vector3.Dot(world.Translation - eye, forward);
+        // Nearest first, but the big boxes a room is built of after what stands in front of them:
+        // their centres are near, most of their area is behind the furniture.
+        var depth = Vector3.Dot(world.Translation - eye, forward) + Frustum.BoundingRadius(world, r.Mesh);
         for (var i = 0; i < n; i++)
             batches.Add(parts[i].Shape, m.Unlit, parts[i].World, m.Color, depth);
     }
@@ -353,17 +409,17 @@ public sealed unsafe class WorldPainter : IDisposable
     {
         // Every batched mesh is opaque: blending would only cost.
         if (!faithful)
-            DrawCalls.Blending(false);
+            draw.Blending(false);
         var (s, uniforms) = faithful ? (perPixel, perPixelUniforms) : (instanced, instancedUniforms);
         instancedMaterial.Shader = s;
         for (var g = 0; g < MeshBatches.Groups; g++)
         {
             if (batches.Count(g) == 0)
                 continue;
-            DrawCalls.SetShaderValue(s, uniforms.Unlit, MeshBatches.IsUnlit(g) ? 1f : 0f);
-            DrawCalls.DrawMeshInstanced(instancedMeshes[(int)MeshBatches.ShapeOf(g)], instancedMaterial, batches.Instances(g));
+            draw.SetShaderValue(s, uniforms.Unlit, MeshBatches.IsUnlit(g) ? 1f : 0f);
+            draw.DrawMeshInstanced(instancedMeshes[(int)MeshBatches.ShapeOf(g)], instancedMaterial, batches.Instances(g));
         }
-        DrawCalls.Blending(true);
+        draw.Blending(true);
     }
 
     void SetLight(Engine engine)
@@ -387,12 +443,14 @@ public sealed unsafe class WorldPainter : IDisposable
         // A face turned to the light shows its material's own colour rather than washing out:
         // the light fills what the ambient leaves, a little over.
         color *= 1.25f * (1f - MathF.Min(0.9f, MathF.Max(ambient.X, MathF.Max(ambient.Y, ambient.Z))));
-        litUniforms.SetLight(shader, dir, color, ambient);
+        litUniforms.SetLight(draw, shader, dir, color, ambient);
+        // Set with the light rather than once: a replay of this frame alone needs it too.
+        draw.SetShaderValue(shader, locBars, new Vector3(Bars.R, Bars.G, Bars.B) / 255f);
         if (instancing)
         {
-            instancedUniforms.SetLight(instanced, dir, color, ambient);
+            instancedUniforms.SetLight(draw, instanced, dir, color, ambient);
             if (faithful)
-                perPixelUniforms.SetLight(perPixel, dir, color, ambient);
+                perPixelUniforms.SetLight(draw, perPixel, dir, color, ambient);
         }
     }
 
@@ -404,8 +462,8 @@ public sealed unsafe class WorldPainter : IDisposable
             return;
         var unlit = m.Unlit ? 1f : 0f;
         var uv = new Vector4(m.TextureScale.X, m.TextureScale.Y, m.TextureOffset.X, m.TextureOffset.Y);
-        DrawCalls.SetShaderValue(shader, litUniforms.Unlit, unlit);
-        DrawCalls.SetShaderValue(shader, locUv, uv);
+        draw.SetShaderValue(shader, litUniforms.Unlit, unlit);
+        draw.SetShaderValue(shader, locUv, uv);
     }
 
     void DrawRenderer(MeshRenderer r, Matrix4x4 world, in SphereDetail lod)
@@ -417,7 +475,7 @@ public sealed unsafe class WorldPainter : IDisposable
             Draw(shapeMeshes[(int)parts[i].Shape], parts[i].World);
     }
 
-    void Draw(Mesh mesh, Matrix4x4 world) => DrawCalls.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+    void Draw(Mesh mesh, Matrix4x4 world) => draw.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
 
     void DrawShadow(Engine engine, MeshRenderer r)
     {
@@ -434,8 +492,8 @@ public sealed unsafe class WorldPainter : IDisposable
         {
             var unlit = 1f;
             var uv = new Vector4(1, 1, 0, 0);
-            DrawCalls.SetShaderValue(shader, litUniforms.Unlit, unlit);
-            DrawCalls.SetShaderValue(shader, locUv, uv);
+            draw.SetShaderValue(shader, litUniforms.Unlit, unlit);
+            draw.SetShaderValue(shader, locUv, uv);
         }
         var size = MathF.Max(sx, sz) * 1.25f;
         var at = Matrix4x4.CreateScale(size, 1, size) * Matrix4x4.CreateTranslation(pos.X, y + 0.015f, pos.Z);

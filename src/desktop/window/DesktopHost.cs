@@ -30,6 +30,7 @@ public sealed class DesktopHost : IDisposable
 {
     readonly DesktopWindow window;
     readonly FramePacer pacer = new();
+    Sprite? icon;
     bool scripted;
     bool vsyncApplied;
     int refreshRate;
@@ -42,6 +43,9 @@ public sealed class DesktopHost : IDisposable
 
     public RaylibRenderer Renderer { get; }
     public DesktopWindow Window => window;
+
+    /// <summary>What draws the frames, for the log's first line: "raylib 5.5, OpenGL33".</summary>
+    public static string RendererName => $"raylib {Raylib.RAYLIB_VERSION}, {Rlgl.GetVersion()}";
     public DesktopSettings Settings { get; private set; } = null!;
 
     /// <summary>How long the frames of the last <see cref="Run"/> took.</summary>
@@ -49,14 +53,13 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window, unseen until <see cref="Attach"/> has put it where the settings say, with
-    /// <paramref name="icon"/> as its icon.
+    /// <paramref name="icon"/> as its icon (drawn once the first frame is on screen: it is not
+    /// needed sooner, and the first frame should come as soon as a bare window's).
     /// </summary>
     public static DesktopHost Open(Sprite? icon = null)
     {
         var window = DesktopWindow.Open(hidden: true);
-        if (icon is not null)
-            WindowIcon.Apply(icon);
-        return new DesktopHost(window, new RaylibRenderer());
+        return new DesktopHost(window, new RaylibRenderer()) { icon = icon };
     }
 
     /// <summary>
@@ -71,6 +74,8 @@ public sealed class DesktopHost : IDisposable
         if (engine.Audio.Device.IsReady)
             engine.Log.Info("Sound device ready.");
         Settings = DesktopSettings.Load(engine.Options.DataDirectory, engine.Log, writable: engine.DataFolder is not { Owned: false });
+        if (engine.DataFolder is { } folder)
+            Settings.OwnerCheck = () => folder.CheckStillOwned(engine.Log);
         Settings.ApplyVolumes(engine.Audio);
         Settings.ApplyComfort(engine.Comfort);
         this.scripted = scripted;
@@ -88,6 +93,7 @@ public sealed class DesktopHost : IDisposable
         engine.Audio.FollowFrames = false;
         engine.AddFrameSystem(new WindowShortcuts(Settings, window, engine.Log));
         engine.AddFrameSystem(new SaveNotice());
+        engine.AddFrameSystem(new CrashNotice());
         engine.AddFrameSystem(new CaptionLines());
         var settingsScreen = new SettingsScreen(engine, Settings, window);
         settingsScreen.AddPage(ComfortPage.For(Settings, engine));
@@ -96,6 +102,7 @@ public sealed class DesktopHost : IDisposable
         settingsScreen.AddPage(controls.Moving);
         settingsScreen.AddPage(controls.Buttons);
         engine.AddFrameSystem(controls);
+        settingsScreen.AddPage(AboutPage.Build());
         engine.AddFrameSystem(settingsScreen);
         if (!scripted)
         {
@@ -129,6 +136,11 @@ public sealed class DesktopHost : IDisposable
             Renderer.PixelScale = DesktopWindow.PixelScale;
             Renderer.TextScale = Settings.InterfaceScale / 100f;
             engine.Step(options.FixedDelta ?? (measured > 0 ? measured : 1f / 60f));
+            if (icon is not null && Renderer.FramesDrawn > 0)
+            {
+                WindowIcon.Apply(icon);
+                icon = null;
+            }
             if (shot is not null)
                 WriteDump(engine, shot + ".json");
             frames++;
@@ -136,6 +148,7 @@ public sealed class DesktopHost : IDisposable
             if (options.Frames > 0 && frames >= options.Frames)
                 break;
             pacer.WaitForNextFrame(FramePacer.PaceFor(Settings.FrameRateCap, ApplyVSync(frames), refreshRate));
+            RaylibInput.ReadEvents(engine.Input.Device);
         }
         if (FrameTimes.Count > 0)
             engine.Log.Info("Frame times over the last " + FrameTimes);

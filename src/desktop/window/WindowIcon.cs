@@ -19,14 +19,19 @@ public static unsafe class WindowIcon
     {
         var big = size * Oversample;
         var target = Raylib.LoadRenderTexture(big, big);
-        using (var text = new TextPainter())
+        var draw = new DrawList();
+        using (var frame = new DrawRecording())
+        using (var text = new TextPainter(draw))
         using (var textures = new TextureCache())
         {
-            var shapes = new ShapePainter(text, textures);
-            Raylib.BeginTextureMode(target);
-            Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+            var shapes = new ShapePainter(draw, text, textures);
+            draw.Begin(frame);
+            draw.BeginTextureMode(target);
+            draw.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
             shapes.Sprite(sprite, new UiRect(0, 0, big, big), Platform.Color.White, 1f, preserveAspect: true);
-            Raylib.EndTextureMode();
+            draw.EndTextureMode();
+            draw.Finish();
+            frame.Replay();
         }
         var image = Raylib.LoadImageFromTexture(target.Texture);
         Raylib.UnloadRenderTexture(target);

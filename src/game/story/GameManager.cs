@@ -12,9 +12,8 @@ namespace SchoolDay.Game.Story;
 public sealed class GameManager : Behaviour
 {
     // Registered by each gameplay scene's controller when it wakes (last one wins); read by zones, cutscenes, the timer and the ads reward.
-    public static GameManager? instance;
-
-    static GameManager() => RunStatics.Register(static () => instance = null);
+    static readonly RunValue<GameManager?> instanceValue = new();
+    public static GameManager? instance { get => instanceValue.Value; set => instanceValue.Value = value; }
 
     public const string SkipVideoReward = "Skiplvl";
 
@@ -135,6 +134,8 @@ public sealed class GameManager : Behaviour
         for (var waited = 0f; waited < LastLineReadingSeconds && DialogueManager.instance is { IsAlive: true, IsTyping: true }; waited += Time.DeltaTime)
             yield return null;
         CloseDialogue();
+        while (IsPaused)
+            yield return null;
         if (DayDonePanel is not null && PlayerPrefsManager.ActivityPref == StoryProgress.LastActivity && !PlayerPrefsManager.DayDonePref)
             yield return CelebrateTheDay(DayDonePanel);
         ShowResult(WinPanel);
@@ -167,6 +168,8 @@ public sealed class GameManager : Behaviour
     IEnumerator FailAfter(float t)
     {
         yield return new WaitForSeconds(t);
+        while (IsPaused)
+            yield return null;
         ActivityFailed();
     }
 
@@ -195,6 +198,9 @@ public sealed class GameManager : Behaviour
         if (PlayButtons is not null)
             PlayButtons.Interactable = false;
     }
+
+    /// <summary>Whether the pause card is up: the countdown stands still and no result opens under it.</summary>
+    public bool IsPaused => PausePanel is { ActiveSelf: true };
 
     /// <summary>Whether a result panel (win, lose, the end of the day) is up: the play is over until one of its buttons.</summary>
     public bool ResultShown => WinPanel is { ActiveSelf: true } || LosePanel is { ActiveSelf: true } || DayDonePanel is { ActiveSelf: true };

@@ -21,6 +21,23 @@ public sealed class PressQueue
     /// <summary>Changes dropped because the queue was full.</summary>
     public int Dropped { get; private set; }
 
+    float wheel;
+
+    /// <summary>Adds one turn of the wheel (a device may report several between two frames).</summary>
+    public void Turn(float amount)
+    {
+        if (float.IsFinite(amount))
+            wheel += amount;
+    }
+
+    /// <summary>The wheel's turns since the last call, summed.</summary>
+    public float TakeWheel()
+    {
+        var w = wheel;
+        wheel = 0;
+        return w;
+    }
+
     /// <summary>Records a key or mouse-button change; <paramref name="pointer"/> is where the pointer was (mouse only).</summary>
     public void Push(InputControl control, bool down, Vector2 pointer = default)
     {

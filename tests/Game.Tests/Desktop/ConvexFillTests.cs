@@ -43,13 +43,15 @@ public sealed class ConvexFillTests(WindowFixture window)
             else
                 Raylib.DrawEllipse((int)centre.X, (int)centre.Y, w / 2, h / 2, color);
         });
-        var across = Draw(renderer, () =>
-        {
-            if (kind == "box")
-                ConvexFill.Rounded(rect, radius, 10, color);
-            else
-                ConvexFill.Ellipse(centre, w / 2, h / 2, 36, color);
-        });
+        using var cut = new DrawRecording();
+        var list = new DrawList();
+        list.Begin(cut);
+        if (kind == "box")
+            list.FillRounded(rect, radius, 10, color);
+        else
+            list.FillEllipse(centre, w / 2, h / 2, 36, color);
+        list.Finish();
+        var across = Draw(renderer, cut.Replay);
 
         long lit = 0, differing = 0;
         for (var i = 0; i < fan.Rgba.Length; i += 4)

@@ -40,6 +40,44 @@ public class KeptFramesTests(WindowFixture window)
         Assert.Equal(still.Rgba, renderer.CapturePixels().Rgba);
     }
 
+    [SkippableTheory]
+    [InlineData("LevelSelection-kp")]
+    [InlineData("LevelSelection")]
+    public void A_frame_whose_calls_differ_from_the_picture_on_screen_is_always_drawn(string scene)
+    {
+        window.SkipIfNoWindow();
+        var input = new ScriptedInput();
+        using var renderer = new RaylibRenderer();
+        var engine = SchoolDay.App.BusyStates.NewGame(input);
+        SchoolDay.App.BusyStates.Prepare(engine, input, scene);
+        engine.Renderer = renderer;
+        var shown = renderer.Record(() => engine.Step(1 / 60f));
+        int changed = 0, same = 0;
+        for (var i = 0; i < 90; i++)
+        {
+            SchoolDay.App.BusyStates.UseFrame(input, scene, i, 1280, 720);
+            var drawn = renderer.FramesDrawn;
+            var frame = renderer.Record(() => engine.Step(1 / 60f));
+            if (!frame.SameAs(shown))
+            {
+                changed++;
+                Assert.True(renderer.FramesDrawn == drawn + 1, $"frame {i} of {scene} changed the picture and was kept");
+            }
+            else
+                same++;
+            if (renderer.FramesDrawn > drawn)
+            {
+                shown.Dispose();
+                shown = frame;
+            }
+            else
+                frame.Dispose();
+        }
+        shown.Dispose();
+        // The scene moves, and stands still between its steps: both kinds of frame were seen.
+        Assert.True(changed > 0 && same > 0, $"{changed} frames changed, {same} did not");
+    }
+
     public static TheoryData<string> Changes => ["a ball moves", "a texture's pixels change", "the window's contents were lost", "a screenshot is asked for", "half a second has passed"];
 
     [SkippableTheory]
@@ -84,22 +122,23 @@ public class KeptFramesTests(WindowFixture window)
     static unsafe DrawRecording Frame(string change)
     {
         var frame = new DrawRecording();
-        DrawCalls.Deferred = frame;
+        var draw = new DrawList();
+        draw.Begin(frame);
         try
         {
-            DrawCalls.DrawRectangleRec(new Raylib_cs.Rectangle(10, 20, 300, 40), change == "colour" ? new Raylib_cs.Color(1, 2, 3, 255) : new Raylib_cs.Color(1, 2, 4, 255));
+            draw.DrawRectangleRec(new Raylib_cs.Rectangle(10, 20, 300, 40), change == "colour" ? new Raylib_cs.Color(1, 2, 3, 255) : new Raylib_cs.Color(1, 2, 4, 255));
             // A new buffer each time: texts and instances are compared by what they hold, not where.
             var text = System.Text.Encoding.UTF8.GetBytes((change == "text" ? "Level 2" : "Level 1") + "\0");
             fixed (byte* p = text)
-                DrawCalls.DrawTextEx(default, (sbyte*)p, new Vector2(12, 24), 20, 0, new Raylib_cs.Color(0, 0, 0, 255));
+                draw.DrawTextEx(default, (sbyte*)p, new Vector2(12, 24), 20, 0, new Raylib_cs.Color(0, 0, 0, 255));
             var at = new[] { Matrix4x4.Identity, Matrix4x4.CreateTranslation(change == "instance" ? 1.001f : 1, 0, 0) };
-            DrawCalls.DrawMeshInstanced(default, default, at);
+            draw.DrawMeshInstanced(default, default, at);
             if (change == "one more call")
-                DrawCalls.DrawCircleV(new Vector2(5, 5), 3, new Raylib_cs.Color(9, 9, 9, 255));
+                draw.DrawCircleV(new Vector2(5, 5), 3, new Raylib_cs.Color(9, 9, 9, 255));
         }
         finally
         {
-            DrawCalls.Deferred = null;
+            draw.Finish();
         }
         return frame;
     }

@@ -62,7 +62,7 @@ public class MeshDrawingTests(WindowFixture window)
         window.SkipIfNoWindow();
         var (engine, renderer) = Open();
         using var _ = renderer;
-        using var recording = DrawRecording.Record(() => engine.Step(1 / 60f));
+        using var recording = renderer.Record(() => engine.Step(1 / 60f));
         var shot = renderer.CapturePixels();
 
         // The three spheres, the capsule (one mesh) and the lamp: three instanced draws. The
@@ -96,7 +96,7 @@ public class MeshDrawingTests(WindowFixture window)
         window.SkipIfNoWindow();
         var (engine, renderer) = Open();
         using var _ = renderer;
-        using var recording = DrawRecording.Record(() => engine.Step(1 / 60f));
+        using var recording = renderer.Record(() => engine.Step(1 / 60f));
         var game = renderer.CapturePixels();
 
         recording.Replay();

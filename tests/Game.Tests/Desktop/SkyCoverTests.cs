@@ -57,4 +57,28 @@ public class SkyCoverTests
         cover.Add(Box(Vector3.Zero, new Vector3(17.8f, 10, 1)));
         Assert.True(cover.Covered());
     }
+
+    [Fact]
+    public void The_rows_where_the_sky_shows_are_those_the_boxes_leave_open()
+    {
+        var cover = new SkyCover();
+        cover.Begin(Room, 1280, 720);
+        cover.Add(Wall);
+        // The wall leaves the corners below it: from some row in the lower half to the bottom.
+        Assert.True(cover.Uncovered(out var top, out var bottom));
+        Assert.InRange(top, 361, 719);
+        Assert.Equal(720, bottom);
+
+        cover.Begin(Room, 1280, 720);
+        cover.Add(Floor);
+        // The floor leaves everything above it open; its own rows are covered.
+        Assert.True(cover.Uncovered(out top, out bottom));
+        Assert.Equal(0, top);
+        Assert.InRange(bottom, 361, 719);
+
+        cover.Begin(Room, 1280, 720);
+        cover.Add(Wall);
+        cover.Add(Floor);
+        Assert.False(cover.Uncovered(out _, out _));
+    }
 }

@@ -37,6 +37,10 @@ public sealed class WindowFixture : IDisposable
     public void Dispose() => window?.Dispose();
 }
 
+/// <summary>
+/// The tests that draw in the shared window, and those that put a game's window of their own on the
+/// display: one at a time, as a second window takes the focus and a game in the background dims.
+/// </summary>
 [CollectionDefinition(Name)]
 public sealed class WindowCollection : ICollectionFixture<WindowFixture>
 {

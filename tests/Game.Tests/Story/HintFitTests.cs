@@ -23,7 +23,7 @@ public class HintFitTests(WindowFixture window)
         var zones = new List<Activator>();
         GameObject.Find("Activities")!.GetComponentsInChildren(zones, includeInactive: true);
         var box = StoryFixture.Under(GameObject.Find("Canvas")!, "HelpingText").GetComponent<RectTransform>()!.WorldRect;
-        using var text = new TextPainter();
+        using var text = new TextPainter(new DrawList());
         var lines = 0;
         foreach (var zone in zones)
         {

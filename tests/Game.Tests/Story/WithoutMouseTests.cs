@@ -16,7 +16,7 @@ public class WithoutMouseTests
         ? ["key", "keydown", "keyup", "type"]
         : ["button", "buttondown", "buttonup", "stick"];
 
-    static void AssertOnly(Hands hands, StoryBot bot, bool walked = true)
+    internal static void AssertOnly(Hands hands, StoryBot bot, bool walked = true)
     {
         Assert.NotEmpty(bot.Script);
         var allowed = VerbsOf(hands);

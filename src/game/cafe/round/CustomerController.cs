@@ -454,7 +454,8 @@ public sealed class CustomerController : Behaviour
         if (isLeaving)
             yield break;
         isLeaving = true;
-        if (!mainOrderIsFulfilled)
+        // A paid customer (the paid mood) leaves served, with or without a drink ordered.
+        if (moodIndex != 2)
             Comfort.Caption(Captions.CustomerLeft);
         if (patienceBarBG is not null)
             StartCoroutine(animate(0, patienceBarBG, 0.7f, 0.8f));

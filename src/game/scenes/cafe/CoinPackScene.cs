@@ -50,6 +50,9 @@ public sealed class CoinPackScene : SceneDefinition
         // The pack is an unscaled holder with the tap volume, so the coins on it keep their round faces.
         var pack = Shapes.Empty(null, name, new Vector3((i - 1) * 5.2f, 0.9f, 0.3f));
         pack.AddComponent<BoxCollider>().Size = PackSize;
+        pack.AddComponent<FocusTarget>();
+        if (i == 0)
+            pack.AddComponent<FocusStart>();
         Shapes.Box(pack, "Card", Vector3.Zero, PackSize, CafeDecor.Cream);
         Shapes.Box(pack, "CardEdge", new Vector3(0, -PackSize.Y / 2, -0.05f), new Vector3(PackSize.X, 0.16f, PackSize.Z * 0.9f), CafeDecor.Wood);
         var front = PackSize.Z / 2 + 0.3f;

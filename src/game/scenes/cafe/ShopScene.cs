@@ -54,6 +54,9 @@ public sealed class ShopScene : SceneDefinition
         Shapes.Text(card, "Bonus", new Vector3(0, -0.2f, front), "+" + up.Bonus + " coins per customer", CafeDecor.SmallText * 0.9f, Palette.TextDark);
         var tag = Shapes.Box(card, "Tag", new Vector3(0, -0.38f, 0.6f), new Vector3(0.6f, 0.16f, 0.5f), Palette.Accent);
         var price = Shapes.Text(tag, "Price", new Vector3(0, 0, 0.5f + 0.3f / (CardSize.Z * 0.5f)), "", CafeDecor.ButtonText, Palette.TextDark);
+        card.AddComponent<FocusTarget>();
+        if (i == 0)
+            card.AddComponent<FocusStart>();
         var props = card.AddComponent<ShopItemProperties>();
         props.itemIndex = i + 1;
         props.itemPrice = up.Price;

@@ -150,8 +150,17 @@ public static class CafeArt
         var c = go.AddComponent<BoxCollider>();
         c.Size = size;
         c.Center = centre;
+        CursorStop(go, size, centre);
         return c;
     }
+
+    /// <summary>Makes the object a place the keyboard and gamepad cursor stops at, framing that area.</summary>
+    public static void CursorStop(GameObject go, Vector3 size, Vector3 centre = default) =>
+        go.AddComponent<CursorPlace>(p =>
+        {
+            p.size = size;
+            p.centre = centre;
+        });
 }
 
 /// <summary>Colliders on roots that carry a fixed rotation and scale.</summary>

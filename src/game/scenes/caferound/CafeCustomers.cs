@@ -17,6 +17,10 @@ public static class CafeCustomers
     /// <summary>Where the bubble sits above the customer, in world offsets from the customer.</summary>
     static readonly Vector3 BubbleOffset = new(0, 2.55f, 0);
     const float BubbleWidth = 2.9f;
+
+    /// <summary>The figure's extent (head and hair to feet), in world units about the customer.</summary>
+    static readonly Vector3 FigureSize = new(1.5f, 2.5f, 0.3f);
+    static readonly Vector3 FigureCentre = new(0, 0.25f, 0);
     const float BubbleHeight = 2.05f;
 
     public sealed record Style(string Name, Color Shirt, Color Skin, Color Hair, int HairKind);
@@ -60,6 +64,7 @@ public static class CafeCustomers
         var bg = PatienceBar(art, out var fg);
 
         CafeArt.Source(root);
+        CafeArt.CursorStop(root, FigureSize, FigureCentre);
         root.AddComponent<ColorTint>(t => t.root = body);
         var customer = root.AddComponent<CustomerController>(c =>
         {

@@ -65,6 +65,7 @@ public static class CafeHud
         p.Clock = Ui.Badge(canvas, "ClockBadge", new UiRect(1280 - 320, 16, 190, 56), "00 : 00", ClockIcon);
 
         p.EndPanel = Ui.Group(canvas, "EndGamePanel", new UiRect(0, 0, 1280, 720));
+        p.EndPanel.AddComponent<FocusScope>();
         Ui.Dimmer(p.EndPanel, "Dim");
         var panel = Ui.Panel(p.EndPanel, "Panel", UiRect.Centered(640, 360, 560, 430), "Round over");
         var status = Ui.Image(panel, "EndGameStatus", UiRect.Centered(280, 185, 220, 220), Color.White, WinPicture);
@@ -81,7 +82,7 @@ public static class CafeHud
         });
         p.Restart = Ui.Button(row, "End-Restart", new UiRect(30, 0, 150, 70), "Retry", icon: Icons.Retry, face: Palette.Secondary);
         p.Menu = Ui.Button(row, "End-Menu", new UiRect(205, 0, 150, 70), "Menu", icon: Icons.Home, face: Palette.Secondary);
-        p.Next = Ui.Button(row, "End-Next", new UiRect(380, 0, 150, 70), "Next", icon: Icons.ArrowRight);
+        p.Next = Ui.StartsFocus(Ui.Button(row, "End-Next", new UiRect(380, 0, 150, 70), "Next", icon: Icons.ArrowRight));
         p.NextButton = p.Next.GameObject;
         p.EndPanel.SetActive(false);
         return p;

@@ -3,24 +3,17 @@ namespace SchoolDay.Game.Scenes.Common;
 /// <summary>Builders for the low-poly 3D world: primitives with a flat colour, optionally solid.</summary>
 public static class Shapes
 {
-    static readonly Dictionary<string, Material> materials = new();
-
-    static Shapes() => RunStatics.Register(() =>
-    {
-        lock (materials)
-            materials.Clear();
-    });
+    // One set per engine: a run that changes a shared material never changes another run's.
+    static readonly RunValue<Dictionary<string, Material>> materials = new(static () => new Dictionary<string, Material>());
 
     /// <summary>One shared material per colour, so that many props draw in one batch.</summary>
     public static Material Mat(Color c, bool unlit = false)
     {
         var key = $"{c.R8:X2}{c.G8:X2}{c.B8:X2}{c.A8:X2}{(unlit ? "u" : "")}";
-        lock (materials)
-        {
-            if (!materials.TryGetValue(key, out var m))
-                materials[key] = m = new Material("#" + key, c) { Unlit = unlit };
-            return m;
-        }
+        var shared = materials.Value;
+        if (!shared.TryGetValue(key, out var m))
+            shared[key] = m = new Material("#" + key, c) { Unlit = unlit };
+        return m;
     }
 
     public static Material Mat(string hex, bool unlit = false) => Mat(Color.Hex(hex), unlit);
