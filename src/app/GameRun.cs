@@ -106,7 +106,7 @@ public static class GameRun
                 }
             }
 
-            var scripted = script is not null || o.BenchRender is not null || o.BenchScenes is not null ? new ScriptedInput() : null;
+            var scripted = script is not null || o.BenchRender is not null || o.BenchScenes is not null || o.BenchInput is not null ? new ScriptedInput() : null;
             script?.ApplyTo(scripted!);
             var monkeySeed = o.Seed ?? Environment.TickCount;
             var monkey = o.Monkey is not null ? new MonkeyInput(monkeySeed) : null;
@@ -163,6 +163,23 @@ public static class GameRun
                     BusyStates.Prepare(engine, scripted!, benched);
                     var figures = RenderBench.Measure(benched, engine, benchSeconds, o.FixedDelta ?? 1f / 60f);
                     engine.Log.Info("Render benchmark: " + figures);
+                    Console.WriteLine(figures);
+                }
+                engine.Shutdown();
+                return 0;
+            }
+            if (o.BenchInput is int benchPresses)
+            {
+                if (host is null)
+                {
+                    engine.Log.Error("--bench-input needs a window; it was not run.");
+                    engine.Shutdown();
+                    return UsageError;
+                }
+                Console.WriteLine(LatencyFigures.Header);
+                foreach (var figures in InputLatencyBench.Measure(host.Renderer, benchPresses))
+                {
+                    engine.Log.Info("Input benchmark: " + figures);
                     Console.WriteLine(figures);
                 }
                 engine.Shutdown();
