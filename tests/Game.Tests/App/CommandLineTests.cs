@@ -78,6 +78,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--monkey", "0", "--monkey must be a whole number of frames, 1 or more, not '0'.")]
     [InlineData("--soak", "x", "--soak must be a whole number of frames, 1 or more, not 'x'.")]
     [InlineData("--bench-scenes", "0", "--bench-scenes must be a whole number of frames, 1 or more, not '0'.")]
+    [InlineData("--bench-input", "0", "--bench-input must be a whole number of presses, 1 or more, not '0'.")]
     [InlineData("--fixed-dt", "0", "--fixed-dt must be a positive number of seconds, not '0'.")]
     [InlineData("--fixed-dt", "x", "--fixed-dt must be a positive number of seconds, not 'x'.")]
     [InlineData("--fixed-dt", "Infinity", "--fixed-dt must be a positive number of seconds, not 'Infinity'.")]
