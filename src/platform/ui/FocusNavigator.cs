@@ -14,16 +14,12 @@ public sealed class FocusNavigator : IFrameSystem
     /// <summary>How far the real pointer moves before the ring gives way to it (reference pixels).</summary>
     const float PointerWakeDistance = 3f;
 
-    /// <summary>A held direction moves again after this, then every <see cref="RepeatEvery"/> (seconds, unscaled).</summary>
-    const float RepeatAfter = 0.45f;
-    const float RepeatEvery = 0.16f;
 
     static readonly Direction[] Directions = [Direction.Up, Direction.Down, Direction.Left, Direction.Right];
 
     readonly Engine engine;
     readonly List<Candidate> candidates = new();
-    readonly bool[] heldBefore = new bool[4];
-    readonly float[] heldFor = new float[4];
+    readonly HeldSteps steps = new(4);
     readonly List<(GameObject Scope, IPressTarget? Back)> scopes = new();
     Vector2 lastPointer;
     IPressTarget? focused;
@@ -326,25 +322,8 @@ public sealed class FocusNavigator : IFrameSystem
             tab = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1;
         var stepped = Direction.None;
         for (var i = 0; i < Directions.Length; i++)
-        {
-            var held = NavigateHeld(input, Directions[i]);
-            if (!held)
-            {
-                heldBefore[i] = false;
-                continue;
-            }
-            if (!heldBefore[i])
-            {
-                heldBefore[i] = true;
-                heldFor[i] = 0;
+            if (steps.Step(i, NavigateHeld(input, Directions[i]), dt))
                 stepped = Directions[i];
-                continue;
-            }
-            var before = heldFor[i];
-            heldFor[i] += dt;
-            if (heldFor[i] >= RepeatAfter && (before < RepeatAfter || (int)((heldFor[i] - RepeatAfter) / RepeatEvery) != (int)((before - RepeatAfter) / RepeatEvery)))
-                stepped = Directions[i];
-        }
         return (stepped, tab);
     }
 

@@ -43,6 +43,7 @@ public sealed class RoundCursor : Behaviour
     bool hintHolds, hintPad;
     int hintBindings = -1;
 
+    readonly HeldSteps steps = new(4);
     CursorPlace? place;
     Vector2 point;
     int advancedFrame = -1;
@@ -159,7 +160,8 @@ public sealed class RoundCursor : Behaviour
             place = nearestTo(point);
         for (var i = 0; i < Directions.Length; i++)
         {
-            if (!input.GetActionDown(InputAction.Navigate, Directions[i]))
+            // A direction held on (a key, the stick) goes on stepping, as in the menus.
+            if (!steps.Step(i, input.GetAction(InputAction.Navigate, Directions[i]), Time.UnscaledDeltaTime))
                 continue;
             if (isShown && place is not null)
                 place = next(place, Directions[i]) ?? place;
