@@ -14,7 +14,6 @@ public sealed class FocusNavigator : IFrameSystem
     /// <summary>How far the real pointer moves before the ring gives way to it (reference pixels).</summary>
     const float PointerWakeDistance = 3f;
 
-
     static readonly Direction[] Directions = [Direction.Up, Direction.Down, Direction.Left, Direction.Right];
 
     readonly Engine engine;
