@@ -238,7 +238,19 @@ public sealed class CommandLineTests : IDisposable
             var wait = System.Diagnostics.Stopwatch.StartNew();
             while (!File.Exists(log) && wait.Elapsed < TimeSpan.FromSeconds(60))
                 Thread.Sleep(1);
-            Directory.Delete(outDir);
+            // The check before the run may still be emptying the folder on a busy machine.
+            while (true)
+            {
+                try
+                {
+                    Directory.Delete(outDir);
+                    break;
+                }
+                catch (IOException) when (wait.Elapsed < TimeSpan.FromSeconds(60))
+                {
+                    Thread.Sleep(1);
+                }
+            }
             File.WriteAllText(outDir, "");
         });
         var code = Run("--headless", "--scene", "MainMenu", "--frames", "300", "--data-dir", Data, "--dump", Path.Combine(outDir, "dump.json"));
