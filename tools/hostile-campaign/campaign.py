@@ -65,6 +65,14 @@ def read_prefs(path):
         return json.loads(f.read().decode("utf-8"))
 
 
+def valid_utf8(data):
+    try:
+        data.decode("utf-8")
+        return True
+    except UnicodeDecodeError:
+        return False
+
+
 def whole(doc):
     """Whether the writer's keys of one frame agree with each other (the file is one whole)."""
     n = doc["int"]["counter"]
@@ -272,10 +280,11 @@ def phase_truncate(work, rounds, rng):
                 if fh.read() != bad:
                     f.corrupted += 1
                     f.fail(f"{kind}: the file set aside is not the file as it was")
-        elif kind == "utf8":
-            # Read with U+FFFD where the bad bytes were, and a line that says so.
+        elif not valid_utf8(bad):
+            # Read with U+FFFD where the bad bytes were (a cut or a flip may make them too), and a
+            # line that says so.
             if "not UTF-8" not in err:
-                f.fail("utf8: bytes that are not UTF-8 were read without a line")
+                f.fail(f"{kind}: bytes that are not UTF-8 were read without a line")
             f.notes["read with U+FFFD and a line"] += 1
         else:
             try:

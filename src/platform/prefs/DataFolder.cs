@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace SchoolDay.Platform;
 
 /// <summary>
@@ -169,7 +171,10 @@ public sealed class DataFolder : IDisposable
     {
         try
         {
-            held?.Dispose();
+            if (held is SafeFileHandle handle)
+                LockFile.Release(handle);
+            else
+                held?.Dispose();
         }
         catch (IOException)
         {

@@ -35,6 +35,7 @@ static class Libc
 
     public const int LockExclusive = 2;
     public const int LockNonBlocking = 4;
+    public const int Unlock = 8;
 
     public static int NoEntry => 2;
     public static int WouldBlock => Mac ? 35 : 11;

@@ -62,6 +62,18 @@ static class LockFile
         return new LockResult(handle, st, false, null);
     }
 
+    /// <summary>
+    /// Lets go of the lock, then closes the file. Closing alone is not enough: a child process the
+    /// game (or a test) is starting at that moment holds the same open file until it runs its
+    /// program, and the lock with it, so the next owner would find the folder taken.
+    /// </summary>
+    public static void Release(SafeFileHandle handle)
+    {
+        if (!handle.IsClosed && !handle.IsInvalid)
+            Libc.Flock((int)handle.DangerousGetHandle(), Libc.Unlock);
+        handle.Dispose();
+    }
+
     /// <summary>For a person who wonders who holds the folder: the owner's process number.</summary>
     static void NoteOwner(SafeFileHandle handle)
     {

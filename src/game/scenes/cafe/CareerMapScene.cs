@@ -94,8 +94,6 @@ public sealed class CareerMapScene : SceneDefinition
         var item = Shapes.Box(holder, "Level-" + (index + 1), new Vector3(x, y, 0.3f), ItemSize, Color.White, solid: true);
         item.Tag = Tags.LevelSelectionItem;
         item.AddComponent<FocusTarget>();
-        if (index == 0)
-            item.AddComponent<FocusStart>();
         item.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("LevelTile", Color.White) { Texture = Tile };
         var label = Shapes.Text(item, "Label", new Vector3(0, 0.12f, 0.5f + 0.3f / ItemSize.Z), "", CafeDecor.ButtonText * 1.1f, Palette.TextDark, box: ItemSize.X * 0.8f);
         Shapes.Text(item, "Goal", new Vector3(0, -0.3f, 0.5f + 0.3f / ItemSize.Z), "Goal $" + level.Goal, CafeDecor.SmallText, CafeDecor.DarkWood, box: ItemSize.X * 0.8f);

@@ -23,6 +23,9 @@ public sealed class CoinPackScene : SceneDefinition
         for (var i = 0; i < Prices.Length; i++)
             Pack(i);
 
+        // The packs show shop prices, but nothing is ever charged: the screen says so.
+        CafeDecor.Notice(null, "SimulatedPurchase", new Vector3(0, -3.1f, 0.8f), "Practice shop: the purchase is simulated, no real money is charged");
+
         CafeDecor.BackButton("< Menu", SceneNames.CafeMenu);
 
         var controller = new GameObject("MoneyController");

@@ -41,6 +41,8 @@ public sealed class ShopScene : SceneDefinition
         shop.tapSfx = Sounds.Click;
         shop.ownedColor = Palette.Success;
         shop.ownedLabel = "Owned";
+        shop.notEnoughCoins = CafeDecor.Notice(null, "NotEnoughCoins", new Vector3(0, -3.1f, 0.8f), "Not enough coins yet: serve customers in career rounds to earn more");
+        shop.notEnoughCoins.SetActive(false);
         CafeDecor.SfxSource(controller);
     }
 

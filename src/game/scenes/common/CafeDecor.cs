@@ -85,6 +85,15 @@ public static class CafeDecor
         return Shapes.Text(badge, "PlayerMoney", new Vector3(0.35f, 0, 0.4f), "Coins: 0", 0.42f, Palette.TextDark, box: width - 1.4f).GameObject;
     }
 
+    /// <summary>A line of notice on a cream plate across the counter front.</summary>
+    public static GameObject Notice(GameObject? parent, string name, Vector3 position, string text)
+    {
+        var notice = Shapes.Empty(parent, name, position);
+        Shapes.Box(notice, "Plate", Vector3.Zero, new Vector3(15.5f, 0.8f, 0.1f), Cream);
+        Shapes.Text(notice, "Text", new Vector3(0, 0, 0.3f), text, SmallText, Palette.TextDark);
+        return notice;
+    }
+
     /// <summary>
     /// The back button in the top left corner, named "BackButton": pressed, or with the back key,
     /// it returns to <paramref name="backTo"/>. A screen's own controller may handle its tap too.

@@ -32,7 +32,7 @@ public static class Ui
     /// <summary>Makes <paramref name="card"/> hold the keyboard and gamepad focus while it is up, starting on <paramref name="start"/> (its safe choice).</summary>
     public static void HoldsFocus(GameObject card, Button? start)
     {
-        card.AddComponent<FocusScope>();
+        card.AddComponent<FocusScope>().ShowsStart = start is not null;
         start?.GameObject.AddComponent<FocusStart>();
     }
 
