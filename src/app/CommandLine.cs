@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using SchoolDay.Platform;
 using SchoolDay.Platform.Services;
 
 namespace SchoolDay.App;
@@ -9,6 +10,7 @@ public sealed record RunOptions
 {
     public string? Scene { get; init; }
     public bool ListScenes { get; init; }
+    public bool Licenses { get; init; }
     public string? DataDirectory { get; init; }
     public int? Seed { get; init; }
     public bool Headless { get; init; }
@@ -40,6 +42,7 @@ public static class AppCommandLine
     {
         var scene = new Option<string>("--scene") { Description = "Start in this scene instead of \"Splash\".", HelpName = "NAME" };
         var listScenes = new Option<bool>("--list-scenes") { Description = "Print the names of the game's scenes and exit." };
+        var licenses = new Option<bool>("--licenses") { Description = "Print the game's licence and the notices of every component the release carries, then exit." };
         var dataDir = new Option<string>("--data-dir") { Description = "Folder for preferences, settings and the log (default: the system's own place, e.g. ~/.local/share/SchoolDay).", HelpName = "DIR" };
         var seed = WholeNumber("--seed", "Seed the game's random numbers so that a run can be repeated.", int.MinValue, "must be a whole number");
         var headless = new Option<bool>("--headless") { Description = "Run without a window or sound (null renderer and audio)." };
@@ -69,9 +72,25 @@ public static class AppCommandLine
         var soak = WholeNumber("--soak", "Headless, nobody playing: N frames of --scene (default the school day on the way to the car; Game-kp plays a free-play round) with memory read after full collections at intervals; prints the figures and exits.", 1, "must be a whole number of frames, 1 or more");
         dataDir.Validators.Add(r =>
         {
-            if (r.GetValueOrDefault<string>() is { } v && string.IsNullOrWhiteSpace(v))
+            if (r.GetValueOrDefault<string>() is not { } v)
+                return;
+            if (string.IsNullOrWhiteSpace(v))
                 r.AddError("--data-dir needs the name of a folder.");
+            // A relative folder would put the saves wherever the game happened to be started, and the
+            // root is no folder of the game's own.
+            else if (!Path.IsPathFullyQualified(v))
+                r.AddError($"--data-dir must be an absolute path, not '{v}'.");
+            else if (Path.GetFullPath(v) == Path.GetPathRoot(Path.GetFullPath(v)) || FileShapes.Resolved(v) == Path.GetPathRoot(Path.GetFullPath(v)))
+                r.AddError($"--data-dir must be a folder of the game's own, not the root '{v}'.");
         });
+        foreach (var (option, what) in new[] { (scene, "a scene"), (input, "a file"), (dump, "a file"), (screenshot, "a file"), (shots, "a folder") })
+        {
+            option.Validators.Add(r =>
+            {
+                if (r.GetValueOrDefault<string>() is { } v && string.IsNullOrWhiteSpace(v))
+                    r.AddError($"{option.Name} needs the name of {what}.");
+            });
+        }
         ads.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<string>() is { } v && !AdNetworkSets.TryParse(v, out _))
@@ -84,13 +103,17 @@ public static class AppCommandLine
         });
         var root = new RootCommand("School Day: three casual games (the Story school day, the Cafe, the Word puzzle) under one front end.")
         {
-            scene, listScenes, dataDir, seed, headless, frames, fixedDt, input, dump, screenshot, shots, shotEvery, reset,
+            scene, listScenes, licenses, dataDir, seed, headless, frames, fixedDt, input, dump, screenshot, shots, shotEvery, reset,
             offline, ads, noAds, serviceStatus, monkey, benchRender, benchScenes, benchInput, soak,
         };
+        foreach (var option in root.Options)
+            if (option is VersionOption version)
+                version.Action = new PrintVersion();
         root.SetAction(parse => run(new RunOptions
         {
             Scene = parse.GetValue(scene),
             ListScenes = parse.GetValue(listScenes),
+            Licenses = parse.GetValue(licenses),
             DataDirectory = parse.GetValue(dataDir),
             Seed = parse.GetValue(seed),
             Headless = parse.GetValue(headless),
@@ -126,9 +149,10 @@ public static class AppCommandLine
         ParseResult parse;
         try
         {
-            parse = Build(run).Parse(args);
+            // No "@file" expansion: a name on the command line is never read as more of it.
+            parse = Build(run).Parse(args, new ParserConfiguration { ResponseFileTokenReplacer = null });
         }
-        catch (InvalidOperationException e)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or FormatException)
         {
             // A check that read a value the parser could not convert.
             return UsageError(e.Message);
@@ -180,4 +204,14 @@ public static class AppCommandLine
     /// <summary>The Linux lookup, given the XDG variable's value and the home folder ("" when the system knows none).</summary>
     public static string? UserFolder(string? variableValue, string? home, string homeFallback) =>
         UserFolders.Xdg(variableValue, home, homeFallback);
+}
+
+/// <summary>--version: the game's name and its own version.</summary>
+sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+{
+    public override int Invoke(ParseResult parseResult)
+    {
+        parseResult.InvocationConfiguration.Output.WriteLine($"{ReleaseInfo.Name} {ReleaseInfo.Version}");
+        return 0;
+    }
 }

@@ -1,6 +1,8 @@
 using SchoolDay.App;
+using SchoolDay.Desktop;
 using SchoolDay.Platform;
 
+WindowsConsole.Attach();
 StartupProfile.Start();
 
 // A fault on another thread (a worker of the simulated services) still ends in the log with its stack.
@@ -10,6 +12,7 @@ AppDomain.CurrentDomain.UnhandledException += (_, e) =>
     if (Engine.Current is { } engine)
     {
         engine.Log.Error(message);
+        CrashReport.Write(engine, e.ExceptionObject, DateTime.Now);
         engine.Log.CloseSinks();
     }
     else

@@ -1,4 +1,5 @@
 using System.Runtime;
+using SchoolDay.Platform;
 
 namespace SchoolDay.App;
 
@@ -9,6 +10,11 @@ namespace SchoolDay.App;
 /// </summary>
 static class StartupProfile
 {
+    public const string FileName = "startup.jitprofile";
+
+    // A list of the methods of one start is some tens of KB.
+    const long MaxBytes = 16 * 1024 * 1024;
+
     public static void Start()
     {
         try
@@ -17,8 +23,15 @@ static class StartupProfile
             if (CacheDirectory() is not { } dir)
                 return;
             Directory.CreateDirectory(dir);
+            // The runtime reads and writes the list by name and follows what it finds there: a FIFO
+            // would hang every start, a link would have its target overwritten.
+            var shape = FileShapes.Of(Path.Combine(dir, FileName));
+            if (shape is not (FileShape.Missing or FileShape.Regular) || FileShapes.Of(dir) != FileShape.Directory)
+                return;
+            if (shape == FileShape.Regular && new FileInfo(Path.Combine(dir, FileName)).Length > MaxBytes)
+                return;
             ProfileOptimization.SetProfileRoot(dir);
-            ProfileOptimization.StartProfile("startup.jitprofile");
+            ProfileOptimization.StartProfile(FileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {

@@ -37,6 +37,19 @@ public static class UserFolders
         }
     }
 
+    /// <summary>Why <see cref="ForThisProcess"/> found no data folder, for the line that asks for --data-dir.</summary>
+    public static string WhyNoDataFolder(Func<string, string?> variable)
+    {
+        if (DesktopSystems.Current == DesktopSystem.Windows)
+            return "the system names no local application data folder.";
+        var home = variable("HOME");
+        var why = string.IsNullOrEmpty(home) ? "$HOME is not set"
+            : home[0] != '/' ? $"$HOME ('{home}') is not an absolute path"
+            : !Directory.Exists(home) ? $"the home folder '{home}' ($HOME) does not exist"
+            : $"the home folder '{home}' cannot be used";
+        return DesktopSystems.Current == DesktopSystem.MacOS ? why + "." : $"$XDG_DATA_HOME is not set to an absolute path and {why}.";
+    }
+
     /// <summary>The game's folder under an XDG base folder when that is absolute, else under <paramref name="homeFallback"/> in the home folder.</summary>
     public static string? Xdg(string? variableValue, string? home, string homeFallback)
     {

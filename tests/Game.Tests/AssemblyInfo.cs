@@ -1,2 +1,2 @@
-// Game components keep class-level instances and round-wide values, so game tests run one at a time.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
+// Each engine holds the game's class-level values, so test classes run in parallel; the tests that
+// share the one window are a collection of their own and run one at a time.

@@ -44,4 +44,53 @@ public sealed class DataFolderOwnerTests : IDisposable
         Assert.Contains("\"coins\": 6", File.ReadAllText(Assert.Single(Directory.GetFiles(dir, "prefs.json.backup-*"))));
         next.Shutdown();
     }
+
+    /// <summary>
+    /// The lock file taken from under a running owner (removed, or another file renamed over it): a
+    /// second engine can then lock the new file and own the folder, so the first stops saving at
+    /// once, with the notice's reason, and only the new owner writes.
+    /// </summary>
+    [Theory]
+    [InlineData("removed")]
+    [InlineData("renamed over")]
+    [InlineData("made a link")]
+    public void An_owner_whose_lock_file_was_replaced_stops_saving_and_the_new_owner_alone_writes(string how)
+    {
+        var first = new Engine(new EngineOptions { DataDirectory = dir });
+        first.Prefs.SetInt("coins", 1);
+        first.Step(0.01f);
+        Assert.Contains("\"coins\": 1", File.ReadAllText(PrefsFile));
+        var lockFile = Path.Combine(dir, DataFolder.LockFileName);
+        switch (how)
+        {
+            case "removed":
+                File.Delete(lockFile);
+                break;
+            case "renamed over":
+                File.WriteAllText(lockFile + ".new", "");
+                File.Move(lockFile + ".new", lockFile, overwrite: true);
+                break;
+            default:
+                File.Move(lockFile, lockFile + ".old");
+                File.CreateSymbolicLink(lockFile, lockFile + ".old");
+                break;
+        }
+        var second = how == "made a link" ? null : new Engine(new EngineOptions { DataDirectory = dir });
+        Assert.True(second?.DataFolder!.Owned ?? true);
+
+        first.Prefs.SetInt("coins", 2);
+        first.Step(0.01f);
+        Assert.Contains("was removed or replaced while the game ran", first.Prefs.SaveProblem);
+        Assert.Single(first.Log.Lines, l => l.Level == LogLevel.Error && l.Message.StartsWith("Progress cannot be saved: the lock file", StringComparison.Ordinal));
+        Assert.Contains("\"coins\": 1", File.ReadAllText(PrefsFile));
+        second?.Prefs.SetInt("coins", 7);
+        second?.Step(0.01f);
+        first.Prefs.SetInt("coins", 3);
+        first.Step(0.01f);
+        first.Shutdown();
+        Assert.Contains(second is null ? "\"coins\": 1" : "\"coins\": 7", File.ReadAllText(PrefsFile));
+        // Still one error line: the owner that lost the lock says it once.
+        Assert.Single(first.Log.Lines, l => l.Level == LogLevel.Error);
+        second?.Shutdown();
+    }
 }

@@ -11,6 +11,7 @@ namespace Platform.Tests;
 /// A reader looks at prefs.json all the while: it must always read back whole, and only ever hold
 /// values an owner wrote. log.txt belongs to the owner alone and is never truncated under it.
 /// </summary>
+[Collection(ChildProcessCollection.Name)]
 public sealed class TwoGamesStressTests(ITestOutputHelper output) : IDisposable
 {
     const int SavesEach = 1000;
@@ -160,7 +161,8 @@ public sealed class TwoGamesStressTests(ITestOutputHelper output) : IDisposable
         {
             var text = File.ReadAllText(Path.Combine(dir, file));
             Assert.DoesNotContain('\0', text);
-            var names = text.Split('\n').Where(l => l.Contains(" frame ")).Select(l => l.Split(' ')[1]).Distinct().ToArray();
+            // "2027-01-02 04:05:06.789 [info] a3 frame 12": the writer's name follows the level.
+            var names = text.Split('\n').Where(l => l.Contains(" frame ")).Select(l => l[(l.IndexOf("] ", StringComparison.Ordinal) + 2)..].Split(' ')[0]).Distinct().ToArray();
             Assert.True(names.Length <= 1 && names.All(n => owners[n]), $"{file} holds the lines of {string.Join(", ", names)}");
         }
     }

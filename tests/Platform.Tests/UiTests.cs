@@ -54,9 +54,9 @@ public class UiTests
         var s = new Screen();
         var (_, sceneClicks) = s.Button("Play", Middle);
         var watcher = s.Engine.Make("Watcher").AddComponent<PressWatcher>();
-        var overlay = OverlayUi.Canvas(s.Engine, "Card", OverlayOrder.Settings, modal: false);
+        var overlay = UiKit.OverlayCanvas(s.Engine, "Card", FrameOrder.Canvases.Settings, modal: false);
         var ok = new List<string>();
-        OverlayUi.Button(overlay, "Ok", new UiRect(100, 100, 200, 80), "OK", () => ok.Add("ok"));
+        UiKit.Button(overlay, "Ok", new UiRect(100, 100, 200, 80), "OK", () => ok.Add("ok"));
         overlay.SetActive(true);
 
         // A press on the overlay's button: the button runs, the game sees neither press nor release.
@@ -76,7 +76,7 @@ public class UiTests
         s.Engine.Run(3);
         Assert.Single(sceneClicks);
         s.Engine.Ui.Layout();
-        Assert.Equal(OverlayOrder.Settings, s.Engine.Ui.InputFloor);
+        Assert.Equal(FrameOrder.Canvases.Settings, s.Engine.Ui.InputFloor);
 
         // Held with the overlay's button still working: the card closes the hold it opened.
         overlay.GetComponent<Canvas>()!.Modal = false;

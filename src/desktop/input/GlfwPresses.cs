@@ -9,7 +9,8 @@ namespace SchoolDay.Desktop;
 /// Every key and mouse-button change as the window system reports it, in order. raylib reads the
 /// keys and buttons once a frame, so a click or a key tap that begins and ends between two frames
 /// never shows in its state; the window library it is built on reports each change to a callback.
-/// raylib does not export that library's functions, so they are found in its symbol table
+/// This is the way on Linux and macOS (on Windows: <see cref="Win32Presses"/>). Where raylib does
+/// not export that library's functions, they are found in its symbol table
 /// (<see cref="NativeSymbols"/>); our callbacks are put in front of raylib's, record the change
 /// and pass it on. Where that cannot be done the game reads the state once a frame, as before.
 /// The same way, the window system's word that the window must be drawn again (its contents were
@@ -24,6 +25,8 @@ static unsafe class GlfwPresses
     static delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void> raylibKey;
     static delegate* unmanaged[Cdecl]<IntPtr, void> raylibRefresh;
     static delegate* unmanaged[Cdecl]<IntPtr, double, double, void> raylibScroll;
+    // raylib's handle of the window the callbacks were chained for.
+    static IntPtr hookedWindow;
 
     const int Release = 0;
     const int Press = 1;
@@ -31,17 +34,47 @@ static unsafe class GlfwPresses
     /// <summary>Chains the callbacks for the open window; false (with the reason) when it cannot.</summary>
     public static bool Install(PressQueue into, out string why)
     {
-        if (queue is not null)
+        // Again for the same window: only the queue changes. A window opened since needs its own callbacks.
+        if (queue is not null && Raylib.IsWindowReady() && (IntPtr)Raylib.GetWindowHandle() == hookedWindow)
         {
             queue = into;
             why = "";
             return true;
         }
-        if (!OperatingSystem.IsLinux() || !Raylib.IsWindowReady())
+        queue = null;
+        if (!Raylib.IsWindowReady())
         {
-            why = OperatingSystem.IsLinux() ? "there is no window" : "this only works on Linux";
+            why = "there is no window";
             return false;
         }
+        string[] names = ["glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetWindowRefreshCallback", "glfwGetCurrentContext", "glfwSetScrollCallback"];
+        if (!FindFunctions(names, out var at, out why))
+            return false;
+        // raylib's window handle is the system's window on macOS; the window library's own is the
+        // one whose drawing context raylib made current on this thread.
+        var window = ((delegate* unmanaged[Cdecl]<IntPtr>)at[3])();
+        if (window == IntPtr.Zero)
+        {
+            why = "the window has no handle";
+            return false;
+        }
+        queue = into;
+        hookedWindow = (IntPtr)Raylib.GetWindowHandle();
+        var setMouse = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[0];
+        var setKey = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[1];
+        raylibMouseButton = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setMouse(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton);
+        raylibKey = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)setKey(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey);
+        var setRefresh = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[2];
+        raylibRefresh = (delegate* unmanaged[Cdecl]<IntPtr, void>)setRefresh(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, void>)&OnRefresh);
+        var setScroll = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[4];
+        raylibScroll = (delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)setScroll(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)&OnScroll);
+        return true;
+    }
+
+    /// <summary>The window library's functions: exported where raylib's build exports them, else from its symbol table.</summary>
+    static bool FindFunctions(string[] names, out IntPtr[] at, out string why)
+    {
+        at = new IntPtr[names.Length];
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)
             || !NativeLibrary.TryGetExport(lib, "InitWindow", out var init)
             || !NativeLibrary.TryGetExport(lib, "CloseWindow", out var close))
@@ -49,31 +82,22 @@ static unsafe class GlfwPresses
             why = "raylib's library could not be opened";
             return false;
         }
+        var exported = 0;
+        for (var i = 0; i < names.Length; i++)
+            if (NativeLibrary.TryGetExport(lib, names[i], out at[i]))
+                exported++;
+        if (exported == names.Length)
+        {
+            why = "";
+            return true;
+        }
         var file = NativeSymbols.MappedFile(init);
         if (file is null)
         {
             why = "raylib's library file could not be found";
             return false;
         }
-        string[] names = ["glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetWindowRefreshCallback", "glfwSetScrollCallback"];
-        if (!NativeSymbols.TryFind(file, ("InitWindow", init), ("CloseWindow", close), names, out var at, out why))
-            return false;
-        var window = (IntPtr)Raylib.GetWindowHandle();
-        if (window == IntPtr.Zero)
-        {
-            why = "the window has no handle";
-            return false;
-        }
-        queue = into;
-        var setMouse = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[0];
-        var setKey = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[1];
-        raylibMouseButton = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)setMouse(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, void>)&OnMouseButton);
-        raylibKey = (delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)setKey(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey);
-        var setRefresh = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[2];
-        raylibRefresh = (delegate* unmanaged[Cdecl]<IntPtr, void>)setRefresh(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, void>)&OnRefresh);
-        var setScroll = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[3];
-        raylibScroll = (delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)setScroll(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)&OnScroll);
-        return true;
+        return NativeSymbols.TryFind(file, ("InitWindow", init), ("CloseWindow", close), names, out at, out why);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -98,9 +122,16 @@ static unsafe class GlfwPresses
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnRefresh(IntPtr window)
     {
-        if (raylibRefresh != null)
-            raylibRefresh(window);
-        WindowEvents.ContentsLost = true;
+        try
+        {
+            if (raylibRefresh != null)
+                raylibRefresh(window);
+            WindowEvents.ContentsLost = true;
+        }
+        catch
+        {
+            // Nothing may leave a native callback; a lost redraw shows at the next change.
+        }
     }
 
     /// <summary>raylib keeps only the last turn of a read; every one is summed here.</summary>
@@ -109,8 +140,15 @@ static unsafe class GlfwPresses
     {
         if (raylibScroll != null)
             raylibScroll(window, x, y);
-        // raylib's wheel move is the larger of the two axes.
-        queue?.Turn((float)(Math.Abs(x) > Math.Abs(y) ? x : y));
+        try
+        {
+            // raylib's wheel move is the larger of the two axes.
+            queue?.Turn((float)(Math.Abs(x) > Math.Abs(y) ? x : y));
+        }
+        catch
+        {
+            // Nothing may leave a native callback; this turn of the wheel is lost.
+        }
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
@@ -121,8 +159,15 @@ static unsafe class GlfwPresses
         // Repeats are not changes: the key stays down.
         if (queue is null || action is not (Press or Release))
             return;
-        var k = KeyMap.FromRaylib(key);
-        if (k != Key.None)
-            queue.Push(InputControl.Of(k), action == Press);
+        try
+        {
+            var k = KeyMap.FromRaylib(key);
+            if (k != Key.None)
+                queue.Push(InputControl.Of(k), action == Press);
+        }
+        catch
+        {
+            // Nothing may leave a native callback; the next frame's state still has the key.
+        }
     }
 }

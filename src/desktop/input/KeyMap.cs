@@ -34,6 +34,8 @@ public static class KeyMap
             list.Add((Key.Alpha0 + i, KeyboardKey.Zero + i));
         for (var i = 0; i < 12; i++)
             list.Add((Key.F1 + i, KeyboardKey.F1 + i));
+        for (var i = 0; i < 10; i++)
+            list.Add((Key.Keypad0 + i, KeyboardKey.Kp0 + i));
         list.AddRange(
         [
             (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),

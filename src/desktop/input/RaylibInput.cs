@@ -9,7 +9,8 @@ namespace SchoolDay.Desktop;
 /// The desktop's mouse, keyboard and first gamepad as the engine's input device: the pointer is
 /// brought back to reference coordinates through the letterbox, keys and buttons are mapped, typed
 /// characters are passed on. Key and mouse-button changes (and every turn of the wheel) come in order through
-/// <see cref="GlfwPresses"/> when it could be installed, so that none between two frames is lost.
+/// <see cref="GlfwPresses"/> or, on Windows, <see cref="Win32Presses"/> when it could be
+/// installed, so that none between two frames is lost.
 /// </summary>
 public sealed class RaylibInput : IInputDevice
 {
@@ -42,7 +43,8 @@ public sealed class RaylibInput : IInputDevice
     public void Install(Logger log)
     {
         this.log = log;
-        ordered = GlfwPresses.Install(presses, out var why);
+        var why = "";
+        ordered = OperatingSystem.IsWindows() ? Win32Presses.Install(presses, out why) : GlfwPresses.Install(presses, out why);
         if (ordered)
             log.Info("Input: every key and mouse-button change is read in order.");
         else

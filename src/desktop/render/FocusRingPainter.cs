@@ -18,7 +18,7 @@ sealed class FocusRingPainter(DrawList draw, ShapePainter shapes)
     public void Draw(Engine engine, Letterbox box, bool overlays)
     {
         var nav = engine.Ui.Navigation;
-        if (!nav.Visible || nav.Focused is null || nav.FocusCanvasOrder >= OverlayOrder.Base != overlays)
+        if (!nav.Visible || nav.Focused is null || nav.FocusCanvasOrder >= FrameOrder.Canvases.Base != overlays)
             return;
         var r = nav.FocusRect;
         var outer = new UiRect(r.X - Gap - Band - Rim, r.Y - Gap - Band - Rim, r.Width + 2 * (Gap + Band + Rim), r.Height + 2 * (Gap + Band + Rim));

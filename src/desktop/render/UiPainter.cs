@@ -204,7 +204,7 @@ public sealed class UiPainter
 
     /// <summary>
     /// Draws the laid-out elements back to front: the scenes' canvases, or the platform's overlay
-    /// canvases (from <see cref="OverlayOrder.Base"/> up), which come after the immediate-mode GUI.
+    /// canvases (from <see cref="FrameOrder.Canvases.Base"/> up), which come after the immediate-mode GUI.
     /// </summary>
     public void DrawItems(Engine engine, bool overlays)
     {
@@ -218,7 +218,7 @@ public sealed class UiPainter
                 nextHiding++;
             hiddenLater = new ArraySegment<UiRect>(hiding, nextHiding, hidingCount - nextHiding);
             var item = items[i];
-            if (item.Alpha <= 0.001f || (item.CanvasOrder >= OverlayOrder.Base) != overlays)
+            if (item.Alpha <= 0.001f || (item.CanvasOrder >= FrameOrder.Canvases.Base) != overlays)
                 continue;
             var go = item.GameObject;
             var rect = item.Rect;
@@ -247,7 +247,7 @@ public sealed class UiPainter
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if ((item.CanvasOrder >= OverlayOrder.Base) != overlays || !OpaqueCover.HidesRect(item, box, out var r) || InsideButton(item.GameObject))
+            if ((item.CanvasOrder >= FrameOrder.Canvases.Base) != overlays || !OpaqueCover.HidesRect(item, box, out var r) || InsideButton(item.GameObject))
                 continue;
             if (hidingCount == hiding.Length)
             {
@@ -279,7 +279,7 @@ public sealed class UiPainter
     bool FirstCoversScreen(IReadOnlyList<UiItem> items)
     {
         for (var i = 0; i < items.Count; i++)
-            if (items[i].Alpha > 0.001f && items[i].CanvasOrder < OverlayOrder.Base)
+            if (items[i].Alpha > 0.001f && items[i].CanvasOrder < FrameOrder.Canvases.Base)
                 return cover.CoversScreen(items[i]);
         return false;
     }

@@ -34,6 +34,7 @@ public sealed unsafe class WorldPainter : IDisposable
     readonly TextPainter text;
     readonly List<Camera> cameras = new();
     readonly List<SpriteRenderer> sprites = new();
+    readonly WorldTextLayout textLayout = new();
     readonly List<MeshRenderer> singles = new();
     readonly List<MeshRenderer> shadowCasters = new();
     readonly MeshBatches batches = new();
@@ -549,18 +550,25 @@ public sealed unsafe class WorldPainter : IDisposable
                 shapes.Sprite(s.Sprite!, rect, s.Color, 1f, false);
             }
         }
+        var follow = cam.GetComponent<FollowCamera>();
+        textLayout.Update(cam, world.Texts, follow is { IsActiveAndEnabled: true } ? follow.Target : null);
         for (var i = 0; i < world.Texts.Count; i++)
         {
             var t = world.Texts[i];
-            if (!t.IsActiveAndEnabled || t.Text.Length == 0 || !Project(cam, t.Transform.Position, out var at, out var ppu))
+            var alpha = textLayout.Alpha(i);
+            var px = textLayout.LineHeight(i) * box.Scale;
+            if (alpha <= 0.01f || px < 4 || TextOcclusion.Hidden(engine, cam, t))
                 continue;
-            var px = t.CharacterSize * ppu * box.Scale;
-            if (px < 4 || TextOcclusion.Hidden(engine, cam, t))
-                continue;
-            var c = box.ToWindow(at);
-            text.DrawInRect(t.Text, UiRect.Centered(c.X, c.Y, 4096, px * 2), px, TextAlign.Center, false, t.Color.ToRaylib(), true, t.Outline, Palette.TextDark.ToRaylib(0.9f));
+            var c = box.ToWindow(textLayout.Rect(i).Center);
+            if (t.BoxWidth > 0 && TextScale > 1f && t.CharacterSize > 0)
+                text.DrawInRect(t.Text, UiRect.Centered(c.X, c.Y, t.BoxWidth / t.CharacterSize * px, px * TextScale * 2), px * TextScale, TextAlign.Center, false, t.Color.ToRaylib(alpha), true, t.Outline, Palette.TextDark.ToRaylib(0.9f * alpha), fitDownTo: px);
+            else
+                text.DrawInRect(t.Text, UiRect.Centered(c.X, c.Y, 4096, px * 2), px, TextAlign.Center, false, t.Color.ToRaylib(alpha), true, t.Outline, Palette.TextDark.ToRaylib(0.9f * alpha));
         }
     }
+
+    /// <summary>The player's interface scale (1 to 1.5), for world text that is part of the interface (<see cref="TextMesh.BoxWidth"/>).</summary>
+    public float TextScale { get; set; } = 1f;
 
     /// <summary>Reference-screen point of a world point and reference pixels per world unit there.</summary>
     static bool Project(Camera cam, Vector3 world, out Vector2 at, out float pixelsPerUnit)

@@ -13,15 +13,20 @@ public sealed class DesktopDeviceServices : IDeviceServices
 {
     readonly Func<Logger> logOf;
     readonly Func<ProcessStartInfo, bool> start;
+    readonly Func<string?> searchPath;
+    readonly DesktopSystem system;
 
     /// <param name="log">The log of the run (the engine's, made after its devices).</param>
     /// <param name="start">Starts the opener; tests pass their own to see what would run.</param>
     /// <param name="system">Whose opener to use; this process's system unless a test names another.</param>
-    public DesktopDeviceServices(Func<Logger> log, Func<ProcessStartInfo, bool>? start = null, DesktopSystem? system = null)
+    /// <param name="searchPath">The PATH the opener is looked for in; this process's unless a test gives one.</param>
+    public DesktopDeviceServices(Func<Logger> log, Func<ProcessStartInfo, bool>? start = null, DesktopSystem? system = null, Func<string?>? searchPath = null)
     {
         logOf = log;
         this.start = start ?? StartProcess;
-        Opener = OpenerOf(system ?? DesktopSystems.Current);
+        this.system = system ?? DesktopSystems.Current;
+        this.searchPath = searchPath ?? (static () => Environment.GetEnvironmentVariable("PATH"));
+        Opener = OpenerOf(this.system);
     }
 
     /// <summary>The program that hands a link to the player's browser or store.</summary>
@@ -51,7 +56,12 @@ public sealed class DesktopDeviceServices : IDeviceServices
             log.Error($"Refused to open '{url}': only http, https and market links are opened.");
             return false;
         }
-        var info = new ProcessStartInfo(Opener)
+        if (ProgramSearch.Find(Opener, searchPath(), system) is not { } program)
+        {
+            log.Error($"Opening link {url} failed: no {Opener} was found in the absolute folders of PATH.");
+            return false;
+        }
+        var info = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = false,

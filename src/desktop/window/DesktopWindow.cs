@@ -1,4 +1,5 @@
 using Raylib_cs;
+using SchoolDay.Platform;
 
 namespace SchoolDay.Desktop;
 

@@ -1,14 +1,16 @@
 using System.Buffers.Binary;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace SchoolDay.Desktop;
 
 /// <summary>
 /// Finds functions that a loaded native library holds but does not export, through the library
 /// file's own symbol table: the library's load address comes from one function it does export.
-/// Linux ELF64 only; anything unexpected is a false answer, never a guess.
+/// Linux ELF64 and macOS Mach-O 64 (<see cref="MachOSymbols"/>); anything unexpected is a false
+/// answer, never a guess.
 /// </summary>
-static class NativeSymbols
+static partial class NativeSymbols
 {
     const uint SymbolTable = 2;
 
@@ -24,13 +26,14 @@ static class NativeSymbols
         var wanted = new HashSet<string>(names, StringComparer.Ordinal) { anchor.Name, check.Name };
         try
         {
-            if (!ReadSymbols(File.ReadAllBytes(file), wanted, values))
+            var bytes = File.ReadAllBytes(file);
+            if (!(MachOSymbols.IsMachO(bytes) ? MachOSymbols.Read(bytes, wanted, values) : ReadSymbols(bytes, wanted, values)))
             {
                 why = "the library has no symbol table";
                 return false;
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or IndexOutOfRangeException or OverflowException)
         {
             why = "its file could not be read (" + e.Message + ")";
             return false;
@@ -102,9 +105,35 @@ static class NativeSymbols
         return false;
     }
 
-    /// <summary>The file a loaded library was mapped from, found through the process's memory map.</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    struct LoadedAt
+    {
+        public IntPtr File;
+        public IntPtr Base;
+        public IntPtr Symbol;
+        public IntPtr SymbolAddress;
+    }
+
+    [LibraryImport("libSystem.dylib", EntryPoint = "dladdr")]
+    private static partial int DlAddr(IntPtr address, out LoadedAt info);
+
+    /// <summary>
+    /// The file a loaded library was mapped from: from the process's memory map on Linux, from the
+    /// dynamic loader on macOS.
+    /// </summary>
     public static string? MappedFile(IntPtr address)
     {
+        if (OperatingSystem.IsMacOS())
+        {
+            try
+            {
+                return DlAddr(address, out var info) != 0 && info.File != IntPtr.Zero ? Marshal.PtrToStringUTF8(info.File) : null;
+            }
+            catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+            {
+                return null;
+            }
+        }
         try
         {
             foreach (var line in File.ReadLines("/proc/self/maps"))

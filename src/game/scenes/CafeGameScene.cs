@@ -57,7 +57,8 @@ public sealed class CafeGameScene : SceneDefinition
         var drinks = CafeIngredients.DrinkTemplates();
         var popUp = CafeIngredients.MoneyPopUp;
 
-        for (var i = 0; i < IngredientOrder.Length; i++)
+        var firstTray = CafeCounterProps.Dispenser(IngredientOrder[0], new Vector3(IngredientX[0], LowerRow, 0), ingredients, CafeSounds.Pick);
+        for (var i = 1; i < IngredientOrder.Length; i++)
             CafeCounterProps.Dispenser(IngredientOrder[i], new Vector3(IngredientX[i], LowerRow, 0), ingredients, CafeSounds.Pick);
         CafeCounterProps.Dispenser(CafeIngredients.Patty, new Vector3(RawX[0], LowerRow, 0), ingredients, CafeSounds.Pick);
         CafeCounterProps.Dispenser(CafeIngredients.Sausage, new Vector3(RawX[1], LowerRow, 0), ingredients, CafeSounds.Pick);
@@ -73,7 +74,10 @@ public sealed class CafeGameScene : SceneDefinition
             new CafeCustomers.Sounds { Ok = CafeSounds.OrderOk, NotOk = CafeSounds.OrderNotOk, Good = CafeSounds.Good });
 
         var hud = CafeHud.Build();
-        Cafe.CafePauseMenu.Build(cam);
+        CafeCursor.Build(firstTray.GetComponent<CursorPlace>()!);
+        Cafe.CafePauseMenu.Build(cam, new[] { hud.Restart, hud.Menu, hud.Next });
+        // The counter fills the bottom of the screen: captions there would cover the grill and the candy.
+        new GameObject("Captions").AddComponent<CaptionsOnTop>();
         var sounds = new GameObject("Sounds");
         CafeArt.Source(sounds);
         sounds.AddComponent<SfxPlayer>(s => s.Sfx = new List<AudioClip> { CafeSounds.Click, CafeSounds.Good });
@@ -91,6 +95,7 @@ public sealed class CafeGameScene : SceneDefinition
             c.additionalItems = decorations;
             c.endGamePlane = hud.EndPanel;
             c.endGameStatus = hud.EndStatus;
+            c.endGameReward = hud.Reward;
             c.endGameTextures = new List<Sprite> { CafeHud.WinPicture, CafeHud.LossPicture };
             c.nextButton = hud.NextButton;
             c.moneyText = hud.Money;

@@ -130,6 +130,7 @@ public static class GamePlayActivities
         wardrobe.TriggerEvents.Wire(() =>
         {
             c.Freeze(true);
+            HideMarker(wardrobeZone);
             Open(c.Home.WardrobeLeftDoor, true);
             Open(c.Home.WardrobeRightDoor, true);
             c.Gm.pickAnim(true);
@@ -205,6 +206,7 @@ public static class GamePlayActivities
         });
         picker.Endevents.Wire(() =>
         {
+            HideMarker(pick);
             timer.boolenbabled(false);
             badge.SetActive(false);
             c.Freeze(true);
@@ -315,15 +317,25 @@ public static class GamePlayActivities
     internal static void Marker(GameObject zone)
     {
         zone.AddComponent<WayPoint>();
-        var floor = -zone.Transform.LocalPosition.Y + 0.03f;
+        // Clear of the school's floor slab (4 cm) so the ring never fights it for depth.
+        var floor = -zone.Transform.LocalPosition.Y + 0.07f;
         var ring = Shapes.Cylinder(zone, "MarkerRing", new Vector3(0, floor, 0), 1.2f, 0.02f, Palette.Accent);
         ring.GetComponent<MeshRenderer>()!.SharedMaterial = Shapes.Mat(Palette.Accent, unlit: true);
-        var spinner = Shapes.Empty(zone, "MarkerSpinner", new Vector3(0, floor + 2.3f, 0));
+        var spinner = Shapes.Empty(zone, "MarkerSpinner", new Vector3(0, floor + 2.26f, 0));
         var arrow = Shapes.Mesh(spinner, "MarkerArrow", PrimitiveMesh.Cone, Vector3.Zero, new Vector3(0.36f, 0.45f, 0.36f), Palette.Accent);
         arrow.Transform.LocalEulerAngles = new Vector3(180, 0, 0);
         arrow.GetComponent<MeshRenderer>()!.SharedMaterial = Shapes.Mat(Palette.Accent, unlit: true);
         spinner.AddComponent<LegacyAnimation>().AddClip(Clips.SpinY("MarkerSpin", 140f));
         spinner.AddComponent<PlayOnStart>().Clip = "MarkerSpin";
+    }
+
+    /// <summary>Takes a zone's ring and arrow away once its task is done, while the zone itself may still be busy.</summary>
+    internal static void HideMarker(GameObject zone)
+    {
+        foreach (var part in new[] { "MarkerRing", "MarkerSpinner" })
+            zone.Transform.Find(part)?.GameObject.SetActive(false);
+        if (zone.GetComponent<WayPoint>() is { } way)
+            way.Enabled = false;
     }
 
     internal static void Open(GameObject door, bool open) => door.GetComponent<Animator>()?.SetBool("Open", open);

@@ -91,7 +91,7 @@ public static class GamePlayHud
         h.Hud = Ui.Group(h.Canvas, "Hud", new UiRect(0, 0, 1280, 720), withCanvasGroup: true);
         h.Controls = Ui.Group(h.Hud, "Controls", new UiRect(0, 0, 1280, 720), withCanvasGroup: true);
         h.Joystick = Joystick.Build(h.Controls.Transform, new UiRect(60, 470, 190, 190));
-        Ui.OverlayLabel(h.Controls, "JoystickHint", new UiRect(45, 436, 220, 30), "WASD / arrows · Shift runs", Ui.SmallSize);
+        Ui.Hint(Ui.OverlayLabel(h.Controls, "JoystickHint", new UiRect(45, 436, 220, 30), "WASD / arrows · Shift runs", Ui.SmallSize), ControlHints.Walk);
 
         h.ActionButton = ActionRound(h.Hud, "ActionButton", 1160, 600, 140, Icons.Check, "Go", Palette.Primary);
         h.PickButton = ActionRound(h.Hud, "PickButton", 1160, 440, 110, Icons.Star, "Pick", Color.Hex("#8E7CC3"));
@@ -155,7 +155,8 @@ public static class GamePlayHud
         // The action key's mark in the button's top-left corner, shown on the button the key presses.
         var mark = Ui.Image(b.GameObject, KeyMarkName, new UiRect(-6, -6, 38, 38), Palette.Panel, radius: 10);
         mark.RaycastTarget = false;
-        Ui.Label(mark.GameObject, "Key", new UiRect(0, 0, 38, 38), ActionKey.Label, Ui.SmallSize + 4, Dark);
+        var key = Ui.Label(mark.GameObject, "Key", new UiRect(0, 0, 38, 38), ActionKey.Label(false), Ui.SmallSize + 4, Dark);
+        Ui.Hint(key, ActionKey.Label);
         mark.GameObject.SetActive(false);
         b.GameObject.SetActive(false);
         return b;
@@ -183,6 +184,7 @@ public static class GamePlayHud
     static GameObject Modal(GameObject panels, string name, string title, float height, Color titleColor)
     {
         var root = Ui.Group(panels, name, new UiRect(0, 0, 1280, 720));
+        root.AddComponent<FocusScope>().ShowsStart = true;
         Ui.Dimmer(root, "Dim");
         var panel = Ui.Panel(root, "Panel", new UiRect(390, (720 - height) / 2, 500, height), title);
         panel.Transform.Find("TitleBar")!.GameObject.GetComponent<Image>()!.Color = titleColor;
@@ -200,7 +202,7 @@ public static class GamePlayHud
         h.FirstTimeObjectivePanel = Modal(panels, "FirstTimeObjectivePanel", "Today's task", 380, Palette.Primary);
         var p = PanelOf(h.FirstTimeObjectivePanel);
         h.FirstTimeObjectiveText = Ui.Label(p, "Text", new UiRect(40, 90, 420, 150), "", Ui.BodySize + 2, Dark, TextAlign.Center, wrap: true);
-        h.ObjectiveOk = Ui.Button(p, "OkButton", new UiRect(150, 280, 200, 68), "OK", null, Palette.Success, Icons.Check);
+        h.ObjectiveOk = Ui.StartsFocus(Ui.Button(p, "OkButton", new UiRect(150, 280, 200, 68), "OK", null, Palette.Success, Icons.Check));
     }
 
     static void Win(GamePlayHudParts h, GameObject panels)
@@ -210,7 +212,7 @@ public static class GamePlayHud
         for (var i = 0; i < 3; i++)
             Ui.Image(p, "Star" + i, UiRect.Centered(170 + i * 80, 110 - (i == 1 ? 12 : 0), i == 1 ? 76 : 62, i == 1 ? 76 : 62), Color.White, Icons.Star).PreserveAspect = true;
         Ui.Badge(p, "Cash", new UiRect(175, 150, 150, 44), "+" + StoryProgress.CashPerActivity, Icons.Coin);
-        h.WinNext = Ui.Button(p, "Next", new UiRect(90, 212, 320, 64), "Next", null, Palette.Success, Icons.ArrowRight);
+        h.WinNext = Ui.StartsFocus(Ui.Button(p, "Next", new UiRect(90, 212, 320, 64), "Next", null, Palette.Success, Icons.ArrowRight));
         h.WinRestart = Ui.Button(p, "Restart", new UiRect(90, 290, 320, 64), "Restart", null, Palette.Secondary, Icons.Retry);
         h.WinMainMenu = Ui.Button(p, "MainMenu", new UiRect(90, 368, 320, 64), "Main menu", null, Palette.Primary, Icons.Home);
     }
@@ -231,24 +233,25 @@ public static class GamePlayHud
         Ui.Label(p, "CashCaption", new UiRect(40, 252, 250, 44), "Your cash:", Ui.BodySize + 2, Dark, TextAlign.Right);
         h.DayDoneCash = Ui.Badge(p, "Cash", new UiRect(300, 252, 150, 44), "", Icons.Coin);
         h.DayDoneLevelBoard = Ui.Button(p, "LevelBoard", new UiRect(90, 322, 320, 64), "Level board", null, Palette.Primary, Icons.Grid);
-        h.DayDoneGoOn = Ui.Button(p, "GoOn", new UiRect(90, 400, 320, 64), "Go on", null, Palette.Success, Icons.ArrowRight);
+        h.DayDoneGoOn = Ui.StartsFocus(Ui.Button(p, "GoOn", new UiRect(90, 400, 320, 64), "Go on", null, Palette.Success, Icons.ArrowRight));
     }
 
     static void Lose(GamePlayHudParts h, GameObject panels)
     {
         h.LosePanel = Modal(panels, "LosePanel", "Oh no!", 380, Palette.Failure);
         Ui.Label(PanelOf(h.LosePanel), "Text", new UiRect(40, 84, 420, 50), "Time ran out. Try again?", Ui.BodySize + 2, Dark);
-        h.LoseRestart = Row(h.LosePanel, "Restart", 0, "Restart", Palette.Secondary, Icons.Retry);
+        h.LoseRestart = Ui.StartsFocus(Row(h.LosePanel, "Restart", 0, "Restart", Palette.Secondary, Icons.Retry));
         h.LoseMainMenu = Row(h.LosePanel, "MainMenu", 1, "Main menu", Palette.Primary, Icons.Home);
     }
 
     static void PauseMenu(GamePlayHudParts h, GameObject panels)
     {
         h.PausePanel = Modal(panels, "PausePanel", "Paused", 470, Palette.Secondary);
-        h.PauseResume = Ui.Button(PanelOf(h.PausePanel), "Resume", new UiRect(90, 90, 320, 64), "Resume", null, Palette.Success, Icons.Play);
+        h.PauseResume = Ui.StartsFocus(Ui.Button(PanelOf(h.PausePanel), "Resume", new UiRect(90, 90, 320, 64), "Resume", null, Palette.Success, Icons.Play));
         h.PauseRestart = Ui.Button(PanelOf(h.PausePanel), "Restart", new UiRect(90, 168, 320, 64), "Restart", null, Palette.Secondary, Icons.Retry);
         h.PauseMainMenu = Ui.Button(PanelOf(h.PausePanel), "MainMenu", new UiRect(90, 246, 320, 64), "Main menu", null, Palette.Primary, Icons.Home);
         h.PauseQuestionaire = Ui.Button(PanelOf(h.PausePanel), "Questionaire", new UiRect(90, 324, 320, 64), "Questionnaire", null, Color.Hex("#8E7CC3"), Icons.Info);
+        Ui.Hint(Ui.Label(PanelOf(h.PausePanel), "Hint", new UiRect(0, 404, 500, 36), "P or Esc to resume", Ui.SmallSize, Dark.WithAlpha(0.7f)), ControlHints.Resume);
     }
 
     static void SkipMenu(GamePlayHudParts h, GameObject panels)
@@ -256,7 +259,7 @@ public static class GamePlayHud
         h.SkipPanel = Modal(panels, "SkipPanel", "Skip activity?", 380, Color.Hex("#8E7CC3"));
         Ui.Label(PanelOf(h.SkipPanel), "Text", new UiRect(40, 80, 420, 60), "Watch a short video to skip to the next activity.", Ui.BodySize, Dark, wrap: true);
         h.SkipWatchVideo = Row(h.SkipPanel, "WatchVideo", 0, "Watch video", Palette.Success, Icons.Video);
-        h.SkipDontSkip = Row(h.SkipPanel, "DontSkip", 1, "Don't skip", Palette.Primary, Icons.Close);
+        h.SkipDontSkip = Ui.StartsFocus(Row(h.SkipPanel, "DontSkip", 1, "Don't skip", Palette.Primary, Icons.Close));
     }
 
     static void LoadingScreen(GamePlayHudParts h, GameObject canvas)

@@ -4,9 +4,9 @@ using SchoolDay.Game.Story;
 namespace SchoolDay.Game.Scenes;
 
 /// <summary>
-/// The code pad of the locker: an entry field (typed digits go there once it is clicked), a
-/// keypad of ten digits, Clear and OK, the message line and a close cross. Hidden until a zone
-/// opens it.
+/// The code pad of the locker: an entry field, a keypad of ten digits, Clear and OK, the message
+/// line and a close cross; the keyboard's digits and Backspace work the keypad too. Hidden until a
+/// zone opens it.
 /// </summary>
 public static class GamePlayPasswordPad
 {
@@ -26,6 +26,7 @@ public static class GamePlayPasswordPad
         var p = new Parts();
         var canvas = Ui.Canvas("PadCanvas", order: 5);
         p.Root = Ui.Group(canvas, "PasswordPad", new UiRect(0, 0, 1280, 720));
+        Ui.HoldsFocus(p.Root, null);
         Ui.Dimmer(p.Root, "Dim");
         var panel = Ui.Panel(p.Root, "Panel", new UiRect(460, 70, 360, 580), "Locker code");
         var fieldObject = Ui.Element(panel, "CodeField", new UiRect(46, 80, 268, 70));
@@ -49,6 +50,17 @@ public static class GamePlayPasswordPad
         p.Message = Ui.Label(panel, "PadMessage", new UiRect(10, 520, 340, 40), "", Ui.BodySize, Palette.Failure, wrap: true);
         p.Message.GameObject.SetActive(false);
         p.Close = Ui.IconButton(panel, "PadClose", 330, 30, 44, Icons.Close, null, Palette.Failure);
+        p.Root.AddComponent<DigitKeys>(k =>
+        {
+            k.field = field;
+            k.onDigit = d => Append(field, d);
+            k.onErase = () =>
+            {
+                SoundManager.Click();
+                if (field.Value.Length > 0)
+                    field.Value = field.Value[..^1];
+            };
+        });
         p.Root.SetActive(false);
         return p;
     }

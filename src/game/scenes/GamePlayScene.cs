@@ -111,10 +111,13 @@ public sealed class GamePlayScene : SceneDefinition
         timelines.CutscenesShowObject = new[] { hud.CutsceneSkipButton.GameObject };
         timelines.CutscenesHideObjects = new[] { hud.Controls };
 
+        // Every card that dims the screen holds her: nothing walks behind a pause, a task card or a result.
+        var dimming = new[] { hud.PausePanel, hud.FirstTimeObjectivePanel, hud.WinPanel, hud.LosePanel, hud.DayDonePanel, hud.SkipPanel, hud.Loading };
+        Func<bool> held = () => Array.Exists(dimming, p => p.ActiveInHierarchy);
         foreach (var girl in new[] { girlHome, girlSchool })
         {
             girl.SetActive(false);
-            Playable(girl, hud.Joystick, playerCamera.Transform);
+            Playable(girl, hud.Joystick, playerCamera.Transform, held);
         }
         // The controller has not chosen yet while the scene is built; it reads "Activity" the same way when it wakes.
         playerCamera.GameObject.AddComponent<FollowCamera>(f =>
@@ -139,6 +142,8 @@ public sealed class GamePlayScene : SceneDefinition
         arrow.Holder = hud.WayArrow;
         arrow.Picture = hud.WayArrowPicture;
         arrow.Arrows = GamePlayHud.WayArrows;
+        arrow.Covers = new[] { hud.DialoguePanel, hud.ObjectivePanel, hud.TimerText.Transform.Parent!.GameObject, hud.SkipLevelButton.GameObject, hud.PauseButton.GameObject }
+            .Select(static g => g.GetComponent<RectTransform>()!).ToArray();
 
         var briefing = GamePlayActivities.Briefings;
         var chosen = PlayerPrefsManager.ActivityPref;
@@ -162,15 +167,20 @@ public sealed class GamePlayScene : SceneDefinition
         hud.PauseQuestionaire.OnClick.Wire(gm.Questionaire);
         hud.SkipWatchVideo.OnClick.Wire(gm.WatchVideoForSkipLevel);
         hud.SkipDontSkip.OnClick.Wire(gm.DontSkipLevel);
-        // The back key pauses the day (and does nothing more while paused). The first-time task
-        // card already holds the day with time stopped: pausing on top of it would ask for an ad
-        // whose overlay waits on game time that never moves, over the card's OK button. A result
-        // panel has its own choices and ends the play, so there is nothing to pause.
-        new GameObject("BackKey").AddComponent<BackKey>().OnBack.Wire(() =>
+        // The back key and the pause action (P, Start) pause the day, and on the pause card take it
+        // up again. The first-time task card already holds the day with time stopped: pausing on top
+        // of it would ask for an ad whose overlay waits on game time that never moves, over the
+        // card's OK button. A result panel has its own choices and ends the play: nothing to pause.
+        void TogglePause()
         {
-            if (!hud.PausePanel.ActiveSelf && !hud.FirstTimeObjectivePanel.ActiveSelf && !gm.ResultShown)
+            if (hud.PausePanel.ActiveSelf)
+                gm.Resume();
+            else if (!hud.FirstTimeObjectivePanel.ActiveSelf && !gm.ResultShown)
                 gm.Pause();
-        });
+        }
+        var keys = new GameObject("BackKey");
+        keys.AddComponent<BackKey>().OnBack.Wire(TogglePause);
+        keys.AddComponent<PauseKey>().OnPause.Wire(TogglePause);
     }
 
     /// <summary>One flat solid ground under the whole world at y 0: floors, roads and yards are only its paint, so no edge trips the girl.</summary>
@@ -249,7 +259,7 @@ public sealed class GamePlayScene : SceneDefinition
     }
 
     /// <summary>A player character: tagged, a capsule body, kinematic until a placement releases it, walked by the keys and the joystick.</summary>
-    static void Playable(GameObject girl, Joystick joystick, Transform view)
+    static void Playable(GameObject girl, Joystick joystick, Transform view, Func<bool> held)
     {
         girl.Tag = Tags.Player;
         girl.AddComponent<CapsuleCollider>(c =>
@@ -263,6 +273,7 @@ public sealed class GamePlayScene : SceneDefinition
         {
             m.Joystick = joystick;
             m.View = view;
+            m.HeldBy = held;
         });
     }
 

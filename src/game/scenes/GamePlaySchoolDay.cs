@@ -62,6 +62,15 @@ public static class GamePlaySchoolDay
     const float IndoorCameraDistance = 3.0f;
     const float IndoorCameraHeight = 6.0f;
 
+    /// <summary>Seconds the head teacher's line stays up, read whole, before the trophy cutscene.</summary>
+    const float WinnerReadSeconds = 1.5f;
+
+    static System.Collections.IEnumerator Later(float seconds, Action then)
+    {
+        yield return new WaitForSeconds(seconds);
+        then();
+    }
+
     static void Sit(GamePlayCast c, bool sit) => c.Gm.player?.GetComponent<Animator>()?.SetBool("Sit", sit);
 
     // ----- 4: the first lesson -----
@@ -289,11 +298,14 @@ public static class GamePlaySchoolDay
             locker.GameObject.SetActive(true);
         });
 
+        // Her bag waits in the locker: she does not wear it until she has taken it out.
+        var worn = c.GirlSchool.Transform.Find("Hips")?.Find("Torso")?.Find("SchoolBag")?.GameObject;
         act.OnInit.Wire(() =>
         {
             c.Gm.SetPlayerPositionAndRotation(start);
             Open(d.LockerDoor, false);
             d.LockerBag.SetActive(true);
+            worn?.SetActive(false);
             bell.PlayThisTimeline(c.Director);
         });
         locker.TriggerEvents.Wire(() =>
@@ -308,6 +320,7 @@ public static class GamePlaySchoolDay
             c.Freeze(false);
             Open(d.LockerDoor, true);
             d.LockerBag.SetActive(false);
+            worn?.SetActive(true);
             forgot.SetActive(false);
             gotIt.SetActive(true);
             locker.GameObject.SetActive(false);
@@ -439,19 +452,22 @@ public static class GamePlaySchoolDay
             wonder.SetActive(true);
             stage.GameObject.SetActive(true);
         });
+        // The head teacher names the pupil of the day first; she goes up for the trophy once the line is read.
+        var named = winner.GetComponent<Dialogue>()!._Dialogue.Length * TypedText.SecondsPerCharacter + WinnerReadSeconds;
         stage.TriggerEvents.Wire(() =>
         {
             c.Freeze(true);
             c.Gm.ObjectiveDone();
             wonder.SetActive(false);
             stage.GameObject.SetActive(false);
-            c.Timelines.PlayFromTimelines(Cutscene.LastLevelTimeLine);
-        });
-        AfterCutscene(ends, Cutscene.LastLevelTimeLine, go, () =>
-        {
             winner.SetActive(true);
-            act.ActivityComplete(CompleteDelay);
+            act.StartCoroutine(Later(named, () =>
+            {
+                winner.SetActive(false);
+                c.Timelines.PlayFromTimelines(Cutscene.LastLevelTimeLine);
+            }));
         });
+        AfterCutscene(ends, Cutscene.LastLevelTimeLine, go, () => act.ActivityComplete(CompleteDelay));
         Completes(c, act);
     }
 }

@@ -37,7 +37,11 @@ public sealed class LevelSelectionScene : SceneDefinition
         }
 
         Ui.Button(canvas, "Back", new UiRect(30, 30, 170, 72), "Back", screen.Back, Palette.Secondary, Icons.ArrowLeft);
-        Ui.Button(canvas, "UnlockLevel", new UiRect(1030, 654, 220, 56), "Unlock next", screen.UnlockLevel, Color.Hex("#8E7CC3"), Icons.Unlock, Ui.SmallSize + 2);
+        var unlock = Ui.Button(canvas, "UnlockLevel", new UiRect(1030, 654, 220, 56), "Unlock next", screen.UnlockLevel, Color.Hex("#8E7CC3"), Icons.Unlock, Ui.SmallSize + 2);
+        // Nothing is left to unlock once the last activity is open.
+        var offer = screen.GameObject.AddComponent<ShowWhen>();
+        offer.Target = unlock.GameObject;
+        offer.Condition = static () => PlayerPrefsManager.UnlockedActivityPref < StoryProgress.LastActivity;
 
         var loading = Ui.LoadingPanel(canvas, "Loading", "Walk into the glowing spots and press the action button.", out var bar);
         screen.levels = levels;

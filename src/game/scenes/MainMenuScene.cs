@@ -33,7 +33,7 @@ public sealed class MainMenuScene : SceneDefinition
         menu.ShareGameLink = ShareLink;
         menu.PrivacyPolicyLink = PrivacyLink;
 
-        var play = Ui.Button(canvas, "Play", UiRect.Centered(640, 300, 340, 100), "Play", menu.Play, Palette.Primary, Icons.Play, 40);
+        var play = Ui.StartsFocus(Ui.Button(canvas, "Play", UiRect.Centered(640, 300, 340, 100), "Play", menu.Play, Palette.Primary, Icons.Play, 40));
         play.GameObject.AddComponent<UiEaseIn>().Delay = 0.15f;
 
         // The four links, in one row under Play.
@@ -107,7 +107,7 @@ public sealed class MainMenuScene : SceneDefinition
         panel.AddComponent<UiEaseIn>();
         Ui.Label(panel, "Question", new UiRect(30, 84, 460, 80), "Do you want to quit School Day?", Ui.BodySize + 2, Palette.TextDark, wrap: true);
         Ui.Button(panel, "Yes", new UiRect(40, 190, 200, 72), "Yes", menu.ExitGame_Yes, Palette.Failure, Icons.Check);
-        Ui.Button(panel, "No", new UiRect(280, 190, 200, 72), "No", () => CloseExitPanel(root), Palette.Success, Icons.Close);
+        Ui.HoldsFocus(root, Ui.Button(panel, "No", new UiRect(280, 190, 200, 72), "No", () => CloseExitPanel(root), Palette.Success, Icons.Close));
         root.SetActive(false);
         return root;
     }

@@ -92,7 +92,7 @@ public sealed class QuestionaireScene : SceneDefinition
         var panel = Ui.Panel(root, "Panel", UiRect.Centered(640, 360, 500, 280), "Thank you!");
         panel.AddComponent<UiEaseIn>();
         Ui.Label(panel, "Line", new UiRect(30, 84, 440, 80), "Your answers help us make the game better.", Ui.BodySize + 2, Palette.TextDark, wrap: true);
-        Ui.Button(panel, "OK", new UiRect(150, 180, 200, 72), "OK", back, Palette.Success, Icons.Check);
+        Ui.HoldsFocus(root, Ui.Button(panel, "OK", new UiRect(150, 180, 200, 72), "OK", back, Palette.Success, Icons.Check));
         root.SetActive(false);
         return root;
     }

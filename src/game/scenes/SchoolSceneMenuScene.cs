@@ -59,14 +59,16 @@ public sealed class SchoolSceneMenuScene : SceneDefinition
         Card(canvas, 1, "CafeCard", "Cafe", "Serve every customer with a smile", Palette.Secondary, CafeCup, () => Go(SceneNames.CafeMenu));
         Card(canvas, 2, "ShowcaseCard", "Showcase", "Meet the characters and their moves", Color.Hex("#8E7CC3"), Stage, () => Go(SceneNames.Showcase));
 
-        var quitPanel = QuitPanel(canvas, click);
+        GameObject? quitPanel = null;
         Ui.IconButton(canvas, "Quit", 60, 60, 72, Icons.Close, () =>
         {
             click.Play();
-            quitPanel.SetActive(true);
+            quitPanel!.SetActive(true);
         }, Palette.Failure);
         Ui.Button(canvas, "Feedback", new UiRect(1030, 640, 220, 60), "Feedback", () => Go(SceneNames.Questionaire), Palette.TextDark.WithAlpha(0.75f), Icons.Star, Ui.SmallSize + 2);
         Ui.Button(canvas, "AdsDemo", new UiRect(30, 640, 220, 60), "Ads demo", () => Go(SceneNames.AdsDemo), Palette.TextDark.WithAlpha(0.75f), Icons.Video, Ui.SmallSize + 2);
+        // Last, so that its dimmer lies over every button of the screen.
+        quitPanel = QuitPanel(canvas, click);
 
         // Escape asks before quitting, and takes the question away again.
         canvas.AddComponent<BackKey>().OnBack.Wire(() =>
@@ -86,6 +88,8 @@ public sealed class SchoolSceneMenuScene : SceneDefinition
     static void Card(GameObject canvas, int i, string name, string title, string line, Color face, Sprite picture, Action onPress)
     {
         var card = Ui.Button(canvas, name, CardRect(i), "", onPress, face);
+        if (i == 0)
+            Ui.StartsFocus(card);
         card.GameObject.GetComponent<Image>()!.CornerRadius = 24;
         card.GameObject.AddComponent<UiEaseIn>().Delay = 0.1f + i * 0.08f;
         var disc = Ui.Image(card.GameObject, "Disc", new UiRect(50, 28, 240, 240), Color.White.WithAlpha(0.3f));
@@ -109,11 +113,11 @@ public sealed class SchoolSceneMenuScene : SceneDefinition
             click.Play();
             Application.Quit();
         }, Palette.Failure, Icons.Check);
-        Ui.Button(panel, "No", new UiRect(280, 190, 200, 72), "No", () =>
+        Ui.HoldsFocus(root, Ui.Button(panel, "No", new UiRect(280, 190, 200, 72), "No", () =>
         {
             click.Play();
             root.SetActive(false);
-        }, Palette.Success, Icons.Close);
+        }, Palette.Success, Icons.Close));
         root.SetActive(false);
         return root;
     }

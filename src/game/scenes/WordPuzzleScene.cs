@@ -146,7 +146,16 @@ public sealed class WordPuzzleScene : SceneDefinition
         face.Style = ImageStyle.Panel;
         face.Color = Palette.Panel;
         face.CornerRadius = 14;
-        face.RaycastTarget = false;
+        // A filled blank takes its letter back when pressed; the puzzle makes it pressable then.
+        var takeBack = go.AddComponent<Button>();
+        takeBack.Styled = false;
+        takeBack.FaceColor = Palette.Panel;
+        takeBack.Interactable = false;
+        takeBack.OnClick.Wire(() =>
+        {
+            if (WordManager.instance is { IsAlive: true } manager)
+                manager.TakeBack(go);
+        });
         Ui.Label(go, "Letter", new UiRect(0, 0, SlotWidth, SlotHeight - 8), "", 56, Palette.TextDark);
         Ui.Image(go, "Line", new UiRect(16, SlotHeight - 18, SlotWidth - 32, 6), Palette.Secondary, radius: 3).RaycastTarget = false;
         FadeIn(go);
@@ -246,7 +255,7 @@ public sealed class WordPuzzleScene : SceneDefinition
         Ui.Label(panel, "Line", new UiRect(30, 200, 560, 70), "You found every word in the computer lab!", Ui.BodySize + 2, Palette.TextDark, wrap: true);
         Ui.Button(panel, "MainMenu", new UiRect(30, 300, 180, 80), "Menu", manager.MainMenu, Palette.Secondary, Icons.Home);
         Ui.Button(panel, "Restart", new UiRect(222, 300, 180, 80), "Again", manager.Restart, Color.Hex("#8E7CC3"), Icons.Retry);
-        Ui.Button(panel, "Next", new UiRect(414, 300, 176, 80), "Next", manager.Next, Palette.Primary, Icons.ArrowRight);
+        Ui.HoldsFocus(root, Ui.Button(panel, "Next", new UiRect(414, 300, 176, 80), "Next", manager.Next, Palette.Primary, Icons.ArrowRight));
         root.SetActive(false);
         return root;
     }
@@ -256,7 +265,7 @@ public sealed class WordPuzzleScene : SceneDefinition
         var root = Ui.Dimmer(canvas, "PausePanel");
         var panel = Ui.Panel(root, "Panel", UiRect.Centered(640, 360, 440, 400), "Paused");
         panel.AddComponent<UiEaseIn>();
-        Ui.Button(panel, "Resume", new UiRect(70, 92, 300, 80), "Resume", manager.Resume, Palette.Success, Icons.Play);
+        Ui.HoldsFocus(root, Ui.Button(panel, "Resume", new UiRect(70, 92, 300, 80), "Resume", manager.Resume, Palette.Success, Icons.Play));
         Ui.Button(panel, "Restart", new UiRect(70, 190, 300, 80), "Restart", manager.Restart, Color.Hex("#8E7CC3"), Icons.Retry);
         Ui.Button(panel, "MainMenu", new UiRect(70, 288, 300, 80), "Main Menu", manager.MainMenu, Palette.Secondary, Icons.Home);
         root.SetActive(false);

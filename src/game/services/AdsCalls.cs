@@ -8,9 +8,8 @@ namespace SchoolDay.Game.Services;
 public static class AdsCalls
 {
     // Registered by the ads manager when it is created; read by every screen that asks for an ad.
-    static IAdsCalls? manager;
-
-    static AdsCalls() => RunStatics.Register(static () => manager = null);
+    static readonly RunValue<IAdsCalls?> managerValue = new();
+    static IAdsCalls? manager { get => managerValue.Value; set => managerValue.Value = value; }
 
     public static void Register(IAdsCalls adsManager) => manager = adsManager;
 

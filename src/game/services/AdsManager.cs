@@ -13,9 +13,8 @@ namespace SchoolDay.Game.Services;
 public sealed class AdsManager : Behaviour, IAdsCalls
 {
     // Registered by the first manager when it wakes; read by every caller through AdsCalls and by scene buttons.
-    public static AdsManager? Instance;
-
-    static AdsManager() => RunStatics.Register(static () => Instance = null);
+    static readonly RunValue<AdsManager?> InstanceValue = new();
+    public static AdsManager? Instance { get => InstanceValue.Value; set => InstanceValue.Value = value; }
 
     public const string LoadingOverlayName = "AdLoading";
     public const string HintReward = "Hint";

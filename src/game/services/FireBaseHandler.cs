@@ -10,9 +10,8 @@ namespace SchoolDay.Game.Services;
 public sealed class FireBaseHandler : Behaviour
 {
     // Registered by the first handler when it wakes; the ads manager forwards to the one its scene author set.
-    public static FireBaseHandler? fbaseInstance;
-
-    static FireBaseHandler() => RunStatics.Register(static () => fbaseInstance = null);
+    static readonly RunValue<FireBaseHandler?> fbaseInstanceValue = new();
+    public static FireBaseHandler? fbaseInstance { get => fbaseInstanceValue.Value; set => fbaseInstanceValue.Value = value; }
 
     public const string DependencyError = "Could not resolve all Firebase dependencies: ";
 

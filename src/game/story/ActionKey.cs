@@ -9,17 +9,8 @@ namespace SchoolDay.Game.Story;
 /// </summary>
 public sealed class ActionKey : Behaviour
 {
-    /// <summary>What the button's corner shows: the first key act is bound to ("E" unless rebound).</summary>
-    public static string Label
-    {
-        get
-        {
-            foreach (var c in Engine.Current.Input.Bindings[new ActionSlot(InputAction.Act, Direction.None)])
-                if (!c.IsPad)
-                    return c.Label;
-            return "A";
-        }
-    }
+    /// <summary>What the button's corner shows: the first key act is bound to ("E" unless rebound), or its gamepad button ("A") when the gamepad was used last.</summary>
+    public static string Label(bool pad) => ControlHints.Of(InputAction.Act, pad);
 
     /// <summary>The play buttons, first preferred.</summary>
     public Button[] Buttons = Array.Empty<Button>();
@@ -40,7 +31,7 @@ public sealed class ActionKey : Behaviour
             if (Marks[i] is { IsAlive: true } mark && mark.ActiveSelf != (i < Buttons.Length && Buttons[i] == Current))
                 mark.SetActive(!mark.ActiveSelf);
         if (Current is not null && Pressed())
-            Current.Press();
+            Engine.Ui.Press(Current);
     }
 
     Button? First()
@@ -54,7 +45,8 @@ public sealed class ActionKey : Behaviour
     bool Pressed()
     {
         var input = Engine.Input;
-        if (Engine.Ui.Focused is not null || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt))
+        // A confirm the focus took is the focused button's, not the play button's.
+        if (Engine.Ui.Focused is not null || Engine.Ui.Navigation.ConfirmTaken || input.GetKey(Key.LeftAlt) || input.GetKey(Key.RightAlt))
             return false;
         return input.GetActionDown(InputAction.Act);
     }

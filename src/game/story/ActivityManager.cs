@@ -4,9 +4,8 @@ namespace SchoolDay.Game.Story;
 public sealed class ActivityManager : Behaviour
 {
     // Registered by the first live activity manager when it wakes; read by the gameplay controller and scene events.
-    public static ActivityManager? Instance { get; private set; }
-
-    static ActivityManager() => RunStatics.Register(static () => Instance = null);
+    static readonly RunValue<ActivityManager?> InstanceValue = new();
+    public static ActivityManager? Instance { get => InstanceValue.Value; private set => InstanceValue.Value = value; }
 
     public GameObject? Activities;
     public GameObject[] Activity = Array.Empty<GameObject>();

@@ -6,9 +6,8 @@ namespace SchoolDay.Game.Story;
 public sealed class DialogueManager : Behaviour
 {
     // Registered by each gameplay scene's dialogue manager when it wakes (last one wins); read by the line objects.
-    public static DialogueManager? instance;
-
-    static DialogueManager() => RunStatics.Register(static () => instance = null);
+    static readonly RunValue<DialogueManager?> instanceValue = new();
+    public static DialogueManager? instance { get => instanceValue.Value; set => instanceValue.Value = value; }
 
     /// <summary>How long (scaled seconds) each shown line keeps the panel open.</summary>
     public const float PanelSeconds = 6f;

@@ -12,9 +12,8 @@ namespace SchoolDay.Game.Story;
 public sealed class GameManager : Behaviour
 {
     // Registered by each gameplay scene's controller when it wakes (last one wins); read by zones, cutscenes, the timer and the ads reward.
-    public static GameManager? instance;
-
-    static GameManager() => RunStatics.Register(static () => instance = null);
+    static readonly RunValue<GameManager?> instanceValue = new();
+    public static GameManager? instance { get => instanceValue.Value; set => instanceValue.Value = value; }
 
     public const string SkipVideoReward = "Skiplvl";
 
@@ -24,7 +23,7 @@ public sealed class GameManager : Behaviour
     /// <summary>A placed player stays kinematic this long (scaled seconds) before its body is released.</summary>
     public const float BodyReleaseSeconds = 2f;
 
-    /// <summary>Scaled seconds the last line stays readable, once typed, before the win panel covers it.</summary>
+    /// <summary>Most scaled seconds the win panel waits, after its own delay, for a line still typing.</summary>
     public const float LastLineReadingSeconds = 1f;
 
     /// <summary>Animation layer holding the picking pose.</summary>
@@ -131,22 +130,25 @@ public sealed class GameManager : Behaviour
         MuteMusic(true);
         ObjectiveDone();
         yield return new WaitForSeconds(time);
-        // The girl's last line is read to its end before the panel covers it.
-        if (DialogueManager.instance is { IsAlive: true, IsTyping: true } dialogue)
-        {
-            while (dialogue.IsAlive && dialogue.IsTyping)
-                yield return null;
-            yield return new WaitForSeconds(LastLineReadingSeconds);
-        }
+        // A line still typing gets a little longer to finish, never more than this.
+        for (var waited = 0f; waited < LastLineReadingSeconds && DialogueManager.instance is { IsAlive: true, IsTyping: true }; waited += Time.DeltaTime)
+            yield return null;
         CloseDialogue();
+        while (IsPaused)
+            yield return null;
         if (DayDonePanel is not null && PlayerPrefsManager.ActivityPref == StoryProgress.LastActivity && !PlayerPrefsManager.DayDonePref)
             yield return CelebrateTheDay(DayDonePanel);
         ShowResult(WinPanel);
         StoryProgress.WinUnlock();
         AdsCalls.ShowInterstitialAd();
+        if (leaveForLevelBoard)
+            GoToLevelBoard();
     }
 
-    /// <summary>The first win of the last activity: the whole day is done. Its "go on" button hides the panel; the usual choices follow.</summary>
+    // Set when the day's celebration was left by its level-board button: the win sequence still runs first.
+    bool leaveForLevelBoard;
+
+    /// <summary>The first win of the last activity: the whole day is done. Either of its buttons hides the panel; the win sequence follows.</summary>
     IEnumerator CelebrateTheDay(GameObject panel)
     {
         PlayerPrefsManager.DayDonePref = true;
@@ -166,6 +168,8 @@ public sealed class GameManager : Behaviour
     IEnumerator FailAfter(float t)
     {
         yield return new WaitForSeconds(t);
+        while (IsPaused)
+            yield return null;
         ActivityFailed();
     }
 
@@ -195,6 +199,9 @@ public sealed class GameManager : Behaviour
             PlayButtons.Interactable = false;
     }
 
+    /// <summary>Whether the pause card is up: the countdown stands still and no result opens under it.</summary>
+    public bool IsPaused => PausePanel is { ActiveSelf: true };
+
     /// <summary>Whether a result panel (win, lose, the end of the day) is up: the play is over until one of its buttons.</summary>
     public bool ResultShown => WinPanel is { ActiveSelf: true } || LosePanel is { ActiveSelf: true } || DayDonePanel is { ActiveSelf: true };
 
@@ -218,10 +225,21 @@ public sealed class GameManager : Behaviour
         DayDonePanel?.SetActive(false);
     }
 
-    /// <summary>Back to the level board after the whole day.</summary>
+    /// <summary>Back to the level board after the whole day, once the win panel, its unlock and its interstitial have had their turn.</summary>
     public void LevelBoard()
     {
         SoundManager.Click();
+        if (DayDonePanel is { ActiveSelf: true })
+        {
+            leaveForLevelBoard = true;
+            DayDonePanel.SetActive(false);
+            return;
+        }
+        GoToLevelBoard();
+    }
+
+    void GoToLevelBoard()
+    {
         MuteMusic(false);
         Time.TimeScale = 1f;
         loading?.SetActive(true);

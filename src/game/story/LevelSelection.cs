@@ -11,16 +11,12 @@ namespace SchoolDay.Game.Story;
 public sealed class LevelSelection : Behaviour
 {
     // Registered by each level-selection screen when it wakes (last one wins); read by the gameplay scene, also after this screen is gone.
-    public static LevelSelection? instance;
+    static readonly RunValue<LevelSelection?> instanceValue = new();
+    public static LevelSelection? instance { get => instanceValue.Value; set => instanceValue.Value = value; }
 
     // Set by PlayLvl, read and reset by the gameplay scene to show its first-time objective panel; memory only.
-    public static bool objectpnalchk;
-
-    static LevelSelection() => RunStatics.Register(static () =>
-    {
-        instance = null;
-        objectpnalchk = false;
-    });
+    static readonly RunValue<bool> objectpnalchkValue = new();
+    public static bool objectpnalchk { get => objectpnalchkValue.Value; set => objectpnalchkValue.Value = value; }
 
     /// <summary>The loading panel shows this long (scaled seconds) before the gameplay scene starts loading.</summary>
     public const float PlayWaitSeconds = 3f;
@@ -52,6 +48,9 @@ public sealed class LevelSelection : Behaviour
             var newest = PlayerPrefsManager.UnlockedActivityPref;
             for (var i = 0; i < levels.Transform.ChildCount; i++)
                 Marker(i)?.SetActive(i == newest && i <= StoryProgress.LastUnlockingActivity);
+            // The keyboard's focus starts where the player goes on: the newest activity.
+            if (levels.Transform.ChildCount > 0)
+                levels.Transform.GetChild(Math.Clamp(newest, 0, levels.Transform.ChildCount - 1)).GameObject.AddComponent<FocusStart>();
         }
         SoundManager.FollowMusicSetting();
     }

@@ -4,9 +4,8 @@ namespace SchoolDay.Game.Story;
 public sealed class SaveManager : Behaviour
 {
     // Registered by the first live SaveManager when it wakes; read by the gameplay managers.
-    public static SaveManager? Instance { get; private set; }
-
-    static SaveManager() => RunStatics.Register(static () => Instance = null);
+    static readonly RunValue<SaveManager?> InstanceValue = new();
+    public static SaveManager? Instance { get => InstanceValue.Value; private set => InstanceValue.Value = value; }
 
     /// <summary>The activity the gameplay scene plays; 0 when missing.</summary>
     public int Activity

@@ -7,9 +7,8 @@ namespace SchoolDay.Game.Story;
 public sealed class SoundManager : Behaviour
 {
     // Registered by each scene's sound manager when it wakes (last one wins); read by every Story screen.
-    public static SoundManager? instance;
-
-    static SoundManager() => RunStatics.Register(static () => instance = null);
+    static readonly RunValue<SoundManager?> instanceValue = new();
+    public static SoundManager? instance { get => instanceValue.Value; set => instanceValue.Value = value; }
 
     /// <summary>The one scene name in which the manager starts the music itself (case-sensitive).</summary>
     public const string MusicSceneName = "Gameplay";

@@ -7,9 +7,8 @@ namespace SchoolDay.Game.Story;
 public sealed class TimelineManager : Behaviour
 {
     // Registered by the first live cutscene manager when it wakes; read by the gameplay controller, controllers and scene events.
-    public static TimelineManager? Instance { get; private set; }
-
-    static TimelineManager() => RunStatics.Register(static () => Instance = null);
+    static readonly RunValue<TimelineManager?> InstanceValue = new();
+    public static TimelineManager? Instance { get => InstanceValue.Value; private set => InstanceValue.Value = value; }
 
     /// <summary>A skip lands this long before the end, so the cutscene still plays out its end.</summary>
     public const float SkipLeadSeconds = 0.1f;

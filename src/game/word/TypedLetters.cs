@@ -2,8 +2,9 @@ namespace SchoolDay.Game.Word;
 
 /// <summary>
 /// On a keyboard, a typed letter presses the first shown letter button that carries it, as a
-/// click would: only a button that a click could reach (nothing covering it) is pressed. Typed
-/// characters are used rather than keys, so every keyboard layout types its own letters.
+/// click would, and Backspace the blank filled last: the press path presses only a button that a
+/// click could reach (nothing covering it). Typed characters are used rather than keys, so every
+/// keyboard layout types its own letters.
 /// </summary>
 public sealed class TypedLetters : Behaviour
 {
@@ -12,12 +13,17 @@ public sealed class TypedLetters : Behaviour
 
     protected override void Update()
     {
+        // Backspace presses the blank filled last, which takes its letter back.
+        if (Input.GetKeyDown(Key.Backspace) && WordManager.instance is { IsAlive: true } manager
+            && manager.LastFilled?.GetComponent<Button>() is { } last)
+            Engine.Ui.Press(last);
         var typed = Input.InputString;
         if (typed.Length == 0 || buttonsParent is null)
             return;
         for (var i = 0; i < typed.Length; i++)
             if (!char.IsControl(typed[i]) && !char.IsWhiteSpace(typed[i]))
-                FirstButtonFor(typed[i])?.Press();
+                if (FirstButtonFor(typed[i]) is { } button)
+                    Engine.Ui.Press(button);
     }
 
     Button? FirstButtonFor(char letter)
@@ -33,22 +39,8 @@ public sealed class TypedLetters : Behaviour
             var label = AddAlphabet.Label(go)?.Value;
             if (label is not { Length: 1 } || char.ToUpperInvariant(label[0]) != char.ToUpperInvariant(letter))
                 continue;
-            var button = go.GetComponent<Button>();
-            return button is not null && Reachable(button) ? button : null;
+            return go.GetComponent<Button>();
         }
         return null;
-    }
-
-    /// <summary>Whether a click at the button's centre would land on it (no panel over it).</summary>
-    static bool Reachable(Button button)
-    {
-        if (button.GetComponent<RectTransform>() is not { } rt)
-            return false;
-        if (Engine.Current.Ui.HitTest(rt.WorldRect.Center) is not { } hit || !hit.Interactable)
-            return false;
-        for (var t = hit.GameObject.Transform; t is not null; t = t.Parent)
-            if (t.GameObject == button.GameObject)
-                return true;
-        return false;
     }
 }

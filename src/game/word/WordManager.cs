@@ -12,9 +12,8 @@ namespace SchoolDay.Game.Word;
 public sealed class WordManager : Behaviour
 {
     // Registered by the puzzle's controller on its first frame (last one wins); read by the letter buttons and the ads reward.
-    public static WordManager? instance;
-
-    static WordManager() => RunStatics.Register(static () => instance = null);
+    static readonly RunValue<WordManager?> instanceValue = new();
+    public static WordManager? instance { get => instanceValue.Value; set => instanceValue.Value = value; }
 
     /// <summary>What "WatchVideoKey" holds while a rewarded video is paying for a hint.</summary>
     public const string HintVideoReward = "Hint";
@@ -215,15 +214,46 @@ public sealed class WordManager : Behaviour
         {
             if (AddAlphabet.Label(EmptySpaces[lettersAdded]) is { } slot)
                 slot.Value = text;
+            SetTakeBack(EmptySpaces[lettersAdded], true);
             lettersAdded++;
         }
         else
             lettersAdded++;
         if (lettersAdded == EmptySpaces.Count)
         {
+            for (var i = 0; i < EmptySpaces.Count; i++)
+                SetTakeBack(EmptySpaces[i], false);
             CheckWord();
             lettersAdded = 0;
         }
+    }
+
+    /// <summary>The blank filled last, while a row is being filled; null when none is.</summary>
+    public GameObject? LastFilled => lettersAdded > 0 && lettersAdded <= EmptySpaces.Count ? EmptySpaces[lettersAdded - 1] : null;
+
+    /// <summary>
+    /// A filled blank was pressed (or Backspace took the last one): it and the blanks filled after
+    /// it are empty again, and the next letter goes into it. A wrong letter is not final.
+    /// </summary>
+    public void TakeBack(GameObject slot)
+    {
+        var from = EmptySpaces.IndexOf(slot);
+        if (from < 0 || from >= lettersAdded)
+            return;
+        for (var i = from; i < lettersAdded; i++)
+        {
+            if (AddAlphabet.Label(EmptySpaces[i]) is { } text)
+                text.Value = "";
+            SetTakeBack(EmptySpaces[i], false);
+        }
+        lettersAdded = from;
+    }
+
+    // A filled blank can be pressed to take its letter back; an empty one or a given letter cannot.
+    static void SetTakeBack(GameObject slot, bool on)
+    {
+        if (slot.GetComponent<Button>() is { } b)
+            b.Interactable = on;
     }
 
     void CheckWord()

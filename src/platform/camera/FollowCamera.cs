@@ -17,7 +17,9 @@ namespace SchoolDay.Platform;
 public sealed class FollowCamera : Behaviour, IEngineAware
 {
     const int RiseSteps = 8;
-    const float MaxPitch = 82f * MathX.Deg2Rad;
+    const float MaxPitch = 60f * MathX.Deg2Rad;
+    // Nearest the camera comes to her head when even the held-down boom meets a wall.
+    const float NearestInWall = 1.02f;
 
     Vector3 lastTargetPosition;
     // Where the camera would be with nothing in the way; the lazy heading is taken from here, so
@@ -59,6 +61,14 @@ public sealed class FollowCamera : Behaviour, IEngineAware
 
     /// <summary>Closest the camera comes to the head; nearer than this the boom rises instead.</summary>
     public float MinDistance { get; set; } = 1.2f;
+
+    /// <summary>Steepest the camera looks down at its look point, in degrees: a top-down view hides what she faces.</summary>
+    public float MaxLookDown { get; set; } = 60f;
+
+    /// <summary>Heights above the target's origin of her hips and her feet: with the head, the points the sight line is kept clear to.</summary>
+    public float HipHeight { get; set; } = 0.9f;
+
+    public float FeetHeight { get; set; } = 0.25f;
 
     /// <summary>Degrees per second the camera swings round her when boxed in on its side; 0 never does.</summary>
     public float SwingSpeed { get; set; } = 120f;
@@ -163,8 +173,10 @@ public sealed class FollowCamera : Behaviour, IEngineAware
         yaw = HeadingOf(head - freeEnd, yaw);
         var wasPulledIn = PulledIn;
         var (wantPitch, wantLength) = FreePose(freeEnd - head);
-        // Once swinging it goes on until the whole boom fits, so it does not stop half-way pulled in.
-        swinging = SwingSpeed > 0 && wantLength < (freeEnd - head).Length() * (swinging ? 0.9f : 0.6f);
+        // Swinging round her is preferred to climbing: it starts as soon as the unraised boom is cut
+        // short, and once swinging it goes on until the whole boom fits, so it does not stop half-way.
+        var boomLength = (freeEnd - head).Length();
+        swinging = SwingSpeed > 0 && Cast(Direction(yaw, PitchOf(freeEnd - head)), boomLength) < boomLength * (swinging ? 0.9f : 0.6f);
         if (swinging)
         {
             // Boxed in on this side even when raised (her back to a wall by the camera): swing
@@ -177,6 +189,20 @@ public sealed class FollowCamera : Behaviour, IEngineAware
                 freeEnd = head + Vector3.Transform(freeEnd - head, Quaternion.CreateFromAxisAngle(Vector3.UnitY, step));
                 yaw = HeadingOf(head - freeEnd, yaw);
                 (wantPitch, wantLength) = FreePose(freeEnd - head);
+            }
+        }
+        if (SwingSpeed > 0 && Cast(Direction(yaw, wantPitch), wantLength) < wantLength - 0.01f)
+        {
+            // No room here even for the nearest boom: turn at once to the roomiest side rather than sit in the wall.
+            var turn = FreeSide(freeEnd - head);
+            if (turn != 0)
+            {
+                freeEnd = head + Vector3.Transform(freeEnd - head, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn));
+                yaw = HeadingOf(head - freeEnd, yaw);
+                (wantPitch, wantLength) = FreePose(freeEnd - head);
+                pitch = wantPitch;
+                length = wantLength;
+                wasPulledIn = false;
             }
         }
         if (!wasPulledIn)
@@ -211,12 +237,42 @@ public sealed class FollowCamera : Behaviour, IEngineAware
     void Apply()
     {
         var head = Head;
+        // Held down from a steeper climb, the lower boom may meet the wall the climb went over; a
+        // shorter boom must be held lower still, so this settles in a few rounds.
+        for (var round = 0; round < 3 && pitch > SteepestPitch(length); round++)
+        {
+            pitch = SteepestPitch(length);
+            length = MathF.Max(MathF.Min(length, Cast(Direction(yaw, pitch), length)), NearestInWall);
+        }
+        pitch = MathF.Min(pitch, SteepestPitch(length));
         var p = head + Direction(yaw, pitch) * length;
         var wanted = (freeEnd - head).Length();
         PulledIn = length < wanted - 1e-3f || pitch > PitchOf(freeEnd - head) + 1e-3f;
         Transform.Position = p;
         Transform.LookAt(LookPoint());
-        Fade?.Update(Engine.Rendering, p, head, Target!);
+        var feet = Target!.Position;
+        Fade?.Update(Engine.Rendering, p, head, feet + new Vector3(0, HipHeight, 0), feet + new Vector3(0, FeetHeight, 0), Target);
+    }
+
+    /// <summary>The steepest boom pitch at this length from which the camera looks down at most <see cref="MaxLookDown"/>.</summary>
+    float SteepestPitch(float boom)
+    {
+        // The look point hangs below the head: the camera looks down more steeply than the boom rises.
+        var drop = HeadHeight - LookHeight;
+        var tan = MathF.Tan(MathX.Clamp(MaxLookDown, 1f, 89f) * MathX.Deg2Rad);
+        if (boom <= 1e-4f)
+            return 0;
+        // Solve boom·sin p + drop = tan · boom·cos p by halving: p in [-drop's own angle, 90°].
+        float lo = -MathF.PI / 2, hi = MathF.PI / 2;
+        for (var i = 0; i < 20; i++)
+        {
+            var mid = (lo + hi) / 2;
+            if (boom * MathF.Sin(mid) + drop <= tan * boom * MathF.Cos(mid))
+                lo = mid;
+            else
+                hi = mid;
+        }
+        return MathF.Min(lo, MaxPitch);
     }
 
     /// <summary>
@@ -232,36 +288,48 @@ public sealed class FollowCamera : Behaviour, IEngineAware
             return (basePitch, free);
         // The lowest raise that sees her from (nearly) the whole boom; failing that, the longest boom.
         var best = (basePitch, free);
+        var top = MathF.Max(basePitch, SteepestPitch(MinDistance));
         for (var i = 1; i <= RiseSteps; i++)
         {
-            var p = basePitch + (MaxPitch - basePitch) * i / RiseSteps;
+            var p = basePitch + (top - basePitch) * i / RiseSteps;
             var f = Cast(Direction(yaw, p), want);
             if (f >= want * 0.9f)
                 return (p, f);
             if (f > best.free)
                 best = (p, f);
         }
-        // Walled in on every side: the nearest allowed place; what is in the way is faded.
-        return (best.basePitch, MathF.Max(best.free, MathF.Min(want, MinDistance)));
+        // Walled in on every side: as far out as the way allows, never into the wall; what is in the way is faded.
+        return (best.basePitch, MathF.Max(best.free, MathF.Min(want, NearestInWall)));
     }
 
-    /// <summary>The turn (radians about +Y) to the nearest heading whose whole boom is free; 0 when none is.</summary>
+    /// <summary>
+    /// The turn (radians about +Y) to the nearest heading whose whole boom is free; failing that, to
+    /// the heading with clearly the most room; 0 when there is none better than this one.
+    /// </summary>
     float FreeSide(Vector3 boom)
     {
         var want = boom.Length();
         var basePitch = PitchOf(boom);
+        var roomiest = 0f;
+        var room = Cast(Direction(yaw, basePitch), want) + 0.3f;
         for (var i = 1; i <= 6; i++)
         {
             for (var sign = -1; sign <= 1; sign += 2)
             {
                 var turn = sign * i * MathF.PI / 6;
-                if (Cast(Direction(yaw + turn, basePitch), want) >= want * 0.9f)
+                var free = Cast(Direction(yaw + turn, basePitch), want);
+                if (free >= want * 0.9f)
                     return turn;
+                if (free >= MinDistance && free > room)
+                {
+                    room = free;
+                    roomiest = turn;
+                }
                 if (i == 6)
                     break;
             }
         }
-        return 0;
+        return roomiest;
     }
 
     /// <summary>How far along <paramref name="direction"/> from the head the camera's sphere gets, up to <paramref name="want"/>.</summary>

@@ -9,8 +9,7 @@ public sealed class FollowCameraSystem : IFrameSystem
 {
     readonly List<FollowCamera> cameras = new();
 
-    /// <summary>After the cutscene players (-10) and the animators (0).</summary>
-    public int Order => 100;
+    public int Order => FrameOrder.CameraRecut;
 
     public static FollowCameraSystem For(Engine engine)
     {

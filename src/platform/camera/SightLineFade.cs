@@ -33,7 +33,13 @@ public sealed class SightLineFade
     public bool IsFaded(MeshRenderer renderer) => byRenderer.TryGetValue(renderer, out var e) && e.Faded;
 
     /// <summary>Fades what the line from <paramref name="from"/> to <paramref name="to"/> crosses (never what is under <paramref name="keep"/>) and restores the rest.</summary>
-    public void Update(RenderWorld world, Vector3 from, Vector3 to, Transform keep)
+    public void Update(RenderWorld world, Vector3 from, Vector3 to, Transform keep) => Update(world, from, to, to, to, keep);
+
+    /// <summary>
+    /// Fades what any of the lines from <paramref name="from"/> to her head, hips and feet crosses
+    /// (never what is under <paramref name="keep"/>), so no part of her figure is hidden, and restores the rest.
+    /// </summary>
+    public void Update(RenderWorld world, Vector3 from, Vector3 head, Vector3 hips, Vector3 feet, Transform keep)
     {
         for (var i = 0; i < entries.Count; i++)
             entries[i].SeenThisFrame = false;
@@ -41,7 +47,9 @@ public sealed class SightLineFade
         for (var i = 0; i < meshes.Count; i++)
         {
             var r = meshes[i];
-            if (!r.IsActiveAndEnabled || !Crosses(r, from, to, Thickness) || r.Transform.IsChildOf(keep))
+            if (!r.IsActiveAndEnabled || r.Transform.IsChildOf(keep))
+                continue;
+            if (!Crosses(r, from, head, Thickness) && !Crosses(r, from, hips, Thickness) && !Crosses(r, from, feet, Thickness))
                 continue;
             Fade(r);
         }

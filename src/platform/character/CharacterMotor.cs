@@ -40,6 +40,12 @@ public sealed class CharacterMotor : Behaviour
     /// <summary>Switched off, the character stands still (dialogue, panels).</summary>
     public bool InputEnabled { get; set; } = true;
 
+    /// <summary>
+    /// Asked every frame: while it says so, a card over the play holds the character (a pause, a
+    /// task card, a result). Apart from <see cref="InputEnabled"/>, which dialogue and cutscenes set.
+    /// </summary>
+    public Func<bool>? HeldBy { get; set; }
+
     /// <summary>The move asked for this frame: x right, y forward, length up to 1.</summary>
     public Vector2 MoveInput { get; private set; }
 
@@ -124,7 +130,7 @@ public sealed class CharacterMotor : Behaviour
         input = Vector2.Zero;
         run = false;
         // Letters typed into a focused text field are not steps.
-        if (!InputEnabled || Engine.Ui.Focused is not null)
+        if (!InputEnabled || Engine.Ui.Focused is not null || HeldBy?.Invoke() == true)
         {
             hasHeading = false;
             return;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace SchoolDay.Platform;
 
 /// <summary>
@@ -10,6 +12,8 @@ namespace SchoolDay.Platform;
 /// OnEnable each time it becomes active and enabled, Start once before its first Update.
 /// Per-frame steps run in creation order.
 /// </summary>
+// The engine asks each kind of component which per-frame steps it overrides; trimming keeps them.
+[DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)]
 public abstract class Component
 {
     internal bool awoken;

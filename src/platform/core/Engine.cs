@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace SchoolDay.Platform;
 
 /// <summary>
@@ -33,12 +35,18 @@ public sealed class Engine
     {
         options ??= new EngineOptions();
         Options = options;
-        RunStatics.ResetAll();
         Current = this;
         Log = new Logger { EchoToStdErr = options.EchoLog };
+        if (options.LogHeader is { } header)
+            Log.Info(header);
         DataFolder = options.DataDirectory is null ? null : DataFolder.Open(options.DataDirectory, Log);
         if (options.LogFile && DataFolder is { Owned: true } && LogFile.Open(DataFolder.Path, Log) is { } logFile)
             Log.AddSink(logFile);
+        if (DataFolder is { Owned: true } && CrashReport.TakeUnread(DataFolder.Path, Log) is { } report)
+        {
+            LastCrashReport = report;
+            Log.Error($"The last run stopped on an unexpected error; its report is {report}.");
+        }
         Clock = new Clock();
         Random = options.Seed is int seed ? new GameRandom(seed) : new GameRandom();
         Coroutines = new CoroutineScheduler(Clock);
@@ -46,7 +54,8 @@ public sealed class Engine
         destroys = new DestroyQueue(lifecycle, Clock, Coroutines);
         if (options.ResetProgress)
             ResetProgress();
-        Prefs = new Preferences(options.DataDirectory is null ? null : System.IO.Path.Combine(options.DataDirectory, Preferences.FileName), Log, DataFolder?.Problem);
+        Prefs = new Preferences(options.DataDirectory is null ? null : System.IO.Path.Combine(options.DataDirectory, Preferences.FileName), Log, DataFolder?.Problem,
+            DataFolder is { } folder ? () => folder.CheckStillOwned(Log) : null);
         Input = new InputState(options.InputDevice ?? new ScriptedInput());
         Scenes = new SceneLoader(this);
         Physics = new PhysicsWorld(this);
@@ -61,7 +70,13 @@ public sealed class Engine
     }
 
     public EngineOptions Options { get; }
+
+    /// <summary>The game's class-level values as this run holds them.</summary>
+    internal RunValueStore RunValues { get; } = new();
     public Logger Log { get; }
+
+    /// <summary>The crash report the last run left, when this start is the first to see it.</summary>
+    public string? LastCrashReport { get; }
 
     /// <summary>The data folder and whether this run owns it; null when nothing is kept on disk.</summary>
     public DataFolder? DataFolder { get; }
@@ -276,7 +291,7 @@ static class Overrides
 {
     static readonly Dictionary<(Type, string), bool> cache = new();
 
-    public static bool Has(Type type, string method)
+    public static bool Has([DynamicallyAccessedMembers(DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods)] Type type, string method)
     {
         lock (cache)
         {

@@ -19,6 +19,9 @@ public sealed class EngineOptions
     /// <summary>Copy log lines to standard error (the app does, tests do not).</summary>
     public bool EchoLog { get; init; }
 
+    /// <summary>The log's first line: the build, the system, the runtime and the renderer (see <see cref="ReleaseInfo.Header"/>).</summary>
+    public string? LogHeader { get; init; }
+
     /// <summary>Write log.txt in the data folder.</summary>
     public bool LogFile { get; init; }
 

@@ -24,6 +24,12 @@ public sealed class ComfortOptions
     /// <summary>Sound cues that carry meaning are shown as text as well.</summary>
     public bool Captions { get; set; }
 
+    /// <summary>
+    /// Set by a scene whose play fills the bottom of the screen (the cafe counter) while it runs:
+    /// the captions go under the top edge instead of over the bottom.
+    /// </summary>
+    public bool CaptionsAtTop { get; set; }
+
     /// <summary>Shows <paramref name="text"/> as a caption when captions are on; the same text again only renews it.</summary>
     public void Say(string text)
     {

@@ -90,7 +90,7 @@ public sealed class ActionBindings
                 continue;
             var a = new JsonArray();
             foreach (var c in slots[slot.Index])
-                a.Add(c.ToString());
+                a.Add((JsonNode)JsonValue.Create(c.ToString()));
             o[slot.Name] = a;
         }
         return o;

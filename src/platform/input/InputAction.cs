@@ -33,20 +33,28 @@ public readonly record struct ActionSlot(InputAction Action, Direction Direction
 
     public static bool IsVector(InputAction action) => action is InputAction.Move or InputAction.Navigate;
 
+    const int Directions = (int)Direction.Right + 1;
+
+    // Worked out from All, so a slot added anywhere in the list gets its own place.
+    static readonly int[] indexOf = IndexTable();
+
+    static int[] IndexTable()
+    {
+        var actions = Enum.GetValues<InputAction>().Max(static a => (int)a) + 1;
+        var table = new int[actions * Directions];
+        Array.Fill(table, -1);
+        for (var i = 0; i < All.Length; i++)
+            table[(int)All[i].Action * Directions + (int)All[i].Direction] = i;
+        return table;
+    }
+
     /// <summary>Where the slot sits in <see cref="All"/>; -1 for a slot that does not exist (move without a direction).</summary>
     public int Index
     {
         get
         {
-            var vector = IsVector(Action);
-            if (vector == (Direction == Direction.None))
-                return -1;
-            return Action switch
-            {
-                InputAction.Move => (int)Direction - 1,
-                InputAction.Navigate => 10 + (int)Direction - 1,
-                _ => 4 + (Action - InputAction.Run),
-            };
+            var at = (int)Action * Directions + (int)Direction;
+            return (uint)Direction < Directions && (uint)at < (uint)indexOf.Length ? indexOf[at] : -1;
         }
     }
 

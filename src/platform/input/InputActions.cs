@@ -46,7 +46,7 @@ public sealed partial class InputState
         }
     }
 
-    static bool TypesText(Key k) => k is >= Key.A and <= Key.Z or >= Key.Alpha0 and <= Key.Alpha9 or Key.Space;
+    static bool TypesText(Key k) => k is >= Key.A and <= Key.Z or >= Key.Alpha0 and <= Key.Alpha9 or >= Key.Keypad0 and <= Key.Keypad9 or Key.Space;
 
     float SlotValue(int index)
     {

@@ -48,6 +48,7 @@ public readonly record struct InputControl(ControlKind Kind, int Code)
         ControlKind.Key => Key switch
         {
             >= Key.Alpha0 and <= Key.Alpha9 => ((char)('0' + (Key - Key.Alpha0))).ToString(),
+            >= Key.Keypad0 and <= Key.Keypad9 => "Num " + (char)('0' + (Key - Key.Keypad0)),
             Key.LeftShift => "L Shift",
             Key.RightShift => "R Shift",
             Key.LeftControl => "L Ctrl",
@@ -86,8 +87,8 @@ public readonly record struct InputControl(ControlKind Kind, int Code)
             return false;
         var kind = text[..colon];
         var name = text[(colon + 1)..];
-        // Names only: Enum.TryParse would also take "7" as a key number.
-        var isName = name.Length > 0 && char.IsLetter(name[0]);
+        // Names only: Enum.TryParse would also take "7" as a key number and "A,B" as two keys at once.
+        var isName = name.Length > 0 && char.IsLetter(name[0]) && name.All(char.IsAsciiLetterOrDigit);
         switch (kind)
         {
             case "key" when isName && Enum.TryParse<Key>(name, false, out var key) && key != Key.None && Enum.IsDefined(key):

@@ -15,6 +15,7 @@ public sealed partial class InputState
     readonly HashSet<PadButton> previousPad = new();
     readonly HashSet<PadButton> suppressedPad = new();
     bool previousMouse;
+    int previousButtons;
     bool pressOwned;
     bool injected;
     Vector2 injectedAt;
@@ -43,6 +44,12 @@ public sealed partial class InputState
     public bool MouseHeld => current.MouseDown;
     public bool MousePressedThisFrame { get; private set; }
     public bool MouseReleasedThisFrame { get; private set; }
+
+    /// <summary>
+    /// Whether the gamepad was used last (a button pressed, a stick pushed), rather than the keyboard
+    /// or the mouse (a key or a button pressed): on-screen hints name the controls of that one.
+    /// </summary>
+    public bool PadLastUsed { get; private set; }
 
     /// <summary>
     /// The release that ends a press an overlay took (<see cref="ConsumeMousePress"/>): hidden from
@@ -80,11 +87,15 @@ public sealed partial class InputState
 
     public Touch GetTouch(int index) => current.Touches[index];
 
-    public bool GetMouseButton(int button) => button == 0 && current.MouseDown;
+    /// <summary>Whether mouse button <paramref name="button"/> is held (0 primary, 1 secondary, 2 middle, ...).</summary>
+    public bool GetMouseButton(int button) => button == 0 ? current.MouseDown : Held(current.MouseButtons, button);
 
-    public bool GetMouseButtonDown(int button) => button == 0 && MousePressedThisFrame;
+    // The primary button's press and release follow the interface's ownership and the put presses; the others are as the device gave them.
+    public bool GetMouseButtonDown(int button) => button == 0 ? MousePressedThisFrame : Held(current.MouseButtons, button) && !Held(previousButtons, button);
 
-    public bool GetMouseButtonUp(int button) => button == 0 && MouseReleasedThisFrame;
+    public bool GetMouseButtonUp(int button) => button == 0 ? MouseReleasedThisFrame : !Held(current.MouseButtons, button) && Held(previousButtons, button);
+
+    static bool Held(int buttons, int button) => (uint)button < 32 && (buttons & (1 << button)) != 0;
 
     public bool GetKey(Key key) => current.KeysDown.Contains(key) && !suppressed.Contains(key);
 
@@ -142,7 +153,31 @@ public sealed partial class InputState
         MouseReleasedThisFrame = true;
     }
 
+    /// <summary>Takes back the press put by <see cref="InjectPress"/> without a release: nothing sees it end over anything.</summary>
+    public void DropInjected()
+    {
+        if (!injected)
+            return;
+        injected = false;
+        current.MouseDown = false;
+        current.Pointer = DevicePointer;
+    }
+
     public bool IsPressInjected => injected;
+
+    void NoteLastUsed()
+    {
+        foreach (var b in current.PadButtonsDown)
+            if (!previousPad.Contains(b))
+                PadLastUsed = true;
+        if (current.LeftStick.Length() > StickDeadZone || current.RightStick.Length() > StickDeadZone)
+            PadLastUsed = true;
+        foreach (var k in current.KeysDown)
+            if (!previousKeys.Contains(k))
+                PadLastUsed = false;
+        if (current.MouseDown && !previousMouse)
+            PadLastUsed = false;
+    }
 
     /// <summary>Marks the mouse press of this frame as taken (an overlay used it), and the release that ends it.</summary>
     public void ConsumeMousePress()
@@ -161,12 +196,14 @@ public sealed partial class InputState
         foreach (var k in current.KeysDown)
             previousKeys.Add(k);
         previousMouse = current.MouseDown;
+        previousButtons = current.MouseButtons;
         previousPad.Clear();
         foreach (var b in current.PadButtonsDown)
             previousPad.Add(b);
         current.ClearTransient();
         device.Poll(frameNumber, current);
         DevicePointer = current.Pointer;
+        NoteLastUsed();
         if (injected)
         {
             // A real press of the button ends the put one; until then the put one holds.

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace SchoolDay.Platform;
 
 public enum LogLevel
@@ -13,16 +15,32 @@ public readonly record struct LogLine(LogLevel Level, string Message)
 
 /// <summary>
 /// The engine's diagnostic log: every line goes to the sinks (standard error, log.txt) and is kept
-/// in memory so tests and the stress runner can read what happened.
+/// in memory so tests and the stress runner can read what happened. The sinks get a line said over
+/// and over once, then how often it came ("… repeated 1,000 times"), and log.txt stops at a size
+/// limit, so a fault that repeats every frame cannot fill the disk.
 /// </summary>
 public sealed class Logger
 {
     const int MaxKept = 20000;
+    /// <summary>Repeats of one line are reported in steps of this many.</summary>
+    public const int RepeatStep = 1000;
+    /// <summary>What the sinks take in all, in characters (about as many bytes: the log is mostly ASCII).</summary>
+    public const long DefaultSinkLimit = 8L * 1024 * 1024;
+
     readonly List<LogLine> lines = new();
     readonly List<TextWriter> sinks = new();
     readonly object gate = new();
+    LogLine? last;
+    int repeats;
+    long sinkChars;
+    bool sinkFull;
 
     public bool EchoToStdErr { get; set; }
+
+    /// <summary>The time written in front of each line of the sinks.</summary>
+    public Func<DateTime> Clock { get; set; } = () => DateTime.Now;
+
+    public long SinkLimit { get; set; } = DefaultSinkLimit;
 
     public IReadOnlyList<LogLine> Lines
     {
@@ -35,10 +53,19 @@ public sealed class Logger
 
     public int ErrorCount { get; private set; }
 
+    /// <summary>Adds a sink; the lines already kept are written to it first, so the file starts where the run did.</summary>
     public void AddSink(TextWriter writer)
     {
         lock (gate)
+        {
             sinks.Add(writer);
+            foreach (var line in lines)
+            {
+                var stamped = Stamp(line.ToString());
+                sinkChars += stamped.Length + 1;
+                ToSinks(stamped, onlyTo: writer);
+            }
+        }
     }
 
     public void Info(string message) => Write(LogLevel.Info, message);
@@ -55,21 +82,59 @@ public sealed class Logger
             if (lines.Count >= MaxKept)
                 lines.RemoveRange(0, MaxKept / 2);
             lines.Add(line);
-            var text = line.ToString();
-            if (EchoToStdErr)
-                Console.Error.WriteLine(text);
-            for (var i = 0; i < sinks.Count; i++)
+            if (last == line)
             {
-                try
-                {
-                    sinks[i].WriteLine(text);
-                    sinks[i].Flush();
-                }
-                catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
-                {
-                    // A full disk must not stop the game; the line stays in memory and on standard
-                    // error, and the writer is kept for the next line (space may come back).
-                }
+                if (++repeats == RepeatStep)
+                    ReportRepeats();
+                return;
+            }
+            ReportRepeats();
+            last = line;
+            Emit(line.ToString());
+        }
+    }
+
+    void ReportRepeats()
+    {
+        if (repeats == 0)
+            return;
+        Emit(string.Create(CultureInfo.InvariantCulture, $"… the line above repeated {repeats:N0} {(repeats == 1 ? "time" : "times")}"));
+        repeats = 0;
+    }
+
+    void Emit(string text)
+    {
+        if (EchoToStdErr)
+            Console.Error.WriteLine(text);
+        var stamped = Stamp(text);
+        if (sinkFull || sinks.Count == 0)
+            return;
+        if (sinkChars + stamped.Length > SinkLimit)
+        {
+            sinkFull = true;
+            stamped = Stamp($"[error] The log file reached its limit of {SinkLimit:N0} characters; later lines go to standard error only.");
+        }
+        sinkChars += stamped.Length + 1;
+        ToSinks(stamped, onlyTo: null);
+    }
+
+    string Stamp(string text) => Clock().ToString("yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture) + text;
+
+    void ToSinks(string text, TextWriter? onlyTo)
+    {
+        for (var i = 0; i < sinks.Count; i++)
+        {
+            if (onlyTo is not null && sinks[i] != onlyTo)
+                continue;
+            try
+            {
+                sinks[i].WriteLine(text);
+                sinks[i].Flush();
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ObjectDisposedException)
+            {
+                // A full disk must not stop the game; the line stays in memory and on standard
+                // error, and the writer is kept for the next line (space may come back).
             }
         }
     }
@@ -114,6 +179,8 @@ public sealed class Logger
     {
         lock (gate)
         {
+            ReportRepeats();
+            last = null;
             // Out of the list first: a writer whose last flush fails (a full disk) is gone all the same.
             var closing = sinks.ToArray();
             sinks.Clear();

@@ -17,6 +17,10 @@ public static class AtomicFile
 
     public const string TemporarySuffix = ".tmp";
 
+    /// <summary>A fresh name for a temporary of this writer alone, beside <paramref name="fileName"/>.</summary>
+    public static string TemporaryName(string fileName) =>
+        TemporaryPrefix(fileName) + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8] + TemporarySuffix;
+
     /// <summary>
     /// Writes <paramref name="content"/> into a temporary file of this writer alone, flushes it to
     /// disk, renames it over <paramref name="path"/> and flushes the folder. Only a regular file (or
@@ -28,8 +32,7 @@ public static class AtomicFile
         path = WritablePath(System.IO.Path.GetFullPath(path), links);
         var dir = System.IO.Path.GetDirectoryName(path)!;
         Directory.CreateDirectory(dir);
-        var temp = System.IO.Path.Combine(dir, TemporaryPrefix(System.IO.Path.GetFileName(path))
-            + Environment.ProcessId + "-" + Guid.NewGuid().ToString("N")[..8] + TemporarySuffix);
+        var temp = System.IO.Path.Combine(dir, TemporaryName(System.IO.Path.GetFileName(path)));
         try
         {
             using (var fs = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))

@@ -9,27 +9,12 @@ public static class DamagedFile
     public const long MaxReadBytes = 16 * 1024 * 1024;
 
     /// <summary>
-    /// Reads a saved file of the game as text: null when there is none. A name that is no regular
-    /// file (a directory, a FIFO, a device) or a file too large is refused with an IOException, so
-    /// the caller sets it aside instead of hanging on it or filling memory.
+    /// Reads a saved file of the game as text: null when there is none. A link is followed (the
+    /// saves keep it and replace its target); a name that is no regular file (a directory, a FIFO, a
+    /// device) or a file too large is refused with an IOException, so the caller sets it aside
+    /// instead of hanging on it or filling memory.
     /// </summary>
-    public static string? ReadText(string path)
-    {
-        var shape = FileShapes.Of(path);
-        if (shape == FileShape.SymbolicLink)
-        {
-            var target = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
-            shape = target is null ? FileShape.Missing : FileShapes.Of(target);
-            path = target ?? path;
-        }
-        if (shape == FileShape.Missing)
-            return null;
-        if (shape != FileShape.Regular)
-            throw new IOException($"it is {FileShapes.Describe(shape)}");
-        if (new FileInfo(path).Length > MaxReadBytes)
-            throw new IOException($"it is larger than {MaxReadBytes / (1024 * 1024)} MB");
-        return File.ReadAllText(path);
-    }
+    public static GuardedText? ReadText(string path) => GuardedFile.ReadText(path, MaxReadBytes, followLinks: true);
 
     /// <summary>Moves <paramref name="path"/> to "PATH.corrupt-DATE" (numbered if taken); returns where, or null with the reason.</summary>
     public static string? SetAside(string path, out string? failure)

@@ -1,3 +1,5 @@
+using Microsoft.Win32.SafeHandles;
+
 namespace SchoolDay.Platform;
 
 /// <summary>
@@ -13,20 +15,24 @@ public sealed class DataFolder : IDisposable
     /// <summary>The files whose temporaries a crash may leave behind.</summary>
     static readonly string[] SavedFiles = [Preferences.FileName, "settings.json"];
 
-    FileStream? held;
+    IDisposable? held;
+    // The lock file this run holds, as the system names it: a file put at "instance.lock" later
+    // (the old one removed or renamed over) is another one, and another copy may hold that.
+    readonly FileStat? heldFile;
 
-    DataFolder(string path, string? problem, FileStream? held, bool heldByAnother = false)
+    DataFolder(string path, string? problem, IDisposable? held, bool heldByAnother = false, FileStat? heldFile = null)
     {
         Path = path;
         Problem = problem;
         HeldByAnotherGame = heldByAnother;
         this.held = held;
+        this.heldFile = heldFile;
     }
 
     public string Path { get; }
 
     /// <summary>Why this run may not write here, or null when it owns the folder.</summary>
-    public string? Problem { get; }
+    public string? Problem { get; private set; }
 
     public bool Owned => Problem is null;
 
@@ -44,11 +50,45 @@ public sealed class DataFolder : IDisposable
         {
             return Refused(path, $"the data folder '{path}' could not be made ({e.Message})", log);
         }
+        var lockPath = System.IO.Path.Combine(path, LockFileName);
+        if (!Libc.Available)
+            return OpenManaged(path, lockPath, log);
+        var opened = LockFile.Open(lockPath);
+        if (opened.HeldByAnother)
+        {
+            log.Error($"Progress cannot be saved: another copy of the game is using the data folder '{path}'. This one plays on and writes nothing there.");
+            return new DataFolder(path, $"another copy of the game is using the data folder '{path}'", null, heldByAnother: true);
+        }
+        if (opened.Problem is { } problem)
+            return Refused(path, opened.WrongKind ? $"the lock file '{lockPath}' {problem}" : $"the data folder '{path}' cannot be written (the lock file {problem})", log);
+        RemoveStaleTemporaries(path, log);
+        return new DataFolder(path, null, opened.Lock, heldFile: opened.File);
+    }
+
+    /// <summary>
+    /// Null while the name "instance.lock" still leads to the file this run locked; once it does
+    /// not (removed, renamed over, made a link), a second copy of the game may own the folder, so
+    /// this run stops writing there for good, and says so once.
+    /// </summary>
+    public string? CheckStillOwned(Logger log)
+    {
+        if (Problem is not null || heldFile is not { } mine)
+            return Problem;
+        var now = Libc.Lstat(System.IO.Path.Combine(Path, LockFileName));
+        if (now is { IsRegular: true } st && st.Device == mine.Device && st.Inode == mine.Inode)
+            return null;
+        Problem = $"the lock file '{System.IO.Path.Combine(Path, LockFileName)}' was removed or replaced while the game ran, so another copy of the game may be using the data folder";
+        log.Error($"Progress cannot be saved: {Problem}. This one plays on and writes nothing more there.");
+        return Problem;
+    }
+
+    static DataFolder OpenManaged(string path, string lockPath, Logger log)
+    {
         FileStream lockStream;
         try
         {
             // Unbuffered: nothing is left to write when it closes (on a full disk that would fail).
-            lockStream = new FileStream(System.IO.Path.Combine(path, LockFileName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
+            lockStream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException e) when (HeldByAnother(e))
         {
@@ -131,7 +171,10 @@ public sealed class DataFolder : IDisposable
     {
         try
         {
-            held?.Dispose();
+            if (held is SafeFileHandle handle)
+                LockFile.Release(handle);
+            else
+                held?.Dispose();
         }
         catch (IOException)
         {

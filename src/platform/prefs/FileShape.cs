@@ -1,5 +1,3 @@
-using Mono.Unix.Native;
-
 namespace SchoolDay.Platform;
 
 /// <summary>What a name in a folder is, looked at without following a symbolic link.</summary>
@@ -16,22 +14,18 @@ public enum FileShape
 /// <summary>File-system questions .NET leaves open: the kind of a file, flushing a folder.</summary>
 public static class FileShapes
 {
-    static bool Posix => OperatingSystem.IsLinux() || OperatingSystem.IsMacOS() || OperatingSystem.IsFreeBSD();
-
     public static FileShape Of(string path)
     {
-        if (!Posix)
+        if (!Libc.Available)
             return Fallback(path);
-        if (Syscall.lstat(path, out var st) != 0)
-            return FileShape.Missing;
-        return (st.st_mode & FilePermissions.S_IFMT) switch
-        {
-            FilePermissions.S_IFREG => FileShape.Regular,
-            FilePermissions.S_IFDIR => FileShape.Directory,
-            FilePermissions.S_IFLNK => FileShape.SymbolicLink,
-            _ => FileShape.Special,
-        };
+        return Libc.Lstat(path) is { } st ? Of(st) : FileShape.Missing;
     }
+
+    public static FileShape Of(FileStat st) =>
+        st.IsRegular ? FileShape.Regular
+        : st.IsDirectory ? FileShape.Directory
+        : st.IsLink ? FileShape.SymbolicLink
+        : FileShape.Special;
 
     static FileShape Fallback(string path)
     {
@@ -44,18 +38,41 @@ public static class FileShapes
     }
 
     /// <summary>
+    /// Where <paramref name="path"/> really is: links and ".." resolved in the part that exists, the
+    /// rest (names not made yet) appended as they are.
+    /// </summary>
+    public static string Resolved(string path)
+    {
+        var full = Path.GetFullPath(path);
+        if (!Libc.Available)
+            return full;
+        var rest = new Stack<string>();
+        var at = full;
+        while (true)
+        {
+            if (Libc.RealPath(at) is { } real)
+                return rest.Count == 0 ? real : Path.Combine([real, .. rest]);
+            var parent = Path.GetDirectoryName(at);
+            if (parent is null)
+                return full;
+            rest.Push(Path.GetFileName(at));
+            at = parent;
+        }
+    }
+
+    /// <summary>
     /// Writes the folder's entries to disk, so that a rename just made survives a power cut.
     /// Where the system cannot do it (or refuses), the rename stands as it is.
     /// </summary>
     public static void FlushFolder(string folder)
     {
-        if (!Posix)
+        if (!Libc.Available)
             return;
-        var fd = Syscall.open(folder, OpenFlags.O_RDONLY | OpenFlags.O_DIRECTORY);
+        var fd = Libc.Open(folder, Libc.ReadOnly | Libc.Directory);
         if (fd < 0)
             return;
-        Syscall.fsync(fd);
-        Syscall.close(fd);
+        Libc.Fsync(fd);
+        Libc.Close(fd);
     }
 
     /// <summary>The text of a shape for log lines ("a directory", "a symbolic link").</summary>

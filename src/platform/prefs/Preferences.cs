@@ -25,9 +25,11 @@ public sealed class Preferences
     readonly SortedDictionary<string, object> values = new(StringComparer.Ordinal);
     readonly string? path;
     readonly Logger log;
-    // Set when this run may not write the file (another copy of the game owns the folder): the
-    // values live in memory only.
-    readonly string? readOnlyReason;
+    // Set when this run may not write the file (another copy of the game owns the folder, or the
+    // lock was taken from under it): the values live in memory only.
+    string? readOnlyReason;
+    // Asked before each save: why this run no longer owns the folder, or null.
+    readonly Func<string?>? ownerCheck;
     bool dirty;
     int changes;
     // The change count at the last failed save: the end of each frame does not retry (and log)
@@ -35,11 +37,13 @@ public sealed class Preferences
     int failedAtChange = -1;
 
     /// <param name="readOnlyReason">When not null, the file is read but never written, for this reason.</param>
-    public Preferences(string? path, Logger log, string? readOnlyReason = null)
+    /// <param name="ownerCheck">Asked before each save; a reason it gives stops the saves for the rest of the run.</param>
+    public Preferences(string? path, Logger log, string? readOnlyReason = null, Func<string?>? ownerCheck = null)
     {
         this.path = path;
         this.log = log;
         this.readOnlyReason = readOnlyReason;
+        this.ownerCheck = ownerCheck;
         SaveProblem = readOnlyReason;
         if (path is not null)
             Load();
@@ -50,6 +54,9 @@ public sealed class Preferences
 
     /// <summary>Why progress is not being saved (the last save failed, or this run may not write), or null.</summary>
     public string? SaveProblem { get; private set; }
+    /// <summary>Changes a save tried to write and could not (a full disk): at exit, these are lost.</summary>
+    public bool ChangesUnsaved => dirty && readOnlyReason is null && path is not null;
+
     public bool HasKey(string key) => values.ContainsKey(key);
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -74,7 +81,17 @@ public sealed class Preferences
         Set(key, value);
     }
 
-    public void SetString(string key, string value) => Set(key, value ?? "");
+    public void SetString(string key, string value)
+    {
+        value ??= "";
+        // Half a UTF-16 pair cannot be written as JSON: storing one would make every later save fail.
+        if (!IsWhole(value))
+        {
+            log.Error($"Preference '{Printable(key)}' was not changed: the text holds half a UTF-16 pair and cannot be saved.");
+            return;
+        }
+        Set(key, value);
+    }
 
     public void DeleteKey(string key)
     {
@@ -90,6 +107,11 @@ public sealed class Preferences
 
     void Set(string key, object value)
     {
+        if (!IsWhole(key))
+        {
+            log.Error($"Preference '{Printable(key)}' was not changed: its name holds half a UTF-16 pair and cannot be saved.");
+            return;
+        }
         if (values.TryGetValue(key, out var old) && old.Equals(value))
             return;
         values[key] = value;
@@ -113,6 +135,13 @@ public sealed class Preferences
     {
         if (!dirty || path is null || readOnlyReason is not null)
         {
+            dirty = false;
+            return;
+        }
+        if (ownerCheck?.Invoke() is { } lost)
+        {
+            readOnlyReason = lost;
+            SaveProblem = lost;
             dirty = false;
             return;
         }
@@ -149,23 +178,37 @@ public sealed class Preferences
 
     void Load()
     {
-        JsonObject root;
         try
         {
-            if (DamagedFile.ReadText(path!) is not { } text)
+            if (DamagedFile.ReadText(path!) is not { } read)
                 return;
-            root = JsonNode.Parse(text, documentOptions: StrictJson) as JsonObject
+            if (read.InvalidUtf8At is { } at)
+                log.Error($"Preferences file '{path}' holds bytes that are not UTF-8 (the first at byte {at}); they were read as the replacement character U+FFFD.");
+            var root = JsonNode.Parse(read.Text, documentOptions: StrictJson) as JsonObject
                 ?? throw new JsonException("the file does not hold a JSON object");
+            if (WrongShape(root) is { } shape)
+                throw new JsonException(shape);
+            foreach (var name in Sections)
+                ReadSection(root, name);
         }
         catch (Exception e)
         {
-            // Whatever is wrong with the file as a whole (bad JSON, duplicate names, unreadable, not
-            // a file), it is kept beside the store for a person to look at, and the game starts fresh.
+            // Whatever is wrong with the file as a whole (bad JSON, duplicate names, the wrong shape,
+            // unreadable, not a file), it is kept beside the store for a person to look at, and the
+            // game starts fresh.
+            values.Clear();
             SetAside(e.Message);
-            return;
         }
-        foreach (var name in Sections)
-            ReadSection(root, name);
+    }
+
+    /// <summary>Why a file that is JSON is still no store of this game's (saving would wipe what it holds), or null.</summary>
+    static string? WrongShape(JsonObject root)
+    {
+        // A section of the wrong kind is dropped on its own (see ReadSection); a file with none of
+        // them is some other file.
+        if (!Sections.Any(root.ContainsKey) && root.Any(static p => p.Key != "version"))
+            return "it holds none of the sections \"int\", \"float\" and \"string\"";
+        return null;
     }
 
     void SetAside(string reason)
@@ -192,13 +235,24 @@ public sealed class Preferences
         }
         foreach (var (key, value) in section)
         {
-            if (Read(name, value) is not { } v)
+            object? v;
+            try
             {
-                log.Error($"Preferences file '{path}': \"{name}\".\"{key}\" = {Shown(value)} is not a value that can be saved; it was dropped.");
+                v = IsWhole(key) ? Read(name, value) : null;
+            }
+            catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException)
+            {
+                // A string holding half a UTF-16 pair ("\ud800") cannot be read, nor saved again.
+                log.Error($"Preferences file '{path}': \"{name}\".\"{Printable(key)}\" could not be read ({e.Message}); it was dropped.");
+                continue;
+            }
+            if (v is null)
+            {
+                log.Error($"Preferences file '{path}': \"{name}\".\"{Printable(key)}\" = {Shown(value)} is not a value that can be saved; it was dropped.");
                 continue;
             }
             if (!values.TryAdd(key, v))
-                log.Error($"Preferences file '{path}': \"{key}\" is also in an earlier section; the \"{name}\" value {Shown(value)} was dropped.");
+                log.Error($"Preferences file '{path}': \"{Printable(key)}\" is also in an earlier section; the \"{name}\" value {Shown(value)} was dropped.");
         }
     }
 
@@ -218,13 +272,37 @@ public sealed class Preferences
                 var f = (float)d;
                 return float.IsFinite(f) ? f : null;
             default:
-                return v.TryGetValue<string>(out var s) ? s : null;
+                return v.TryGetValue<string>(out var s) && IsWhole(s) ? s : null;
         }
     }
 
     static string Shown(JsonNode? node)
     {
-        var text = node?.ToJsonString() ?? "null";
+        string text;
+        try
+        {
+            text = node?.ToJsonString() ?? "null";
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            text = "(unreadable)";
+        }
         return text.Length <= 60 ? text : text[..60] + "...";
     }
+
+    /// <summary>Whether every UTF-16 surrogate in <paramref name="s"/> has its pair: only such text can be written as JSON.</summary>
+    public static bool IsWhole(string s)
+    {
+        for (var i = 0; i < s.Length; i++)
+        {
+            if (!char.IsSurrogate(s[i]))
+                continue;
+            if (!char.IsHighSurrogate(s[i]) || i + 1 >= s.Length || !char.IsLowSurrogate(s[i + 1]))
+                return false;
+            i++;
+        }
+        return true;
+    }
+
+    static string Printable(string key) => IsWhole(key) ? key : string.Concat(key.Select(static c => char.IsSurrogate(c) ? '\uFFFD' : c));
 }

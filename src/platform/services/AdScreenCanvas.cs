@@ -25,38 +25,38 @@ sealed class AdScreenCanvas
 
     public AdScreenCanvas(Engine engine, Action closePressed)
     {
-        root = OverlayUi.Canvas(engine, "AdCanvas", OverlayOrder.AdScreen, modal: true);
-        OverlayUi.Image(root, "Backdrop", Screen, Palette.SkyBottom, catchesPointer: true);
-        tint = OverlayUi.Image(root, "Tint", Screen, Palette.Primary.WithAlpha(0.22f));
+        root = UiKit.OverlayCanvas(engine, "AdCanvas", FrameOrder.Canvases.AdScreen, modal: true);
+        UiKit.Image(root, "Backdrop", Screen, Palette.SkyBottom, catchesPointer: true);
+        tint = UiKit.Image(root, "Tint", Screen, Palette.Primary.WithAlpha(0.22f));
 
-        var card = OverlayUi.Panel(root, "Card", Card, radius: 24);
-        picture = OverlayUi.Image(card, "Picture", new UiRect(40, 40, 400, 400), Color.White);
+        var card = UiKit.Panel(root, "Card", Card, radius: 24);
+        picture = UiKit.Image(card, "Picture", new UiRect(40, 40, 400, 400), Color.White);
         picture.PreserveAspect = true;
-        title = OverlayUi.Label(card, "Title", new UiRect(480, 70, Card.Width - 520, 120), "", 48, Ink, TextAlign.Left, wrap: true);
-        body = OverlayUi.Label(card, "Body", new UiRect(480, 210, Card.Width - 520, 110), "", 26, Ink.WithAlpha(0.85f), TextAlign.Left, wrap: true);
-        OverlayUi.Label(card, "Note", new UiRect(480, Card.Height - 70, Card.Width - 520, 36), "A sample ad from the School Day team.", 18, Ink.WithAlpha(0.6f), TextAlign.Left);
+        title = UiKit.Label(card, "Title", new UiRect(480, 70, Card.Width - 520, 120), "", 48, Ink, TextAlign.Left, wrap: true);
+        body = UiKit.Label(card, "Body", new UiRect(480, 210, Card.Width - 520, 110), "", 26, Ink.WithAlpha(0.85f), TextAlign.Left, wrap: true);
+        UiKit.Label(card, "Note", new UiRect(480, Card.Height - 70, Card.Width - 520, 36), "A sample ad from the School Day team.", 18, Ink.WithAlpha(0.6f), TextAlign.Left);
 
         AdTag(root, new UiRect(28, 40, 44 * 1.7f, 44));
-        network = OverlayUi.Label(root, "Network", new UiRect(118, 40, 400, 44), "", 20, Ink.WithAlpha(0.7f), TextAlign.Left);
+        network = UiKit.Label(root, "Network", new UiRect(118, 40, 400, 44), "", 20, Ink.WithAlpha(0.7f), TextAlign.Left);
 
         var c = AdScreen.CloseRect;
-        close = OverlayUi.Button(root, "Close", c, "", closePressed, Ink.WithAlpha(0.85f));
+        close = UiKit.Button(root, "Close", c, "", closePressed, Ink.WithAlpha(0.85f));
         close.GetComponent<Image>()!.Style = ImageStyle.Circle;
-        var cross = OverlayUi.Image(close.GameObject, "Cross", new UiRect(0, 0, c.Width, c.Height - 4).Inset((c.Width) * 0.24f), Color.White);
+        var cross = UiKit.Image(close.GameObject, "Cross", new UiRect(0, 0, c.Width, c.Height - 4).Inset((c.Width) * 0.24f), Color.White);
         cross.Sprite = AdArt.Cross;
         cross.PreserveAspect = true;
-        skip = OverlayUi.Label(root, "Skip", new UiRect(c.X - 170, c.Y, 160, c.Height - 4), "Skip", 22, Ink.WithAlpha(0.75f), TextAlign.Right);
+        skip = UiKit.Label(root, "Skip", new UiRect(c.X - 170, c.Y, 160, c.Height - 4), "Skip", 22, Ink.WithAlpha(0.75f), TextAlign.Right);
 
-        countdownFace = OverlayUi.Image(root, "Countdown", c.Inset(4), Palette.Panel, ImageStyle.Circle).GameObject;
-        OverlayUi.Image(countdownFace, "Ring", new UiRect(6, 6, c.Width - 20, c.Height - 20), Palette.Accent, ImageStyle.Circle);
-        countdown = OverlayUi.Label(countdownFace, "Seconds", new UiRect(0, 0, c.Width - 8, c.Height - 8), "", 34, Ink);
+        countdownFace = UiKit.Image(root, "Countdown", c.Inset(4), Palette.Panel, ImageStyle.Circle).GameObject;
+        UiKit.Image(countdownFace, "Ring", new UiRect(6, 6, c.Width - 20, c.Height - 20), Palette.Accent, ImageStyle.Circle);
+        countdown = UiKit.Label(countdownFace, "Seconds", new UiRect(0, 0, c.Width - 8, c.Height - 8), "", 34, Ink);
 
-        video = OverlayUi.Element(root, "Video", Screen);
-        caption = OverlayUi.Label(video, "Caption", new UiRect(340, 40, 600, 44), "Watch to the end to get your reward", 24, Ink);
+        video = UiKit.Element(root, "Video", Screen);
+        caption = UiKit.Label(video, "Caption", new UiRect(340, 40, 600, 44), "Watch to the end to get your reward", 24, Ink);
         caption.Bold = true;
-        progress = OverlayUi.Element(video, "Progress", new UiRect(140, 640, 1000, 22)).AddComponent<Slider>();
+        progress = UiKit.Element(video, "Progress", new UiRect(140, 640, 1000, 22)).AddComponent<Slider>();
         progress.BackColor = Ink.WithAlpha(0.15f);
-        rewardIn = OverlayUi.Label(video, "RewardIn", new UiRect(140, 668, 1000, 36), "", 22, Ink);
+        rewardIn = UiKit.Label(video, "RewardIn", new UiRect(140, 668, 1000, 36), "", 22, Ink);
         rewardIn.Bold = true;
     }
 
@@ -65,8 +65,8 @@ sealed class AdScreenCanvas
     /// <summary>The "Ad" mark every ad carries: a yellow pill with the word in it.</summary>
     internal static void AdTag(GameObject parent, UiRect rect)
     {
-        var tag = OverlayUi.Image(parent, "AdTag", rect, Palette.Accent, ImageStyle.Pill).GameObject;
-        OverlayUi.Label(tag, "Ad", new UiRect(0, 0, rect.Width, rect.Height), "Ad", MathF.Max(16, rect.Height * 0.6f), Ink).Bold = true;
+        var tag = UiKit.Image(parent, "AdTag", rect, Palette.Accent, ImageStyle.Pill).GameObject;
+        UiKit.Label(tag, "Ad", new UiRect(0, 0, rect.Width, rect.Height), "Ad", MathF.Max(16, rect.Height * 0.6f), Ink).Bold = true;
     }
 
     public void Hide() => root.SetActive(false);

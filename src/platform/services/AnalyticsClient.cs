@@ -96,7 +96,7 @@ public sealed class AnalyticsClient : IDisposable
 
     public void LogEvent(string name)
     {
-        var line = "{\"event\":" + JsonSerializer.Serialize(name) + ",\"time\":\"" + DateTime.UtcNow.ToString("O") + "\"}";
+        var line = "{\"event\":" + JsonSerializer.Serialize(name, AnalyticsJson.Default.String) + ",\"time\":\"" + DateTime.UtcNow.ToString("O") + "\"}";
         lock (gate)
         {
             if (disposed)
@@ -148,7 +148,12 @@ public sealed class AnalyticsClient : IDisposable
         try
         {
             if (path is not null)
+            {
+                // Appending opens the name as it is: a FIFO would hold the writer, a link would be written through.
+                if (FileShapes.Of(path) is not (FileShape.Missing or FileShape.Regular) and var shape)
+                    throw new IOException($"'{path}' is {FileShapes.Describe(shape)}; only a regular file is appended to");
                 File.AppendAllText(path, line + "\n");
+            }
             written.Enqueue(line);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -13,18 +13,18 @@ sealed class BannerCanvas
     {
         var r = view.Rect;
         var poster = AdPoster.Of(view.Id);
-        Root = OverlayUi.Canvas(engine, "Banner" + view.Id, OverlayOrder.Banner, modal: false);
-        var strip = OverlayUi.Panel(Root, "Strip", r, radius: 12);
+        Root = UiKit.OverlayCanvas(engine, "Banner" + view.Id, FrameOrder.Canvases.Banner, modal: false);
+        var strip = UiKit.Panel(Root, "Strip", r, radius: 12);
         var press = strip.AddComponent<Button>();
         press.Styled = false;
         press.OnClick.Wire(pressed);
-        OverlayUi.Image(strip, "Stripe", new UiRect(6, 8, 6, r.Height - 16), poster.Color, radius: 3);
+        UiKit.Image(strip, "Stripe", new UiRect(6, 8, 6, r.Height - 16), poster.Color, radius: 3);
         if (view.Size == AdSize.MediumRectangle)
         {
             AdScreenCanvas.AdTag(strip, new UiRect(16, 12, 26 * 1.7f, 26));
             Picture(strip, poster, new UiRect(r.Width / 2 - 65, 24, 130, 120));
-            OverlayUi.Label(strip, "Title", new UiRect(12, 150, r.Width - 24, 36), poster.Title, 24, Ink).Bold = true;
-            OverlayUi.Label(strip, "Body", new UiRect(18, 186, r.Width - 36, 56), poster.Body, 17, Ink.WithAlpha(0.8f), wrap: true);
+            UiKit.Label(strip, "Title", new UiRect(12, 150, r.Width - 24, 36), poster.Title, 24, Ink).Bold = true;
+            UiKit.Label(strip, "Body", new UiRect(18, 186, r.Width - 36, 56), poster.Body, 17, Ink.WithAlpha(0.8f), wrap: true);
             return;
         }
         var tagH = MathF.Min(26, r.Height - 20);
@@ -33,14 +33,14 @@ sealed class BannerCanvas
         Picture(strip, poster, new UiRect(30 + tagH * 1.7f, 6, art, art));
         var textX = 42 + tagH * 1.7f + art;
         var size = MathF.Max(16, MathF.Min(26, r.Height * 0.34f));
-        OverlayUi.Label(strip, "Line", new UiRect(textX, 0, r.Width - textX - 10, r.Height), poster.Banner, size, Ink, TextAlign.Left).Bold = true;
+        UiKit.Label(strip, "Line", new UiRect(textX, 0, r.Width - textX - 10, r.Height), poster.Banner, size, Ink, TextAlign.Left).Bold = true;
     }
 
     public GameObject Root { get; }
 
     static void Picture(GameObject parent, AdPoster poster, UiRect rect)
     {
-        var img = OverlayUi.Image(parent, "Picture", rect, Color.White);
+        var img = UiKit.Image(parent, "Picture", rect, Color.White);
         img.Sprite = poster.Art;
         img.PreserveAspect = true;
     }

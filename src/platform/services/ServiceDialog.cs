@@ -64,19 +64,19 @@ public abstract class ServiceDialog
 
     GameObject Build()
     {
-        var root = OverlayUi.Canvas(engine, GetType().Name + "Canvas", OverlayOrder.ServiceDialog, modal: true);
-        OverlayUi.Dimmer(root, 0.5f);
-        var card = OverlayUi.Panel(root, "Card", CardRect, Title);
-        body = OverlayUi.Label(card, "Body", new UiRect(30, 76, CardRect.Width - 60, Stars ? 60 : 150), Body, 21, Palette.TextDark, wrap: true);
+        var root = UiKit.OverlayCanvas(engine, GetType().Name + "Canvas", FrameOrder.Canvases.ServiceDialog, modal: true);
+        UiKit.Dimmer(root, 0.5f);
+        var card = UiKit.Panel(root, "Card", CardRect, Title);
+        body = UiKit.Label(card, "Body", new UiRect(30, 76, CardRect.Width - 60, Stars ? 60 : 150), Body, 21, Palette.TextDark, wrap: true);
         if (Stars)
             for (var i = 0; i < 5; i++)
             {
-                var star = OverlayUi.Image(card, "Star" + i, UiRect.Centered(640 + (i - 2) * 64 - CardRect.X, 180, 54, 54), Color.White);
+                var star = UiKit.Image(card, "Star" + i, UiRect.Centered(640 + (i - 2) * 64 - CardRect.X, 180, 54, 54), Color.White);
                 star.Sprite = AdArt.Star;
                 star.PreserveAspect = true;
             }
         var button = new UiRect(ButtonRect.X - CardRect.X, ButtonRect.Y - CardRect.Y, ButtonRect.Width, ButtonRect.Height);
-        OverlayUi.Button(card, "Button", button, ButtonText, Close);
+        UiKit.Button(card, "Button", button, ButtonText, Close);
         return root;
     }
 }

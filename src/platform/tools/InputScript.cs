@@ -42,7 +42,8 @@ public sealed class InputScriptException(int line, string message) : Exception($
 /// gamepad <c>FRAME button NAME</c> (pressed for one frame), <c>FRAME buttondown NAME</c>,
 /// <c>FRAME buttonup NAME</c>, <c>FRAME stick left|right X Y</c> (held there from that frame on,
 /// each -1..1, y up).
-/// Blank lines and lines starting with <c>#</c> are skipped. Frames count from 1.
+/// A <c>#</c> at the start of a line or after a space starts a comment; blank lines are skipped.
+/// Frames count from 1.
 /// </summary>
 public sealed class InputScript
 {
@@ -62,7 +63,12 @@ public sealed class InputScript
         }
     }
 
-    public static InputScript Load(string path) => Parse(File.ReadAllText(path));
+    /// <summary>Scripts larger than this are not read: a whole play is a few hundred KB.</summary>
+    public const long MaxBytes = 16 * 1024 * 1024;
+
+    /// <summary>Reads a script file: only a regular file up to <see cref="MaxBytes"/> (an IOException says why not).</summary>
+    public static InputScript Load(string path) =>
+        Parse((GuardedFile.ReadText(path, MaxBytes, followLinks: true) ?? throw new FileNotFoundException("there is no such file")).Text);
 
     /// <summary>Reads a whole script; the first bad line throws <see cref="InputScriptException"/>.</summary>
     public static InputScript Parse(string text)
@@ -71,12 +77,21 @@ public sealed class InputScript
         var lines = text.Split('\n');
         for (var i = 0; i < lines.Length; i++)
         {
-            var line = lines[i].Trim();
-            if (line.Length == 0 || line[0] == '#')
+            var line = WithoutComment(lines[i]).Trim();
+            if (line.Length == 0)
                 continue;
             events.Add(ParseLine(i + 1, line));
         }
         return new InputScript(events);
+    }
+
+    /// <summary>The line before its comment: a '#' at the start or after a space or tab starts one.</summary>
+    static string WithoutComment(string line)
+    {
+        for (var i = 0; i < line.Length; i++)
+            if (line[i] == '#' && (i == 0 || char.IsWhiteSpace(line[i - 1])))
+                return line[..i];
+        return line;
     }
 
     static InputScriptEvent ParseLine(int number, string line)
@@ -187,7 +202,9 @@ public sealed class InputScript
 
     static PadButton ButtonName(int number, string s)
     {
-        if (s.Length > 0 && char.IsLetter(s[0]) && Enum.TryParse<PadButton>(s, ignoreCase: true, out var b) && b != PadButton.None)
+        // One name only: Enum.TryParse would also take "A,Y" as two buttons at once.
+        if (s.Length > 0 && char.IsLetter(s[0]) && s.All(char.IsAsciiLetterOrDigit)
+            && Enum.TryParse<PadButton>(s, ignoreCase: true, out var b) && b != PadButton.None && Enum.IsDefined(b))
             return b;
         throw new InputScriptException(number, $"'{s}' is not a gamepad button (A, B, X, Y, Start, Back, LeftShoulder, DpadUp, ...)");
     }

@@ -6,8 +6,8 @@ namespace SchoolDay.Platform;
 /// <summary>
 /// A JSON picture of a run at one moment, for scripted checks: the active scene and frame, every
 /// active object (path, tag, components, world position), every visible interface element with
-/// the platform's overlays (kind, text, rectangle in reference coordinates, whether it can be
-/// pressed now) and every preference.
+/// the platform's overlays (kind, text, rectangle in reference coordinates, whether a press could
+/// reach it now), the buttons built in the world with the same, and every preference.
 /// </summary>
 public static class SceneDump
 {
@@ -22,9 +22,9 @@ public static class SceneDump
             var components = new JsonArray();
             foreach (var c in go.Components)
                 if (c.IsAlive)
-                    components.Add(c.GetType().Name);
+                    components.Add((JsonNode)JsonValue.Create(c.GetType().Name));
             var p = go.Transform.Position;
-            objects.Add(new JsonObject
+            objects.Add((JsonNode)new JsonObject
             {
                 ["path"] = go.Path,
                 ["tag"] = go.Tag,
@@ -42,14 +42,27 @@ public static class SceneDump
                 continue;
             var control = item.GameObject.GetComponent<Selectable>();
             var r = item.Rect;
-            ui.Add(new JsonObject
+            ui.Add((JsonNode)new JsonObject
             {
                 ["path"] = item.GameObject.Path,
                 ["kind"] = kind,
                 ["text"] = TextOf(item.GameObject),
                 ["rect"] = new JsonArray(r.X, r.Y, r.Width, r.Height),
-                // Under a card that holds the game (settings, an ad), nothing of the scene can be pressed.
-                ["pressable"] = control is { Interactable: true } && control.IsActiveAndEnabled && engine.Ui.TakesInput(item),
+                // Under a card that holds the game (settings, an ad) or a dimmer, nothing of the scene can be pressed.
+                ["pressable"] = control is not null && engine.Ui.TakesInput(item) && engine.Ui.CanReach(control),
+            });
+        }
+
+        var blocks = new JsonArray();
+        foreach (var t in engine.Ui.Navigation.Targets)
+        {
+            if (!t.IsAlive || !t.IsActiveAndEnabled || !t.TryGetScreenRect(out var r))
+                continue;
+            blocks.Add((JsonNode)new JsonObject
+            {
+                ["path"] = t.GameObject.Path,
+                ["rect"] = new JsonArray(r.X, r.Y, r.Width, r.Height),
+                ["pressable"] = engine.Ui.CanReach(t),
             });
         }
 
@@ -70,6 +83,7 @@ public static class SceneDump
             ["frame"] = engine.Clock.FrameCount,
             ["objects"] = objects,
             ["ui"] = ui,
+            ["blocks"] = blocks,
             ["prefs"] = prefs,
         };
     }

@@ -1,34 +1,37 @@
 namespace SchoolDay.Platform;
 
 /// <summary>
-/// Menus without a mouse: the navigate action (arrows, the gamepad's pad or left stick) and Tab move
-/// a focus between the buttons on screen, and confirm (Enter, Space, A) presses the focused one
-/// exactly as a click there would, press on the way down and click on the way up. The focus ring
-/// shows from the first navigation until the mouse moves. 3D buttons marked with
-/// <see cref="FocusTarget"/> take part beside the interface's own buttons.
+/// Menus without a mouse: the navigate action (arrows, the gamepad's pad or left stick) moves a
+/// focus between the buttons on screen by position and Tab by order, and confirm (Enter, Space, A)
+/// presses the focused one through <see cref="UiSystem.BeginPress"/> on the way down and
+/// <see cref="UiSystem.EndPress"/> on the way up. The focus ring shows from the first navigation
+/// until the mouse moves. 3D buttons marked with <see cref="FocusTarget"/> take part beside the
+/// interface's own buttons. The focus starts on the screen's <see cref="FocusStart"/>; a
+/// <see cref="FocusScope"/> on screen keeps it to itself and gives it back when it goes.
 /// </summary>
 public sealed class FocusNavigator : IFrameSystem
 {
     /// <summary>How far the real pointer moves before the ring gives way to it (reference pixels).</summary>
     const float PointerWakeDistance = 3f;
 
-    /// <summary>A held direction moves again after this, then every <see cref="RepeatEvery"/> (seconds, unscaled).</summary>
-    const float RepeatAfter = 0.45f;
-    const float RepeatEvery = 0.16f;
-
     static readonly Direction[] Directions = [Direction.Up, Direction.Down, Direction.Left, Direction.Right];
 
     readonly Engine engine;
     readonly List<Candidate> candidates = new();
-    readonly bool[] heldBefore = new bool[4];
-    readonly float[] heldFor = new float[4];
+    readonly HeldSteps steps = new(4);
+    readonly List<(GameObject Scope, IPressTarget? Back)> scopes = new();
     Vector2 lastPointer;
-    object? focused;
-    bool pressing;
+    IPressTarget? focused;
+    IPressTarget? pressing;
+    GameObject? scope;
+    bool awaitingStart;
+
+    // Whether the pointer was used after the last key or pad button (a mouse player sees no ring until a step).
+    bool pointerLast = true;
 
     internal FocusNavigator(Engine engine) => this.engine = engine;
 
-    readonly record struct Candidate(object Target, UiRect Rect, int CanvasOrder);
+    readonly record struct Candidate(IPressTarget Target, UiRect Rect, int CanvasOrder);
 
     /// <summary>The 3D buttons that registered (pruned as they die).</summary>
     internal readonly List<FocusTarget> Targets = new();
@@ -39,7 +42,19 @@ public sealed class FocusNavigator : IFrameSystem
     public bool Visible { get; private set; }
 
     /// <summary>The focused button or slider (a <see cref="Selectable"/>) or 3D button (a <see cref="FocusTarget"/>), or null.</summary>
-    public object? Focused => focused;
+    public IPressTarget? Focused => focused;
+
+    /// <summary>
+    /// Whether confirm is the focus's this frame (the ring shows on a button): then the controls it
+    /// shares with act (Enter, Space, A) press the focused button, and act reads nothing from them.
+    /// </summary>
+    public bool OwnsConfirm => Visible && focused is not null;
+
+    /// <summary>Whether confirm went down on the focused button this frame: act ignores its controls then, whichever reads first.</summary>
+    public bool ConfirmTaken { get; private set; }
+
+    /// <summary>The dialog that holds the focus now, or null.</summary>
+    public GameObject? Scope => scope;
 
     /// <summary>Where the focused button is on the reference screen this frame.</summary>
     public UiRect FocusRect { get; private set; }
@@ -56,72 +71,170 @@ public sealed class FocusNavigator : IFrameSystem
     // A card that holds the game stops the walking too.
     bool Walking => Walkers > 0 && !engine.Application.IsHeld;
 
+    /// <summary>
+    /// Set by a game's own cursor while it reads navigate and confirm itself (the cafe round's):
+    /// the focus stands aside then, unless a card of the platform holds the game.
+    /// </summary>
+    public bool GameCursor { get; set; }
+
     public void BeginFrame(Engine engine)
     {
         var input = engine.Input;
+        ConfirmTaken = false;
         if (Vector2.Distance(input.DevicePointer, lastPointer) > PointerWakeDistance || (input.MousePressedThisFrame && !input.IsPressInjected))
+        {
             Visible = false;
+            pointerLast = true;
+        }
+        else if (input.Frame.KeysDown.Count > 0 || input.Frame.PadButtonsDown.Count > 0)
+            pointerLast = false;
         lastPointer = input.DevicePointer;
-        if (Walking && input.GetVector(InputAction.Move) != Vector2.Zero && !pressing)
+        if (Walking && input.GetVector(InputAction.Move) != Vector2.Zero && pressing is null)
             Visible = false;
+        if (GameCursor && !engine.Application.IsHeld && pressing is null)
+        {
+            Visible = false;
+            return;
+        }
 
         var step = ReadSteps(input, engine.Clock.UnscaledDeltaTime);
         var stepped = step.Direction != Direction.None || step.Tab != 0;
+        // A dialog opened from the keys or the pad shows the ring on its safe choice at once.
+        if (!Visible && !stepped && !pointerLast && CurrentScope(out _) is { } opened && opened != scope
+            && opened.GetComponent<FocusScope>() is { ShowsStart: true })
+            Visible = true;
         if (!Visible && !stepped)
         {
             // Nothing to show or press: the screen is not looked through at all.
-            EndPress(input);
+            EndPress();
             return;
         }
         Collect();
-        var index = IndexOfFocused();
+        var index = FollowScope();
         if (index < 0)
         {
-            EndPress(input);
+            EndPress();
             focused = null;
             if (Visible && candidates.Count > 0 && !Walking)
-                index = Focus(0);
+                index = FocusStartOrFirst();
         }
         if (stepped)
         {
             if (!Visible || index < 0)
             {
                 Visible = candidates.Count > 0;
-                index = candidates.Count > 0 ? Focus(index >= 0 ? index : 0) : -1;
+                index = candidates.Count > 0 ? index >= 0 ? index : FocusStartOrFirst() : -1;
             }
-            else if (!pressing && step.Tab == 0 && focused is Slider slider && step.Direction is Direction.Left or Direction.Right)
+            else if (pressing is null && step.Tab == 0 && focused is Slider slider && step.Direction is Direction.Left or Direction.Right)
             {
                 // Left and right set a focused slider, a twentieth of its range a step.
                 var by = (slider.MaxValue - slider.MinValue) / 20f;
                 slider.Value += step.Direction == Direction.Left ? -by : by;
             }
-            else if (!pressing)
+            else if (pressing is null)
+            {
                 index = Focus(step.Tab != 0 ? Wrap(index + step.Tab) : Nearest(index, step.Direction));
+                awaitingStart = false;
+            }
+        }
+        else if (awaitingStart && pressing is null && index >= 0 && StartIndex() is var start and >= 0)
+        {
+            // The start was still easing in when the focus came: it goes there once it can be reached.
+            index = Focus(start);
+            awaitingStart = false;
         }
         FocusRect = index >= 0 ? candidates[index].Rect : default;
         FocusCanvasOrder = index >= 0 ? candidates[index].CanvasOrder : int.MinValue;
         if (!Visible || index < 0)
         {
-            EndPress(input);
+            EndPress();
             return;
         }
-        if (!pressing && focused is not Slider && input.GetActionDown(InputAction.Confirm))
+        if (pressing is null && focused is not Slider && input.GetActionDown(InputAction.Confirm))
         {
-            // The key or button is the interface's now: the act bound to it sees nothing.
+            // The focus owns confirm (see OwnsConfirm): nothing else reads the controls while they are held.
             input.Suppress(InputAction.Confirm);
-            input.InjectPress(FocusRect.Center);
-            pressing = input.IsPressInjected;
+            ConfirmTaken = true;
+            if (engine.Ui.BeginPress(focused!))
+                pressing = focused;
         }
-        else if (pressing && !AnyConfirmHeld(input))
-            EndPress(input);
+        else if (pressing is not null && !AnyConfirmHeld(input))
+            EndPress();
     }
 
-    void EndPress(InputState input)
+    void EndPress()
     {
-        if (!pressing)
+        if (pressing is not { } p)
             return;
-        pressing = false;
-        input.ReleaseInjected();
+        pressing = null;
+        engine.Ui.EndPress(p);
+    }
+
+    /// <summary>
+    /// The focused candidate's index after following a dialog that came or went: one that came
+    /// takes the focus to its start and remembers where it was; one that went gives it back.
+    /// </summary>
+    int FollowScope()
+    {
+        var top = CurrentScope(out _);
+        if (top != scope)
+        {
+            var opened = top is not null && !HasScope(top);
+            if (opened)
+                scopes.Add((top!, focused));
+            else
+            {
+                // Closed down to the one showing now (or none): the focus goes back where it was.
+                while (scopes.Count > 0 && scopes[^1].Scope != top)
+                {
+                    focused = scopes[^1].Back;
+                    scopes.RemoveAt(scopes.Count - 1);
+                }
+            }
+            scope = top;
+            if (opened)
+                focused = null;
+            if (pressing is not null && opened)
+                EndPress();
+        }
+        return IndexOfFocused();
+    }
+
+    bool HasScope(GameObject s)
+    {
+        for (var i = 0; i < scopes.Count; i++)
+            if (scopes[i].Scope == s)
+                return true;
+        return false;
+    }
+
+    /// <summary>The topmost dialog on screen that takes the pointer, or null; <paramref name="at"/> is its place in the drawing order.</summary>
+    GameObject? CurrentScope(out int at)
+    {
+        var items = engine.Ui.Items;
+        for (var i = items.Count - 1; i >= 0; i--)
+            if (engine.Ui.TakesInput(items[i]) && items[i].GameObject.GetComponent<FocusScope>() is not null)
+            {
+                at = i;
+                return items[i].GameObject;
+            }
+        at = -1;
+        return null;
+    }
+
+    int StartIndex()
+    {
+        for (var i = 0; i < candidates.Count; i++)
+            if (candidates[i].Target.GameObject.GetComponent<FocusStart>() is not null)
+                return i;
+        return -1;
+    }
+
+    int FocusStartOrFirst()
+    {
+        var start = StartIndex();
+        awaitingStart = start < 0;
+        return Focus(Math.Max(0, start));
     }
 
     // Confirm's controls are hidden from the game while they are held, so they are read raw here.
@@ -153,42 +266,52 @@ public sealed class FocusNavigator : IFrameSystem
     }
 
     /// <summary>
-    /// The next button in <paramref name="d"/> from the focused one: the nearest of those straight
-    /// ahead (overlapping it across the way), else the nearest off to the side; itself when none.
+    /// The next button in <paramref name="d"/> from the focused one; itself when none. The nearest
+    /// of those straight ahead (overlapping it across the way) wins, unless one off to the side lies
+    /// wholly before it (a slider at the end of a row under a tab); off to the side, nearness weighs
+    /// the way ahead above the way across, as a player's eye does.
     /// </summary>
     int Nearest(int from, Direction d)
     {
         var a = candidates[from].Rect;
-        var best = from;
-        var bestScore = float.MaxValue;
+        var vertical = d is Direction.Up or Direction.Down;
+        int ahead = -1, aside = -1;
+        float aheadGap = float.MaxValue, aheadAcross = float.MaxValue, asideScore = float.MaxValue, asideFar = 0;
         for (var i = 0; i < candidates.Count; i++)
         {
             if (i == from)
                 continue;
             var b = candidates[i].Rect;
             var delta = b.Center - a.Center;
-            var vertical = d is Direction.Up or Direction.Down;
-            var along = d switch
-            {
-                Direction.Up => -delta.Y,
-                Direction.Down => delta.Y,
-                Direction.Left => -delta.X,
-                _ => delta.X,
-            };
+            var along = ScreenSteps.Along(delta, d);
             if (along <= 1f)
                 continue;
             // The gap between the facing edges, and whether the two overlap across the way.
-            var gap = MathF.Max(0, along - (vertical ? (a.Height + b.Height) / 2 : (a.Width + b.Width) / 2));
-            var ahead = vertical ? b.X < a.Right && a.X < b.Right : b.Y < a.Bottom && a.Y < b.Bottom;
-            var across = vertical ? MathF.Abs(delta.X) : MathF.Abs(delta.Y);
-            var score = ahead ? gap : 100_000f + gap + across * 2f;
-            if (score < bestScore)
+            var half = vertical ? (a.Height + b.Height) / 2 : (a.Width + b.Width) / 2;
+            var gap = MathF.Max(0, along - half);
+            var across = ScreenSteps.Across(delta, d);
+            var overlaps = vertical ? b.X < a.Right && a.X < b.Right : b.Y < a.Bottom && a.Y < b.Bottom;
+            if (overlaps)
             {
-                bestScore = score;
-                best = i;
+                if (gap < aheadGap || (gap == aheadGap && across < aheadAcross))
+                {
+                    ahead = i;
+                    aheadGap = gap;
+                    aheadAcross = across;
+                }
+                continue;
+            }
+            var score = 13f * gap * gap + across * across;
+            if (score < asideScore)
+            {
+                aside = i;
+                asideScore = score;
+                asideFar = gap + (vertical ? b.Height : b.Width);
             }
         }
-        return best;
+        if (ahead >= 0 && (aside < 0 || asideFar >= aheadGap))
+            return ahead;
+        return aside >= 0 ? aside : from;
     }
 
     (Direction Direction, int Tab) ReadSteps(InputState input, float dt)
@@ -198,25 +321,8 @@ public sealed class FocusNavigator : IFrameSystem
             tab = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1;
         var stepped = Direction.None;
         for (var i = 0; i < Directions.Length; i++)
-        {
-            var held = NavigateHeld(input, Directions[i]);
-            if (!held)
-            {
-                heldBefore[i] = false;
-                continue;
-            }
-            if (!heldBefore[i])
-            {
-                heldBefore[i] = true;
-                heldFor[i] = 0;
+            if (steps.Step(i, NavigateHeld(input, Directions[i]), dt))
                 stepped = Directions[i];
-                continue;
-            }
-            var before = heldFor[i];
-            heldFor[i] += dt;
-            if (heldFor[i] >= RepeatAfter && (before < RepeatAfter || (int)((heldFor[i] - RepeatAfter) / RepeatEvery) != (int)((before - RepeatAfter) / RepeatEvery)))
-                stepped = Directions[i];
-        }
         return (stepped, tab);
     }
 
@@ -234,56 +340,48 @@ public sealed class FocusNavigator : IFrameSystem
     }
 
     /// <summary>
-    /// The buttons a press could reach now: pressable buttons of the interface laid out last frame
-    /// that take the pointer (a modal card keeps it to itself) and are not covered at their centre
-    /// (a dimmer under a dialog covers the screen's), then the 3D buttons a click at their centre
-    /// would hit (only when no card holds the pointer).
+    /// The buttons a press could reach now (<see cref="UiSystem.CanReach"/>): buttons and sliders of
+    /// the interface laid out this frame, inside the dialog that holds the focus if one is up (an
+    /// overlay drawn over the dialog, such as the banner, stays in reach), then the 3D buttons a
+    /// click at their centre would hit (only when no card holds the pointer or the focus).
     /// </summary>
     void Collect()
     {
         candidates.Clear();
         var ui = engine.Ui;
         var items = ui.Items;
+        var within = CurrentScope(out var withinAt);
         for (var i = 0; i < items.Count; i++)
         {
             var it = items[i];
-            // Only what takes the pointer now: a card that holds the game keeps the focus to itself.
             if (!ui.TakesInput(it) || it.Alpha <= 0.05f || it.Rect.Width <= 0 || it.Rect.Height <= 0)
                 continue;
-            if (it.GameObject.GetComponent<Selectable>() is not { Interactable: true } b || b is InputField || !b.IsActiveAndEnabled)
+            // Typing fields take the keys themselves and the stick is dragged: neither is pressed.
+            if (it.GameObject.GetComponent<Selectable>() is not { Interactable: true } b || b is not (Button or Slider) || !b.IsActiveAndEnabled)
                 continue;
-            if (ui.HitTest(it.Rect.Center) is not { } hit || !ReferenceEquals(UiSystem.FindSelectable(hit.GameObject), b))
+            // Drawn before the dialog is behind it; drawn after and not its own is over it.
+            if ((within is not null && i < withinAt) || !ui.CanReach(b))
                 continue;
             candidates.Add(new Candidate(b, it.Rect, it.CanvasOrder));
         }
         Targets.RemoveAll(static t => !t.IsAlive);
-        var camera = engine.Rendering.Main;
-        // The world's buttons lie under every canvas: a modal card or a held game leaves them out.
-        if (camera is null || Targets.Count == 0 || ui.InputFloor > int.MinValue)
+        if (within is not null || Targets.Count == 0)
             return;
         var uiCount = candidates.Count;
         for (var i = 0; i < Targets.Count; i++)
         {
             var t = Targets[i];
-            if (!t.IsActiveAndEnabled || !t.TryGetScreenRect(camera, out var rect))
-                continue;
-            var centre = rect.Center;
-            if (centre.X < 0 || centre.Y < 0 || centre.X > RenderWorld.ReferenceWidth || centre.Y > RenderWorld.ReferenceHeight)
-                continue;
-            if (ui.HitTest(centre) is not null)
-                continue;
-            if (!engine.Physics.Raycast(camera.ScreenPointToRay(centre), out var hit) || !IsUnder(hit.GameObject, t.GameObject))
-                continue;
-            candidates.Add(new Candidate(t, rect, int.MinValue));
+            if (ui.CanReach(t) && t.TryGetScreenRect(out var rect))
+                candidates.Add(new Candidate(t, rect, int.MinValue));
         }
         // The world's buttons in reading order, after the interface's.
         candidates.Sort(uiCount, candidates.Count - uiCount, ReadingOrder.Instance);
     }
 
-    static bool IsUnder(GameObject hit, GameObject target)
+    static bool IsUnder(GameObject go, GameObject ancestor)
     {
-        for (var t = hit.Transform; t is not null; t = t.Parent)
-            if (t.GameObject == target)
+        for (var t = go.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == ancestor)
                 return true;
         return false;
     }

@@ -3,11 +3,36 @@ namespace SchoolDay.Platform;
 /// <summary>
 /// Marks a 3D object that is pressed by tapping it (a button built in the world, not in a canvas)
 /// as a place the keyboard and gamepad focus can go. Its collider's bounds, seen through the main
-/// camera, are where the focus ring is drawn and where the press lands.
+/// camera, are where the focus ring is drawn and where the press lands: the pointer is put down at
+/// its centre and lifted there, so the game's own tap code sees a tap on it.
 /// </summary>
-public sealed class FocusTarget : Behaviour, IEngineAware
+public sealed class FocusTarget : Behaviour, IPressTarget, IEngineAware
 {
     Collider? collider;
+
+    public bool Pressable => IsAlive && IsActiveAndEnabled;
+
+    public int Layer => int.MinValue;
+
+    public bool TryGetScreenRect(out UiRect rect)
+    {
+        rect = default;
+        return Engine.Rendering.Main is { } camera && TryGetScreenRect(camera, out rect);
+    }
+
+    public void PressDown()
+    {
+        if (TryGetScreenRect(out var rect))
+            Engine.Input.InjectPress(rect.Center);
+    }
+
+    public void PressUp(bool complete)
+    {
+        if (complete)
+            Engine.Input.ReleaseInjected();
+        else
+            Engine.Input.DropInjected();
+    }
 
     void IEngineAware.Attach(Engine engine) => engine.Ui.Navigation.Targets.Add(this);
 

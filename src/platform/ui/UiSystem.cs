@@ -17,7 +17,9 @@ public struct UiItem
 /// sibling order), finds what the pointer is over and runs presses: a button's handler runs when
 /// the pointer is released over the same button it went down on. The pointer goes to the canvases
 /// from <see cref="InputFloor"/> up; a press that lands on one of the platform's overlays is taken
-/// from the game, its release included.
+/// from the game, its release included. Every press, the pointer's, the focus's, a key's or a
+/// test's, goes through <see cref="Press"/> (or its two halves), which asks <see cref="CanReach"/>
+/// first and turns a handler that throws into an error line.
 /// </summary>
 public sealed class UiSystem
 {
@@ -67,7 +69,7 @@ public sealed class UiSystem
             if (Canvases[i].IsActiveAndEnabled)
                 sortedCanvases.Add(Canvases[i]);
         sortedCanvases.Sort(static (a, b) => a.SortingOrder != b.SortingOrder ? a.SortingOrder.CompareTo(b.SortingOrder) : a.order.CompareTo(b.order));
-        var floor = engine.Application.IsHeld ? OverlayOrder.Base : int.MinValue;
+        var floor = engine.Application.IsHeld ? FrameOrder.Canvases.Base : int.MinValue;
         for (var i = 0; i < sortedCanvases.Count; i++)
             if (sortedCanvases[i].Modal)
                 floor = Math.Max(floor, sortedCanvases[i].SortingOrder);
@@ -152,7 +154,7 @@ public sealed class UiSystem
         if (input.MousePressedThisFrame)
         {
             // The platform's overlays own what they are pressed on: the game sees neither the press nor its release.
-            if (hit is { } top && top.CanvasOrder >= OverlayOrder.Base)
+            if (hit is { } top && top.CanvasOrder >= FrameOrder.Canvases.Base)
                 input.ConsumeMousePress();
             if (focused is not null && focused != hovered)
             {
@@ -162,7 +164,7 @@ public sealed class UiSystem
             if (hovered is { Interactable: true } && hovered.IsActiveAndEnabled)
             {
                 pressed = hovered;
-                pressed.IsPressed = true;
+                pressed.PressDown();
                 if (hovered is InputField field)
                 {
                     focused = field;
@@ -191,29 +193,100 @@ public sealed class UiSystem
         if (released && pressed is not null)
         {
             var p = pressed;
-            p.IsPressed = false;
             pressed = null;
-            if (p == hovered && p is Button b && b.Interactable && b.IsActiveAndEnabled)
-            {
-                try
-                {
-                    b.OnClick.Invoke();
-                }
-                catch (Exception e)
-                {
-                    engine.Log.Error($"Press handler of '{b.GameObject.Path}' failed: {Logger.Describe(e)}");
-                }
-            }
+            Lift(p, complete: p == hovered);
         }
         else if (pressed is not null && (!pressed.IsActiveAndEnabled || !input.MouseHeld || !TakesPointer(pressed)))
         {
-            pressed.IsPressed = false;
+            pressed.PressUp(complete: false);
             pressed = null;
         }
 
         if (focused is not null)
             Type(focused, input);
         input.TypingText = focused is not null;
+    }
+
+    /// <summary>
+    /// Presses <paramref name="target"/> down and up at once, as a click on it would: nothing
+    /// happens when a press could not reach it now (see <see cref="CanReach"/>). A handler that
+    /// throws is an error line. Returns whether it was pressed.
+    /// </summary>
+    public bool Press(IPressTarget target)
+    {
+        if (!BeginPress(target))
+            return false;
+        Lift(target, complete: true);
+        return true;
+    }
+
+    /// <summary>The way down of a press held over several frames (the focus's confirm); false when it cannot reach.</summary>
+    public bool BeginPress(IPressTarget target)
+    {
+        Layout();
+        if (!CanReach(target))
+            return false;
+        target.PressDown();
+        return true;
+    }
+
+    /// <summary>The way up of a press begun with <see cref="BeginPress"/>: it runs only if the target can still be reached.</summary>
+    public void EndPress(IPressTarget target)
+    {
+        Layout();
+        Lift(target, complete: CanReach(target));
+    }
+
+    void Lift(IPressTarget target, bool complete)
+    {
+        try
+        {
+            target.PressUp(complete);
+        }
+        catch (Exception e)
+        {
+            engine.Log.Error($"Press handler of '{target.GameObject.Path}' failed: {Logger.Describe(e)}");
+        }
+    }
+
+    /// <summary>
+    /// Whether a click at the target's centre would land on it now, by this frame's layout: an
+    /// interface button on a canvas that takes the pointer with nothing over its centre; a world
+    /// button on screen with no card holding the pointer, no interface over it, and its own
+    /// collider first under the ray. A button outside every canvas has nothing that covers it.
+    /// </summary>
+    public bool CanReach(IPressTarget target)
+    {
+        if (!target.Pressable)
+            return false;
+        if (target is Selectable s)
+        {
+            if (s.GetComponentInParent<Canvas>() is not { } canvas)
+                return true;
+            if (canvas.SortingOrder < InputFloor || !s.TryGetScreenRect(out var r) || !OnScreen(r.Center))
+                return false;
+            return HitTest(r.Center) is { } hit && ReferenceEquals(FindSelectable(hit.GameObject), s);
+        }
+        var camera = engine.Rendering.Main;
+        if (camera is null || InputFloor > int.MinValue || !target.TryGetScreenRect(out var rect))
+            return false;
+        var centre = rect.Center;
+        if (!OnScreen(centre))
+            return false;
+        if (HitTest(centre) is not null)
+            return false;
+        return engine.Physics.Raycast(camera.ScreenPointToRay(centre), out var ray) && IsUnder(ray.GameObject, target.GameObject);
+    }
+
+    // A panel slid out of view cannot be clicked.
+    static bool OnScreen(Vector2 p) => p.X >= 0 && p.Y >= 0 && p.X <= RenderWorld.ReferenceWidth && p.Y <= RenderWorld.ReferenceHeight;
+
+    static bool IsUnder(GameObject hit, GameObject target)
+    {
+        for (var t = hit.Transform; t is not null; t = t.Parent)
+            if (t.GameObject == target)
+                return true;
+        return false;
     }
 
     void Type(InputField field, InputState input)

@@ -81,11 +81,34 @@ public sealed class Text : Graphic
 }
 
 /// <summary>Something the pointer can press: buttons, sliders, input fields.</summary>
-public abstract class Selectable : Behaviour
+public abstract class Selectable : Behaviour, IPressTarget
 {
     public bool Interactable { get; set; } = true;
     public bool IsHovered { get; internal set; }
     public bool IsPressed { get; internal set; }
+
+    public bool Pressable => IsAlive && Interactable && IsActiveAndEnabled;
+
+    public int Layer => GetComponentInParent<Canvas>()?.SortingOrder ?? int.MinValue;
+
+    public bool TryGetScreenRect(out UiRect rect)
+    {
+        var rt = GetComponent<RectTransform>();
+        rect = rt?.WorldRect ?? default;
+        return rt is not null;
+    }
+
+    public void PressDown() => IsPressed = true;
+
+    public void PressUp(bool complete)
+    {
+        IsPressed = false;
+        if (complete && Pressable)
+            OnPressed();
+    }
+
+    /// <summary>What a completed press does; the press path has checked that it could reach this.</summary>
+    protected virtual void OnPressed() { }
 }
 
 /// <summary>A button: its press handler runs when the pointer is released over the button it went down on.</summary>
@@ -99,12 +122,7 @@ public sealed class Button : Selectable
     /// <summary>Draws as a pressable button (lower edge, hover and press looks).</summary>
     public bool Styled { get; set; } = true;
 
-    /// <summary>Presses the button as a click would (tests, keyboard shortcuts).</summary>
-    public void Press()
-    {
-        if (Interactable && IsActiveAndEnabled)
-            OnClick.Invoke();
-    }
+    protected override void OnPressed() => OnClick.Invoke();
 }
 
 /// <summary>A horizontal bar between <see cref="MinValue"/> and <see cref="MaxValue"/>; draggable when interactable.</summary>

@@ -4,6 +4,7 @@ using SchoolDay.App;
 namespace Game.Tests.App;
 
 /// <summary>The executable's command line, run headless in-process on a temporary data folder.</summary>
+[Collection(SerialCollection.Name)]
 public sealed class CommandLineTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "sd-cli-" + Guid.NewGuid().ToString("N"));
@@ -35,6 +36,9 @@ public sealed class CommandLineTests : IDisposable
     }
 
     RunOptions? Options { get; set; }
+
+    // The data folder: outputs never go into it.
+    string Data => Path.Combine(dir, "data");
 
     string LastLine => output.ToString().TrimEnd().Split('\n')[^1].TrimEnd('\r');
 
@@ -173,13 +177,13 @@ public sealed class CommandLineTests : IDisposable
     public void A_headless_run_ends_on_the_active_scene_and_dumps_it()
     {
         var dump = Path.Combine(dir, "dump.json");
-        Assert.Equal(0, Run("--headless", "--scene", "MainMenu", "--frames", "30", "--data-dir", dir, "--seed", "3", "--dump", dump));
+        Assert.Equal(0, Run("--headless", "--scene", "MainMenu", "--frames", "30", "--data-dir", Data, "--seed", "3", "--dump", dump));
         Assert.Equal("active scene: MainMenu", LastLine);
         var json = JsonNode.Parse(File.ReadAllText(dump))!;
         Assert.Equal("MainMenu", (string?)json["scene"]);
         Assert.Equal(30, (int)json["frame"]!);
         Assert.NotEmpty(json["ui"]!.AsArray());
-        Assert.True(File.Exists(Path.Combine(dir, "log.txt")));
+        Assert.True(File.Exists(Path.Combine(Data, "log.txt")));
     }
 
     [Fact]
@@ -203,10 +207,11 @@ public sealed class CommandLineTests : IDisposable
     [Fact]
     public void Resetting_progress_moves_the_preferences_aside_and_starts_fresh()
     {
-        File.WriteAllText(Path.Combine(dir, "prefs.json"), """{"version": 1, "int": {"Activity": 4}}""");
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "prefs.json"), """{"version": 1, "int": {"Activity": 4}}""");
         var dump = Path.Combine(dir, "dump.json");
-        Assert.Equal(0, Run("--headless", "--scene", "MainMenu", "--frames", "2", "--data-dir", dir, "--reset-progress", "--dump", dump));
-        var backup = Assert.Single(Directory.GetFiles(dir, "prefs.json.backup-*"));
+        Assert.Equal(0, Run("--headless", "--scene", "MainMenu", "--frames", "2", "--data-dir", Data, "--reset-progress", "--dump", dump));
+        var backup = Assert.Single(Directory.GetFiles(Data, "prefs.json.backup-*"));
         Assert.Contains("\"Activity\": 4", File.ReadAllText(backup));
         var prefs = JsonNode.Parse(File.ReadAllText(dump))!["prefs"]!.AsObject();
         Assert.False(prefs.ContainsKey("Activity") && (int)prefs["Activity"]! == 4);
@@ -222,15 +227,61 @@ public sealed class CommandLineTests : IDisposable
     }
 
     [Fact]
-    public void An_unexpected_error_is_logged_with_its_stack_and_a_non_zero_exit()
+    public async Task An_unexpected_error_is_logged_with_its_stack_and_a_non_zero_exit()
     {
-        // A dump into a place that cannot hold files fails after the frames have run.
-        var blocker = Path.Combine(dir, "file");
-        File.WriteAllText(blocker, "");
-        var code = Run("--headless", "--scene", "MainMenu", "--frames", "2", "--data-dir", dir, "--dump", Path.Combine(blocker, "dump.json"));
+        // The dump's folder passes the check before the run and is a file by the time the dump is
+        // written: the write fails after the frames have run.
+        var outDir = Path.Combine(dir, "out");
+        var log = Path.Combine(Data, "log.txt");
+        var swap = Task.Run(() =>
+        {
+            var wait = System.Diagnostics.Stopwatch.StartNew();
+            while (!File.Exists(log) && wait.Elapsed < TimeSpan.FromSeconds(60))
+                Thread.Sleep(1);
+            // The check before the run may still be emptying the folder on a busy machine.
+            while (true)
+            {
+                try
+                {
+                    Directory.Delete(outDir);
+                    break;
+                }
+                catch (IOException) when (wait.Elapsed < TimeSpan.FromSeconds(60))
+                {
+                    Thread.Sleep(1);
+                }
+            }
+            File.WriteAllText(outDir, "");
+        });
+        var code = Run("--headless", "--scene", "MainMenu", "--frames", "300", "--data-dir", Data, "--dump", Path.Combine(outDir, "dump.json"));
+        await swap;
         Assert.Equal(1, code);
-        var log = File.ReadAllText(Path.Combine(dir, "log.txt"));
-        Assert.Contains("[error] The game stopped on an unexpected error: System.IO.IOException", log);
-        Assert.Contains(" at ", log);
+        var text = File.ReadAllText(log);
+        Assert.Contains("[error] The game stopped on an unexpected error: System.IO.IOException", text);
+        Assert.Contains(" at ", text);
+
+        // The report stays in the data folder, and the next start says where it is.
+        var report = Assert.Single(Directory.GetFiles(Data, "crash-*.txt"));
+        Assert.Matches(@"\.cs:line \d+", File.ReadAllText(report));
+        Assert.Equal(0, Run("--headless", "--frames", "1", "--data-dir", Data));
+        Assert.Contains($"[error] The last run stopped on an unexpected error; its report is {report}.", File.ReadAllText(log));
+    }
+
+    [Fact]
+    public void The_version_is_the_game_s_own()
+    {
+        Assert.Equal(0, Run("--version"));
+        Assert.Equal($"School Day {SchoolDay.Platform.ReleaseInfo.Version}", LastLine);
+        Assert.Matches(@"^\d+\.\d+\.\d+$", SchoolDay.Platform.ReleaseInfo.Version);
+    }
+
+    [Fact]
+    public void The_licences_name_the_game_and_every_component_it_carries()
+    {
+        Assert.Equal(0, Run("--licenses"));
+        var text = output.ToString();
+        Assert.StartsWith("MIT License", text);
+        foreach (var name in new[] { ".NET runtime", "System.CommandLine", "Raylib-cs", "raylib", "GLFW", "DejaVu", "Bitstream Vera Fonts Copyright", "The zlib License", "The .NET runtime's third-party notices" })
+            Assert.Contains(name, text);
     }
 }

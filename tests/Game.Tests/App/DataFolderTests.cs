@@ -27,9 +27,10 @@ public sealed class DataFolderTests : IDisposable
     }
 
     [Theory]
-    [InlineData("relative/data", "relative-home")]
-    [InlineData(null, "relative-home")]
-    public void Without_an_absolute_base_folder_the_game_refuses_with_code_2_and_writes_nothing(string? xdgDataHome, string home)
+    [InlineData("relative/data", "relative-home", "$HOME ('relative-home') is not an absolute path")]
+    [InlineData(null, "relative-home", "$HOME ('relative-home') is not an absolute path")]
+    [InlineData(null, "/nonexistent-sd-home", "the home folder '/nonexistent-sd-home' ($HOME) does not exist")]
+    public void Without_an_absolute_base_folder_the_game_refuses_with_code_2_and_writes_nothing(string? xdgDataHome, string home, string why)
     {
         var (code, output, err) = GameProcess.Run(
             ["--headless", "--frames", "2"],
@@ -37,6 +38,7 @@ public sealed class DataFolderTests : IDisposable
             workingDirectory: dir);
         Assert.Equal(GameRun.UsageError, code);
         Assert.Contains("[error] There is no data folder", err);
+        Assert.Contains(why, err);
         Assert.Contains("--data-dir", err);
         Assert.DoesNotContain("active scene", output);
         // Nothing but the cache folder was made, and nothing under the current folder.

@@ -25,8 +25,13 @@ static class GameProcess
                 info.Environment[name] = value;
         using var p = Process.Start(info)!;
         var err = p.StandardError.ReadToEndAsync();
-        var output = p.StandardOutput.ReadToEnd();
-        Assert.True(p.WaitForExit(timeout ?? TimeSpan.FromMinutes(1)), "the game did not end");
-        return (p.ExitCode, output, err.Result);
+        var output = p.StandardOutput.ReadToEndAsync();
+        if (!p.WaitForExit(timeout ?? TimeSpan.FromMinutes(1)))
+        {
+            // A hang is the failure to show, not a test run that never ends.
+            p.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not end");
+        }
+        return (p.ExitCode, output.Result, err.Result);
     }
 }

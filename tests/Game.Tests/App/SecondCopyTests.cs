@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Game.Tests.Desktop;
 using SchoolDay.Desktop;
 
 namespace Game.Tests.App;
@@ -8,6 +9,7 @@ namespace Game.Tests.App;
 /// says so in an error line and, in its window, with the "Progress cannot be saved" notice; it plays
 /// on and leaves every file of the folder as the first copy has it.
 /// </summary>
+[Collection(WindowCollection.Name)]
 public sealed class SecondCopyTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "sd-second-" + Guid.NewGuid().ToString("N"));

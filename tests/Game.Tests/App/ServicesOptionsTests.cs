@@ -4,6 +4,7 @@ using SchoolDay.Platform.Services;
 namespace Game.Tests.App;
 
 /// <summary>The command-line settings of the simulated outside services.</summary>
+[Collection(SerialCollection.Name)]
 public sealed class ServicesOptionsTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "sd-cli-services-" + Guid.NewGuid().ToString("N"));

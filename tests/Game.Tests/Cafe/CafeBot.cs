@@ -9,14 +9,29 @@ namespace SchoolDay.Game.Tests.Cafe;
 /// and releases at screen positions taken from where things are drawn (press on a dispenser, drag,
 /// release over the plate, the grill, the coffee maker, a customer or the bin). Cooks raw items on
 /// the grill, fills coffee, gives candy to customers running out of patience. Set
-/// <see cref="Serving"/> false to let the round run without it.
+/// <see cref="Serving"/> false to let the round run without it. Given cursor controls, it makes the
+/// same gestures with the keyboard or gamepad cursor alone (<see cref="CursorHands"/>).
 /// </summary>
 public sealed class CafeBot
 {
+    /// <summary>Cursor steps allowed for one leg of a gesture before the bot gives it up and plans again.</summary>
+    const int MostCursorSteps = 40;
+
     readonly CafeRound round;
+    readonly CursorHands? hands;
     int busyUntilFrame;
 
-    public CafeBot(CafeRound round) => this.round = round;
+    // A gesture made with the cursor: the place to take from (null once taken), the place to drop at.
+    CursorPlace? takeAt, dropAt;
+    int cursorSteps;
+
+    /// <summary>With <paramref name="controls"/>, every gesture is made with the keyboard or gamepad cursor instead of the mouse.</summary>
+    public CafeBot(CafeRound round, CursorControls? controls = null)
+    {
+        this.round = round;
+        if (controls is { } c)
+            hands = new CursorHands(round, c);
+    }
 
     public bool Serving { get; set; } = true;
 
@@ -39,9 +54,9 @@ public sealed class CafeBot
     }
 
     /// <summary>Plays a round from the scene already loaded in <paramref name="round"/>.</summary>
-    public static CafeBot PlayUntil(CafeRound round, Func<bool> done, float maxSeconds)
+    public static CafeBot PlayUntil(CafeRound round, Func<bool> done, float maxSeconds, CursorControls? controls = null)
     {
-        var bot = new CafeBot(round);
+        var bot = new CafeBot(round, controls);
         bot.PlayUntil(done, maxSeconds);
         return bot;
     }
@@ -53,14 +68,63 @@ public sealed class CafeBot
     public void Step()
     {
         if (Serving && round.Input.NextFrame > busyUntilFrame)
-            Plan();
+        {
+            if (dropAt is not null)
+                StepCursor();
+            else
+                Plan();
+        }
         round.Engine.Step(CafeRound.Dt);
     }
 
     /// <summary>The middle of where <paramref name="go"/> is drawn, in screen pixels.</summary>
     static Vector2 At(GameObject go) => DrawnArea.CenterOf(go);
 
-    void Gesture(string kind, GameObject from, GameObject to) => Gesture(kind, At(from), At(to));
+    void Gesture(string kind, GameObject from, GameObject to)
+    {
+        if (hands is null)
+        {
+            Gesture(kind, At(from), At(to));
+            return;
+        }
+        takeAt = CursorHands.PlaceOf(from);
+        dropAt = CursorHands.PlaceOf(to);
+        cursorSteps = 0;
+        Gestures[kind] = Gestures.GetValueOrDefault(kind) + 1;
+        StepCursor();
+    }
+
+    /// <summary>One press of a cursor gesture: a step towards the place, or confirm on it.</summary>
+    void StepCursor()
+    {
+        var place = takeAt ?? dropAt!;
+        if (++cursorSteps > MostCursorSteps || !place.IsAlive || !place.IsActiveAndEnabled || !place.isOpen)
+        {
+            // The place went away (a customer left): let go of whatever is carried and plan again.
+            takeAt = dropAt = null;
+            if (hands!.Cursor.holds)
+                Wait(hands.QueueConfirm() + 1);
+            return;
+        }
+        if (!hands!.Cursor.isShown || hands.Cursor.at != place)
+        {
+            var way = hands.WayTo(place);
+            if (way == Direction.None)
+                cursorSteps = MostCursorSteps; // no way there now: give the gesture up at the next step
+            else
+                Wait(hands.QueueStep(way));
+            return;
+        }
+        // The drop lands the frame after confirm.
+        Wait(hands.QueueConfirm() + 1);
+        if (takeAt is not null)
+        {
+            takeAt = null;
+            cursorSteps = 0;
+        }
+        else
+            dropAt = null;
+    }
 
     void Gesture(string kind, Vector2 from, Vector2 to)
     {
@@ -90,7 +154,7 @@ public sealed class CafeBot
         }
         var bubble = customer.requestBubble!;
 
-        if (customer.currentCustomerPatience < 6 && CandyController.availableCandy > 0 && round.CandyJar.ActiveInHierarchy)
+        if (customer.currentCustomerPatience < 6 && CandyController.availableCandy > 0 && GameObject.Find("CandyJar") is { ActiveInHierarchy: true })
         {
             Gesture("candy", round.CandyJar.Transform.Find("JarIcon")!.GameObject, Figure(customer));
             return;

@@ -48,4 +48,36 @@ public class CafeComfortTests
         Assert.True(customer.isLeaving);
         Assert.Equal(captions ? [Captions.CustomerLeft] : [], Shown(round));
     }
+
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(CafeIngredients.Soda - 1)]
+    public void A_paid_customer_walks_out_with_no_caption_whether_a_drink_was_ordered_or_not(int sideRequest)
+    {
+        var round = CaptionedRound();
+        int[] burger = [CafeIngredients.BottomBun, CafeIngredients.TopBun];
+        var customer = round.SpawnCustomer(1, recipe: burger, sideRequest: sideRequest);
+        round.LoadPlate(burger);
+        round.DoDrag(round.Plate.Transform.Position, customer.requestBubble!.Transform.Position);
+        if (sideRequest >= 0)
+            round.DoDrag(round.Dispenser("Soda").Transform.Position, customer.requestBubble!.Transform.Position);
+        round.Run(4);
+
+        Assert.True(customer.isLeaving);
+        Assert.Equal(2, customer.moodIndex);
+        Assert.Empty(Shown(round));
+    }
+
+    [Fact]
+    public void A_customer_sent_away_with_a_wrong_order_walks_out_captioned()
+    {
+        var round = CaptionedRound();
+        var customer = round.SpawnCustomer(1, recipe: [CafeIngredients.BottomBun, CafeIngredients.TopBun], sideRequest: -1);
+        round.LoadPlate(CafeIngredients.TopBun);
+        round.DoDrag(round.Plate.Transform.Position, customer.requestBubble!.Transform.Position);
+        round.Run(4);
+
+        Assert.True(customer.isLeaving);
+        Assert.Equal([Captions.CustomerLeft], Shown(round));
+    }
 }

@@ -1,9 +1,11 @@
+using Game.Tests.Desktop;
 using SchoolDay.Desktop;
 using SchoolDay.Game;
 
 namespace Game.Tests.Cafe;
 
 /// <summary>The cafe screens drawn in a real window (under xvfb-run in CI), checked at chosen spots.</summary>
+[Collection(WindowCollection.Name)]
 public class CafeDrawingTests
 {
     static DesktopWindow OpenWindowOrSkip()

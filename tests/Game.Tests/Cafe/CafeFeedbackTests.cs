@@ -115,6 +115,48 @@ public class CafeFeedbackTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_pay_floats_two_seconds_before_it_flies_and_with_reduced_motion_only_floats(bool reduced)
+    {
+        var round = CafeRound.Quiet();
+        round.Engine.Comfort.ReducedMotion = reduced;
+        var customer = round.SpawnCustomer(2, recipe: Cheeseburger, sideRequest: -1);
+        customer.receiveOrder(new List<int>(Cheeseburger));
+        var popUp = round.Engine.Scenes.Find("MoneyPopUp")!.GetComponent<TextMeshController>()!;
+        var counter = new Vector2(120, 44);
+        var start = round.Screen(popUp.Transform.Position);
+        var seconds = 0f;
+        var nearestWhileFloating = float.MaxValue;
+        var nearest = float.MaxValue;
+        var grownAt = -1f;
+        while (!popUp.GameObject.IsDestroyed && seconds < 10)
+        {
+            var at = round.Screen(popUp.Transform.Position);
+            if (grownAt < 0 && popUp.Transform.LocalScale.X >= 2)
+                grownAt = seconds;
+            if (grownAt < 0 || seconds < grownAt + TextMeshController.FloatSeconds - 0.05f)
+                nearestWhileFloating = MathF.Min(nearestWhileFloating, Vector2.Distance(at, counter));
+            nearest = MathF.Min(nearest, Vector2.Distance(at, counter));
+            round.Run(1);
+            seconds += CafeRound.Dt;
+        }
+        Assert.True(grownAt >= 0, "the pop-up never grew");
+        // While it floats it stays over the customer, well away from the counter.
+        Assert.True(nearestWhileFloating > Vector2.Distance(start, counter) * 0.7f, $"it left for the counter while floating ({nearestWhileFloating} px from it)");
+        if (reduced)
+        {
+            Assert.InRange(seconds, grownAt + TextMeshController.FloatSeconds - 0.05f, grownAt + TextMeshController.FloatSeconds + 0.1f);
+            Assert.True(nearest > 100, $"with reduced motion it flew ({nearest} px from the counter)");
+        }
+        else
+        {
+            Assert.InRange(seconds, grownAt + TextMeshController.FloatSeconds + TextMeshController.FlightSeconds - 0.05f, grownAt + TextMeshController.FloatSeconds + TextMeshController.FlightSeconds + 0.15f);
+            Assert.True(nearest < 20, $"the pay ended {nearest} px from the money counter");
+        }
+    }
+
+    [Theory]
     [InlineData(new[] { 1, 2, 3 }, new[] { "missing top bun" })]
     [InlineData(new[] { 1, 2, 3, 6, 5 }, new[] { "not wanted: tomato" })]
     [InlineData(new[] { 1, 3, 4, 6 }, new[] { "missing patty", "not wanted: lettuce" })]

@@ -88,8 +88,10 @@ public class CafeLeavingTests
         Assert.True(round.Logged(customer.Name + " takes no plate now."));
     }
 
-    [Fact]
-    public void A_customer_with_its_plate_taken_and_its_drink_still_open_does_not_take_a_second_plate()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_customer_with_its_plate_taken_and_its_drink_still_open_judges_a_second_plate_too(bool right)
     {
         var round = CafeRound.Quiet();
         var customer = round.SpawnCustomer(1, recipe: Stack, sideRequest: CafeIngredients.Coffee - 1);
@@ -98,10 +100,17 @@ public class CafeLeavingTests
         Assert.True(customer.mainOrderIsFulfilled);
         round.RunSeconds(0.3f);
 
-        round.LoadPlate(CafeIngredients.Cheese);
+        if (right)
+            round.LoadPlate(Stack);
+        else
+            round.LoadPlate(CafeIngredients.Cheese);
         round.DoDrag(round.Plate.Transform.Position, customer.requestBubble!.Transform.Position);
-        Assert.False(customer.isLeaving);
-        Assert.Equal(new[] { CafeIngredients.Cheese }, MainGameController.deliveryQueueItemsContent);
+        // Taken and judged like the first: a wrong one sends the customer off unhappy, a right one changes nothing.
+        Assert.Empty(MainGameController.deliveryQueueItemsContent);
+        Assert.Equal(!right, customer.isLeaving);
+        Assert.Equal(right ? 0 : 3, customer.moodIndex);
+        Assert.True(round.Logged(right ? "Order is correct." : "Order is not correct."));
+        Assert.Equal(0, MainGameController.totalMoneyMade);
     }
 
     [Theory]

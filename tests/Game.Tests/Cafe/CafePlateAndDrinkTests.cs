@@ -42,8 +42,54 @@ public class CafePlateAndDrinkTests
         Assert.True(round.Logged("Delivery Items ID 2 = " + CafeIngredients.TopBun));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_plate_dropped_over_a_seated_customer_with_a_walker_behind_goes_to_the_seated_one(bool walkerLast)
+    {
+        var round = CafeRound.Quiet();
+        CustomerController seated, walker;
+        if (walkerLast)
+        {
+            seated = round.SpawnCustomer(1, recipe: Stack, sideRequest: -1);
+            walker = round.SpawnCustomer(3, seated: false, recipe: Stack, sideRequest: -1);
+        }
+        else
+        {
+            walker = round.SpawnCustomer(3, seated: false, recipe: Stack, sideRequest: -1);
+            walker.speed = 0;
+            seated = round.SpawnCustomer(1, recipe: Stack, sideRequest: -1);
+        }
+        round.LoadPlate(Stack);
+        // The walker passes just behind, nearer the drop than the seated one's middle.
+        var drop = seated.Transform.Position + new Vector3(0.3f, 0, 0);
+        walker.speed = 0;
+        walker.Transform.Position = new Vector3(drop.X, drop.Y, walker.Transform.Position.Z);
+        round.DoDrag(round.Plate.Transform.Position, new Vector3(drop.X, drop.Y, -0.5f));
+
+        Assert.True(seated.isLeaving);
+        Assert.Equal(2, seated.moodIndex);
+        Assert.False(walker.isLeaving);
+    }
+
     [Fact]
-    public void Released_within_reach_of_two_customers_the_plate_goes_to_the_one_found_last()
+    public void Within_reach_of_two_seated_customers_the_plate_goes_to_the_one_it_is_dropped_over()
+    {
+        var round = CafeRound.Quiet();
+        var first = round.SpawnCustomer(1, recipe: Stack, sideRequest: -1);
+        var second = round.SpawnCustomer(2, recipe: Stack, sideRequest: -1);
+        round.LoadPlate(Stack);
+        var between = (first.Transform.Position + second.Transform.Position) / 2;
+        first.Transform.Position = new Vector3(between.X - 0.2f, between.Y, 0.2f);
+        second.Transform.Position = new Vector3(between.X + 0.6f, between.Y, 0.2f);
+        round.DoDrag(round.Plate.Transform.Position, new Vector3(between.X - 0.2f, between.Y, -0.5f));
+
+        Assert.True(first.isLeaving);
+        Assert.False(second.isLeaving);
+    }
+
+    [Fact]
+    public void Released_within_reach_of_two_customers_the_plate_and_equally_near_goes_to_the_one_found_last()
     {
         var round = CafeRound.Quiet();
         var first = round.SpawnCustomer(1, recipe: Stack, sideRequest: -1);

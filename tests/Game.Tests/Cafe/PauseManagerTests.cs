@@ -149,15 +149,18 @@ public class PauseManagerTests
     }
 
     [Theory]
-    [InlineData("Btn-Restart", "Game-kp")]
-    [InlineData("Btn-Menu", "Menu-kp")]
-    public void The_panel_buttons_resume_before_they_leave(string button, string scene)
+    [InlineData(new[] { "Btn-Restart", "Ask-Yes" }, "Game-kp")]
+    [InlineData(new[] { "Btn-Menu" }, "Menu-kp")]
+    public void The_panel_buttons_resume_before_they_leave(string[] buttons, string scene)
     {
         var rig = Round();
         rig.Key(Key.P);
         var loads = rig.Engine.Scenes.LoadCount;
-        rig.TapUi(button);
-        rig.Frames(1);
+        foreach (var button in buttons)
+        {
+            rig.TapUi(button);
+            rig.Frames(1);
+        }
         Assert.Equal(loads + 1, rig.Engine.Scenes.LoadCount);
         Assert.Equal(scene, rig.Scene);
         Assert.Equal(1f, rig.Engine.Clock.TimeScale);
@@ -201,15 +204,37 @@ public class PauseManagerTests
     }
 
     [Fact]
-    public void R_restarts_even_while_paused_and_the_new_round_runs_with_sound()
+    public void R_asks_first_even_while_paused_and_the_new_round_runs_with_sound()
     {
         var rig = Round();
         rig.Key(Key.P);
         var loads = rig.Engine.Scenes.LoadCount;
         rig.Key(Key.R);
+        Assert.Equal(loads, rig.Engine.Scenes.LoadCount);
+        Assert.True(Pause(rig).restartQuestion!.ActiveSelf);
+        rig.TapUi("Ask-Yes");
+        rig.Frames(1);
         Assert.Equal(loads + 1, rig.Engine.Scenes.LoadCount);
         AssertPaused(rig, false);
         Assert.Equal(1f, rig.Engine.Clock.TimeScale);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_to_the_restart_question_keeps_the_round_as_it_was(bool paused)
+    {
+        var rig = Round();
+        if (paused)
+            rig.Key(Key.P);
+        var loads = rig.Engine.Scenes.LoadCount;
+        rig.Key(Key.R);
+        AssertPaused(rig, true);
+        rig.TapUi("Ask-No");
+        rig.Frames(1);
+        Assert.False(Pause(rig).restartQuestion!.ActiveSelf);
+        Assert.Equal(loads, rig.Engine.Scenes.LoadCount);
+        AssertPaused(rig, paused);
     }
 
     [Theory]

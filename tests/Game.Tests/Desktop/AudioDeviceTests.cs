@@ -4,6 +4,7 @@ using SchoolDay.Desktop;
 namespace Game.Tests.Desktop;
 
 /// <summary>The sound path through raylib, on ALSA's null device (a real, silent sound card).</summary>
+[Collection(SerialCollection.Name)]
 public sealed class AudioDeviceTests : IDisposable
 {
     // The sound library reads HOME from the native environment, which .NET's setter leaves alone.

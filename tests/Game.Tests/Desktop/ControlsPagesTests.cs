@@ -99,12 +99,16 @@ public sealed class ControlsPagesTests : IDisposable
         rig.Run(1);
         rig.Screen.Card!.ShowPage(2);
         rig.Run(1);
-        rig.PressCell(1, pad: false);
+        // Restart's keyboard cell: Escape is not among its defaults, so were Escape bound it would show.
+        var restart = new ActionSlot(InputAction.Restart, Direction.None);
+        rig.PressCell(3, pad: false);
+        Assert.Equal(restart, rig.Controls.WaitingFor);
         rig.Input.Key(rig.Input.NextFrame, Key.Escape);
         rig.Run(3);
         Assert.Null(rig.Controls.WaitingFor);
         Assert.True(rig.Screen.IsOpen);
-        Assert.Equal(ActionBindings.DefaultsFor(new ActionSlot(InputAction.Back, Direction.None)), rig.Settings.Bindings[new ActionSlot(InputAction.Back, Direction.None)]);
+        Assert.DoesNotContain(InputControl.Of(Key.Escape), ActionBindings.DefaultsFor(restart));
+        Assert.Equal(ActionBindings.DefaultsFor(restart), rig.Settings.Bindings[restart]);
         // The last row: every control back to its default.
         var r = rig.Screen.Card!.RowRect(5);
         rig.Input.Tap(rig.Input.NextFrame, r.Right - 40, r.Center.Y);

@@ -61,14 +61,17 @@ public sealed class DesktopFilesTests : IDisposable
     [SkippableTheory]
     [InlineData("folder")]
     [InlineData("fifo")]
+    [InlineData("link to a device")]
     public void A_settings_file_that_is_no_regular_file_is_set_aside_without_hanging(string shape)
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "FIFOs are made the Linux way.");
         var path = Path.Combine(dir, "settings.json");
         if (shape == "folder")
             Directory.CreateDirectory(path);
-        else
+        else if (shape == "fifo")
             System.Diagnostics.Process.Start("mkfifo", [path])!.WaitForExit();
+        else
+            File.CreateSymbolicLink(path, "/dev/zero");
         var log = new Logger();
         var s = DesktopSettings.Load(dir, log);
         Assert.Equal(1f, s.MasterVolume);
@@ -76,6 +79,26 @@ public sealed class DesktopFilesTests : IDisposable
         Assert.Equal(FileShape.Missing, FileShapes.Of(path));
         s.Save(log);
         Assert.True(File.Exists(path));
+    }
+
+    [Fact]
+    public void A_settings_save_after_the_lock_was_taken_from_the_game_writes_nothing()
+    {
+        var log = new Logger();
+        var s = DesktopSettings.Load(dir, log);
+        string? lost = null;
+        s.OwnerCheck = () => lost;
+        s.MasterVolume = 0.5f;
+        s.Save(log);
+        Assert.True(File.Exists(DesktopSettings.PathIn(dir)));
+        var before = File.ReadAllText(DesktopSettings.PathIn(dir));
+        lost = "the lock file was replaced";
+        s.MasterVolume = 0.1f;
+        s.Save(log);
+        // Once lost, the folder stays another's for the rest of the run.
+        lost = null;
+        s.Save(log);
+        Assert.Equal(before, File.ReadAllText(DesktopSettings.PathIn(dir)));
     }
 
     [Fact]
@@ -131,16 +154,17 @@ public sealed class DesktopFilesTests : IDisposable
     {
         var log = new Logger();
         var started = new List<ProcessStartInfo>();
+        var bin = FakeProgram("xdg-open");
         var device = new DesktopDeviceServices(() => log, info =>
         {
             started.Add(info);
             return true;
-        });
+        }, DesktopSystem.Linux, () => bin);
         Assert.Equal(opened, device.OpenUrl(url));
         if (opened)
         {
             var info = Assert.Single(started);
-            Assert.Equal("xdg-open", info.FileName);
+            Assert.Equal(Path.Combine(bin, "xdg-open"), info.FileName);
             Assert.False(info.UseShellExecute);
             Assert.Equal([url], info.ArgumentList);
             Assert.Contains(log.Lines, l => l.Level == LogLevel.Info && l.Message == "Opened link " + url);
@@ -152,6 +176,56 @@ public sealed class DesktopFilesTests : IDisposable
         }
     }
 
+    /// <summary>A folder holding an executable file named <paramref name="name"/>.</summary>
+    string FakeProgram(string name, string folder = "bin")
+    {
+        var bin = Path.Combine(dir, folder);
+        Directory.CreateDirectory(bin);
+        File.WriteAllText(Path.Combine(bin, name), "#!/bin/sh\n");
+        if (!OperatingSystem.IsWindows())
+            File.SetUnixFileMode(Path.Combine(bin, name), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        return bin;
+    }
+
+    [Theory]
+    [InlineData("{rel}")]
+    [InlineData("./{rel}")]
+    [InlineData("::{rel}:")]
+    public void An_opener_in_a_folder_of_PATH_that_is_not_absolute_never_runs(string entry)
+    {
+        var log = new Logger();
+        var started = new List<ProcessStartInfo>();
+        // An "xdg-open" in a folder named relative to the working folder, as a planted one would be.
+        var rel = "sd-planted-" + Guid.NewGuid().ToString("N");
+        var planted = Path.Combine(Environment.CurrentDirectory, rel);
+        Directory.CreateDirectory(planted);
+        var system = FakeProgram("xdg-open", "system");
+        try
+        {
+            File.Copy(Path.Combine(system, "xdg-open"), Path.Combine(planted, "xdg-open"));
+            var relative = entry.Replace("{rel}", rel);
+            Assert.True(File.Exists(Path.Combine(relative.Trim(':'), "xdg-open")));
+            var device = new DesktopDeviceServices(() => log, info =>
+            {
+                started.Add(info);
+                return true;
+            }, DesktopSystem.Linux, () => relative + ":" + system);
+            Assert.True(device.OpenUrl("https://example.org/"));
+            var alone = new DesktopDeviceServices(() => log, info =>
+            {
+                started.Add(info);
+                return true;
+            }, DesktopSystem.Linux, () => relative);
+            Assert.False(alone.OpenUrl("https://example.org/"));
+        }
+        finally
+        {
+            Directory.Delete(planted, recursive: true);
+        }
+        Assert.Equal(Path.Combine(system, "xdg-open"), Assert.Single(started).FileName);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("no xdg-open was found in the absolute folders of PATH"));
+    }
+
     [Theory]
     [InlineData(DesktopSystem.Linux, "xdg-open")]
     [InlineData(DesktopSystem.MacOS, "open")]
@@ -160,16 +234,17 @@ public sealed class DesktopFilesTests : IDisposable
     {
         var log = new Logger();
         var started = new List<ProcessStartInfo>();
+        var bin = FakeProgram(opener);
         var device = new DesktopDeviceServices(() => log, info =>
         {
             started.Add(info);
             return true;
-        }, system);
+        }, system, () => system == DesktopSystem.Windows ? bin : "/nowhere:" + bin);
         Assert.True(device.OpenUrl("market://details?id=com.schoolday.game"));
         Assert.False(device.OpenUrl("file:///C:/Windows/System32/cmd.exe"));
         Assert.False(device.OpenUrl("ms-settings:privacy"));
         var info = Assert.Single(started);
-        Assert.Equal((opener, false), (info.FileName, info.UseShellExecute));
+        Assert.Equal((Path.Combine(bin, opener), false), (info.FileName, info.UseShellExecute));
         Assert.Equal(["market://details?id=com.schoolday.game"], info.ArgumentList);
         Assert.Equal(2, log.ErrorCount);
     }
@@ -178,7 +253,8 @@ public sealed class DesktopFilesTests : IDisposable
     public void A_missing_opener_is_an_error_line_not_a_crash()
     {
         var log = new Logger();
-        var device = new DesktopDeviceServices(() => log, _ => throw new System.ComponentModel.Win32Exception(2, "No such file"));
+        var bin = FakeProgram("xdg-open");
+        var device = new DesktopDeviceServices(() => log, _ => throw new System.ComponentModel.Win32Exception(2, "No such file"), DesktopSystem.Linux, () => bin);
         Assert.False(device.OpenUrl("https://example.org"));
         Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("No such file"));
     }

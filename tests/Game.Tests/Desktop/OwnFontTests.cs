@@ -3,6 +3,7 @@ using SchoolDay.Desktop;
 
 namespace Game.Tests.Desktop;
 
+[Collection(WindowCollection.Name)]
 public sealed class OwnFontTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "sd-font-" + Guid.NewGuid().ToString("N"));
@@ -34,11 +35,14 @@ public sealed class OwnFontTests : IDisposable
         Skip.IfNot(Directory.Exists("/usr/share/fonts"), "This system has no font folder to hide.");
         var empty = Directory.CreateDirectory(Path.Combine(dir, "empty")).FullName;
         var game = Path.Combine(AppContext.BaseDirectory, "SchoolDay.dll");
+        // An empty script: the run is scripted (no focus pause), with nothing pressed.
+        var noInput = Path.Combine(dir, "no-input.txt");
+        File.WriteAllText(noInput, "");
 
         string Shot(string name, bool hideFonts)
         {
             var png = Path.Combine(dir, name + ".png");
-            var run = $"exec dotnet '{game}' --scene MainMenu --frames 20 --fixed-dt 0.0166667 --seed 1 --input /dev/null --data-dir '{Path.Combine(dir, name)}' --screenshot '{png}'";
+            var run = $"exec dotnet '{game}' --scene MainMenu --frames 20 --fixed-dt 0.0166667 --seed 1 --input '{noInput}' --data-dir '{Path.Combine(dir, name)}' --screenshot '{png}'";
             var info = hideFonts
                 ? new ProcessStartInfo("unshare", ["-m", "sh", "-c", $"mount --bind '{empty}' /usr/share/fonts && ls /usr/share/fonts | wc -l >&2 && {run}"])
                 : new ProcessStartInfo("sh", ["-c", run]);

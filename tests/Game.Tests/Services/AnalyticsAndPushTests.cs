@@ -5,6 +5,7 @@ using SchoolDay.Platform.Services;
 
 namespace Game.Tests.Services;
 
+[Collection(SerialCollection.Name)]
 public sealed class AnalyticsAndPushTests : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "sd-analytics-" + Guid.NewGuid().ToString("N"));

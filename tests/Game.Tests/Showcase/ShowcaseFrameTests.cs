@@ -1,3 +1,4 @@
+using Game.Tests.Desktop;
 using SchoolDay.Desktop;
 using SchoolDay.Game.Scenes;
 using SchoolDay.Game.Showcase;
@@ -5,6 +6,7 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Showcase;
 
+[Collection(WindowCollection.Name)]
 public class ShowcaseFrameTests(ITestOutputHelper output)
 {
     const float Dt = 1f / 60;

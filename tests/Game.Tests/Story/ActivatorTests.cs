@@ -65,12 +65,12 @@ public class ActivatorTests
         // The second item is not where it should be (say, still in the closed fridge).
         r.Lying[1].SetActive(false);
 
-        r.Button.Press();
+        r.W.Engine.Ui.Press(r.Button);
         Assert.True(r.Picked[0].ActiveSelf);
         Assert.False(r.Lying[0].ActiveSelf);
         Assert.Equal(1, r.Zone.Items);
 
-        r.Button.Press();
+        r.W.Engine.Ui.Press(r.Button);
         Assert.Equal(1, r.Zone.Items);
         Assert.False(r.Picked[1].ActiveSelf);
         Assert.False(r.Picked[2].ActiveSelf);
@@ -81,11 +81,11 @@ public class ActivatorTests
         Assert.False(r.Hint.ActiveSelf);
 
         r.Lying[1].SetActive(true);
-        r.Button.Press();
+        r.W.Engine.Ui.Press(r.Button);
         Assert.Equal(2, r.Zone.Items);
         Assert.True(r.Picked[1].ActiveSelf);
         Assert.Equal(0, r.Ends);
-        r.Button.Press();
+        r.W.Engine.Ui.Press(r.Button);
         Assert.Equal(1, r.Ends);
         Assert.False(r.Button.GameObject.ActiveSelf);
         var lines = r.W.Engine.Log.Lines.Select(l => l.Message).Where(m => m is "PressButton" or "1" or "2" or "3").ToArray();
@@ -101,7 +101,7 @@ public class ActivatorTests
         r.Zone.PickedLines = ["Soup: on the tray!"];
         // As the scenes do: the last item ends the zone.
         r.Zone.Endevents.Wire(() => r.Zone.GameObject.SetActive(false));
-        r.Button.Press();
+        r.W.Engine.Ui.Press(r.Button);
         Assert.Equal(1, r.Ends);
         Assert.False(r.Zone.GameObject.ActiveSelf);
         Assert.True(r.Hint.ActiveSelf);
@@ -129,7 +129,7 @@ public class ActivatorTests
         var r = Make(0);
         r.W.Home.Transform.Position = Vector3.Zero;
         r.W.Step();
-        r.Button.Press();
+        r.W.Engine.Ui.Press(r.Button);
         Assert.Equal(1, r.Ends);
         Assert.False(r.Button.GameObject.ActiveSelf);
         r.W.Home.Transform.Position = new Vector3(30, 0, 0);
@@ -137,7 +137,7 @@ public class ActivatorTests
         r.W.Home.Transform.Position = Vector3.Zero;
         r.W.Step();
         Assert.True(r.Button.GameObject.ActiveSelf);
-        r.Button.Press();
+        r.W.Engine.Ui.Press(r.Button);
         Assert.Equal(2, r.Ends);
     }
 }

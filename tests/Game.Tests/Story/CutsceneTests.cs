@@ -105,7 +105,7 @@ public class CutsceneTests
         r.Manager.Custscens[4].Call(30f, () => ended++);
         r.Manager.PlayFromTimelines(Cutscene.Level3StartingTimeLine);
         r.W.Wait(5f);
-        r.Skip.Press();
+        r.W.Engine.Ui.Press(r.Skip);
         Assert.Equal(29.9f, r.Player.Time, 3);
         Assert.Equal(1, authored);
         Assert.True(r.Player.IsPlaying);
@@ -129,13 +129,13 @@ public class CutsceneTests
 
         first.PlayThisTimeline(r.Player);
         r.W.Wait(5f);
-        r.Skip.Press();
+        r.W.Engine.Ui.Press(r.Skip);
         Assert.Equal(29.8f, r.Player.Time, 3);
 
         first.PlayThisTimeline(r.Player);
         second.PlayThisTimeline(otherPlayer);
         r.W.Step();
-        r.Skip.Press();
+        r.W.Engine.Ui.Press(r.Skip);
         Assert.Equal(9.8f, otherPlayer.Time, 3);
         Assert.InRange(r.Player.Time, 0f, 1f);
         Assert.Same(otherPlayer, second.playableDirector);

@@ -35,7 +35,7 @@ public class InternetCheckerTests
         ((HeadlessDeviceServices)engine.Device).InternetReachable = false;
         engine.Step(StoryFixture.Dt);
         var panel = StoryFixture.Find<InternetChecker>(engine).internetCheckerPanel!;
-        StoryFixture.Under(panel, "Quit").GetComponent<Button>()!.Press();
+        engine.Ui.Press(StoryFixture.Under(panel, "Quit").GetComponent<Button>()!);
         Assert.True(engine.Application.QuitRequested);
     }
 }

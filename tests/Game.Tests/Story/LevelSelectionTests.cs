@@ -175,4 +175,26 @@ public class LevelSelectionTests
         StoryFixture.Tap(engine, input, GameObject.Find("UnlockLevel")!);
         Assert.Equal(1, engine.Prefs.GetInt("UnlockedLevel"));
     }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(9, true)]
+    [InlineData(10, false)]
+    [InlineData(14, false)]
+    public void Unlock_next_is_offered_only_while_something_is_left_to_unlock(int unlocked, bool offered)
+    {
+        Open(unlocked: unlocked, activity: 0);
+        Assert.Equal(offered, GameObject.Find("UnlockLevel")?.ActiveInHierarchy ?? false);
+    }
+
+    [Fact]
+    public void The_press_that_unlocks_the_last_activity_takes_the_offer_away()
+    {
+        var input = new ScriptedInput();
+        var (engine, _) = Open(unlocked: 9, activity: 0, input: input);
+        StoryFixture.Tap(engine, input, GameObject.Find("UnlockLevel")!);
+        engine.Step(StoryFixture.Dt);
+        Assert.Equal(10, engine.Prefs.GetInt("UnlockedLevel"));
+        Assert.Null(GameObject.Find("UnlockLevel"));
+    }
 }

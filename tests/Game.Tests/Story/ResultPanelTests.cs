@@ -66,18 +66,19 @@ public class ResultPanelTests
         Assert.Null(StoryBot.Shown("PausePanel"));
     }
 
-    [Fact]
-    public void The_win_panel_waits_for_the_line_still_typing_then_closes_it()
+    [Theory]
+    [InlineData(90, 0.5f, 0.5f + GameManager.LastLineReadingSeconds)]
+    [InlineData(150, 0.5f, 0.5f + GameManager.LastLineReadingSeconds)]
+    [InlineData(20, 0.5f, 20 * TypedText.SecondsPerCharacter)]
+    public void The_win_panel_waits_for_a_line_still_typing_at_most_a_second_past_its_own_delay_then_closes_it(int characters, float delay, float expected)
     {
         var bot = Open(4);
-        var line = string.Concat(Enumerable.Repeat("Well done, class! ", 5));
-        DialogueManager.instance!.LoadDialogue(line);
-        var typedAt = bot.Engine.Clock.TimeAsDouble + line.Length * TypedText.SecondsPerCharacter;
-        bot.Gm.ActivityCompleted(0.5f);
+        DialogueManager.instance!.LoadDialogue(new string('a', characters));
+        var pressedAt = bot.Engine.Clock.TimeAsDouble;
+        bot.Gm.ActivityCompleted(delay);
         bot.WaitFor("WinPanel", 10);
-        var shownAt = bot.Engine.Clock.TimeAsDouble;
-        Assert.InRange(shownAt, typedAt + GameManager.LastLineReadingSeconds - 0.02, typedAt + GameManager.LastLineReadingSeconds + 0.05);
-        Assert.Equal(line, GameObject.Find("Line")!.GetComponent<Text>()!.Value);
+        var waited = bot.Engine.Clock.TimeAsDouble - pressedAt;
+        Assert.InRange(waited, expected - 0.02, expected + 2 * StoryBot.Dt + 0.01);
         Assert.False(GameObject.Find("DialoguePanel")!.GetComponent<Animator>()!.GetBool("Open"));
     }
 
@@ -183,6 +184,9 @@ public class ResultPanelTests
         var bot = WinTheLastActivity();
         var day = bot.WaitFor("DayDonePanel", 30);
         bot.Tap(StoryFixture.Under(day, "LevelBoard"));
+        // The win sequence still runs as it always does: the win panel, then the way out.
+        Assert.Null(StoryBot.Shown("DayDonePanel"));
+        Assert.NotNull(StoryBot.Shown("WinPanel"));
         Assert.NotNull(StoryBot.Shown("Loading"));
         bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == "LevelSelection", "the level board", 10);
     }

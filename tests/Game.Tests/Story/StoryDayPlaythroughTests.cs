@@ -92,7 +92,11 @@ public class StoryDayPlaythroughTests(ITestOutputHelper output)
                 File.WriteAllLines(script, bot.Script);
             var checks = bot.Checks!;
             output.WriteLine($"The whole day: {bot.Frames} frames, {bot.Frames * StoryBot.Dt / 60f:0.0} minutes of play; "
-                + $"{checks.FramesChecked} frames with the follow camera checked, nearest {checks.NearestSeen:0.00} m from her head; {bot.KeyPresses} action key presses; the way arrow up on {bot.ArrowFrames} frames.");
+                + $"{checks.FramesChecked} frames with the follow camera checked, nearest {checks.NearestSeen:0.00} m from her head, "
+                + $"steepest look down {checks.WorstPitch:0.0}°, largest text {checks.LargestShare:P1} ({checks.LargestShareText}); {bot.KeyPresses} action key presses; the way arrow up on {bot.ArrowFrames} frames.");
+            foreach (var (name, worst) in new[] { ("steepest", checks.SteepFrames), ("most text", checks.TextFrames), ("most faded", checks.FadedFrames) })
+                foreach (var (at, figure) in worst.Frames)
+                    output.WriteLine($"  {name}: {at} ({figure:0.###})");
             // The spots are off screen now and then on the way (the arrow shows), and in view at the end of each walk (it does not).
             Assert.InRange(bot.ArrowFrames, 1, checks.FramesChecked / 2);
             Assert.True(checks.FramesChecked > bot.Frames / 3, $"only {checks.FramesChecked} of {bot.Frames} frames were checked");

@@ -1,3 +1,4 @@
+using Game.Tests.Desktop;
 using SchoolDay.Desktop;
 using SchoolDay.Game;
 using SchoolDay.Game.Scenes;
@@ -5,6 +6,7 @@ using SchoolDay.Game.Scenes;
 namespace Game.Tests.Story;
 
 /// <summary>The Story screens drawn in a real window (under xvfb-run in CI), checked pixel by pixel.</summary>
+[Collection(WindowCollection.Name)]
 public class StoryDrawingTests
 {
     static bool Near((byte R, byte G, byte B) pixel, Color expected, int tolerance = 8) =>

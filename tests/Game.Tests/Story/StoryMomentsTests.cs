@@ -171,4 +171,67 @@ public class StoryMomentsTests
         Assert.True(Vector3.Dot(cam.Forward, toNote) > 0.97f, $"the camera looks along {cam.Forward}, the note is along {toNote}");
         Assert.True(Vector3.Distance(cam.Position, code.Transform.Position) < 2.5f);
     }
+
+    [Fact]
+    public void At_the_locker_she_wears_her_bag_only_once_she_has_taken_it_out()
+    {
+        var bot = Open(8);
+        bot.WaitFor("LockerZone", 40);
+        var worn = bot.Player.Transform.Find("Hips")!.Find("Torso")!.Find("SchoolBag")!.GameObject;
+        Assert.False(worn.ActiveSelf, "she wears the bag that is still in her locker");
+        Assert.True(GameObject.Find("LockerBag")!.ActiveInHierarchy);
+        bot.PlayLocker(wrong: "1111", code: GamePlaySchoolDayProps.LockerCode);
+        Assert.True(worn.ActiveSelf);
+        Assert.True(ActivityChild(8, "LineGotBag").ActiveSelf);
+    }
+
+    [Fact]
+    public void At_the_prize_giving_the_pupil_of_the_day_is_named_before_the_trophy_cutscene()
+    {
+        var bot = Open(10);
+        bot.PlayPrizeGiving();
+        var line = ActivityChild(10, "LineWinner");
+        var stageGirl = GameObject.Find("Stage")!.Transform.Find("StageGirl")!.GameObject;
+        bot.Step(2);
+        Assert.True(line.ActiveSelf, "the head teacher names her when she reaches the stage");
+        Assert.False(stageGirl.ActiveInHierarchy, "the trophy cutscene waits for the name");
+        bot.WaitUntil(() => stageGirl.ActiveInHierarchy, "the trophy cutscene", 10);
+        bot.WaitFor("DayDonePanel", 30);
+    }
+
+    [Theory]
+    [InlineData(1, "WardrobeZone")]
+    [InlineData(2, "FoodPickZone")]
+    public void A_mark_goes_as_soon_as_its_task_is_done(int activity, string zone)
+    {
+        var bot = Open(activity);
+        var mark = bot.WaitFor(zone, 30).Transform;
+        Assert.True(mark.Find("MarkerRing")!.GameObject.ActiveInHierarchy);
+        if (activity == 1)
+        {
+            bot.WalkInto(zone);
+            bot.PressAction();
+        }
+        else
+            bot.PlayBreakfast();
+        bot.Step();
+        Assert.False(mark.Find("MarkerRing")!.GameObject.ActiveInHierarchy, "the glow stays after its task");
+        Assert.False(mark.Find("MarkerSpinner")!.GameObject.ActiveInHierarchy, "the arrow stays after its task");
+    }
+
+    [Fact]
+    public void Standing_on_her_spot_she_gets_no_way_arrow_even_where_the_dialogue_hides_the_glow()
+    {
+        var bot = Open(8);
+        bot.WalkInto("LockerZone");
+        DialogueManager.instance!.SetPanelOpen(true);
+        DialogueManager.instance.LoadDialogue("What was my locker code again?");
+        bot.Wait(1);
+        Assert.NotNull(StoryBot.Shown("ActionButton"));
+        Assert.Null(StoryBot.Shown("WayArrow"));
+        // Away from it again, with the spot behind the camera, the arrow shows the way back.
+        bot.WalkVia(new Vector3(72.8f, 0, 2.5f));
+        bot.Step(30);
+        Assert.NotNull(StoryBot.Shown("WayArrow"));
+    }
 }

@@ -33,7 +33,7 @@ public class ZoneTests
         MoveTo(w, girl, new Vector3(0, 0, 0));
         Assert.True(w.ActionButton.GameObject.ActiveSelf);
         MoveTo(w, girl, new Vector3(1.8f, 0, 0));
-        w.ActionButton.Press();
+        w.Engine.Ui.Press(w.ActionButton);
         Assert.Equal("B", fired);
         Assert.Equal(1, authored);
         Assert.False(w.ActionButton.GameObject.ActiveSelf);
@@ -42,12 +42,12 @@ public class ZoneTests
         MoveTo(w, girl, new Vector3(3, 0, 0));
         MoveTo(w, girl, new Vector3(1.4f, 0, 0));
         Assert.False(w.ActionButton.GameObject.ActiveSelf);
-        w.ActionButton.Press();
+        w.Engine.Ui.Press(w.ActionButton);
         Assert.Equal("B", fired);
 
         MoveTo(w, girl, Far);
         MoveTo(w, girl, new Vector3(0, 0, 0));
-        w.ActionButton.Press();
+        w.Engine.Ui.Press(w.ActionButton);
         Assert.Equal("BA", fired);
         Assert.Equal(2, authored);
         Assert.Same(w.Sound.btnClickSound, w.Sound.SoundAudioSource!.Clip);
@@ -88,7 +88,7 @@ public class ZoneTests
         zone.WaitEvent.Wire(() => log += "W");
         w.Step();
         MoveTo(w, w.Home, Vector3.Zero);
-        w.ActionButton.Press();
+        w.Engine.Ui.Press(w.ActionButton);
         Assert.Equal("T", log);
         Assert.False(w.ActionButton.GameObject.ActiveSelf);
         w.Step(frames - 1);
@@ -168,12 +168,12 @@ public class ZoneTests
         w.Step();
         MoveTo(w, w.Home, Vector3.Zero);
 
-        w.ActionButton.Press();
+        w.Engine.Ui.Press(w.ActionButton);
         Assert.True(door.GetBool("Open"));
         Assert.Same(open, source.Clip);
         Assert.True(zone.doorstate);
         Assert.True(w.ActionButton.GameObject.ActiveSelf);
-        w.ActionButton.Press();
+        w.Engine.Ui.Press(w.ActionButton);
         Assert.False(door.GetBool("Open"));
         Assert.Same(close, source.Clip);
 
@@ -181,10 +181,10 @@ public class ZoneTests
         zone.doorOpen();
         Assert.True(door.GetBool("Open"));
         Assert.False(zone.doorstate);
-        w.ActionButton.Press();
+        w.Engine.Ui.Press(w.ActionButton);
         Assert.True(door.GetBool("Open"));
         Assert.Same(open, source.Clip);
-        w.ActionButton.Press();
+        w.Engine.Ui.Press(w.ActionButton);
         Assert.False(door.GetBool("Open"));
         Assert.Same(close, source.Clip);
     }
@@ -217,16 +217,16 @@ public class ZoneTests
         MoveTo(w, w.Home, Vector3.Zero);
         Assert.True(doorButton.ActiveSelf);
         Assert.False(w.ActionButton.GameObject.ActiveSelf);
-        button.Press();
+        w.Engine.Ui.Press(button);
         Assert.True(top.GetBool("Open"));
         Assert.False(bottom.GetBool("Open"));
         Assert.True(doorButton.ActiveSelf);
 
         MoveTo(w, w.Home, new Vector3(2.5f, 0, 0));
         MoveTo(w, w.Home, new Vector3(5, 0, 0));
-        button.Press();
+        w.Engine.Ui.Press(button);
         Assert.True(bottom.GetBool("Open"));
-        button.Press();
+        w.Engine.Ui.Press(button);
         Assert.False(bottom.GetBool("Open"));
         Assert.True(top.GetBool("Open"));
         Assert.True(upper.fridgeupdoorbool);

@@ -116,23 +116,49 @@ public class FollowCameraTests
     }
 
     [Fact]
-    public void A_wall_right_behind_her_raises_the_boom_over_it_instead_of_coming_nearer_than_the_least_distance()
+    public void A_low_wall_right_behind_her_swings_the_camera_round_her_rather_than_up_over_it()
     {
         var engine = new Engine();
         var girl = Player(engine, Vector3.Zero);
         Wall(engine, new Vector3(0, 1.3f, 0.6f), new Vector3(6, 2.6f, 0.2f));
         var cam = Rig(engine, () => girl.Transform);
 
-        engine.Run(30, Dt);
+        engine.Run(120, Dt);
 
         var p = cam.Transform.Position;
-        Assert.True(cam.PulledIn);
         Assert.True(Vector3.Distance(p, cam.Head) >= cam.MinDistance, $"{Vector3.Distance(p, cam.Head)} m from the head");
-        // Over the wall's top or on her side of it, never inside it.
-        Assert.True(p.Y > 2.6f + cam.Radius || p.Z < 0.5f - cam.Radius, $"camera at {p}");
+        // On her side of the wall, not over it, never inside it.
+        Assert.True(p.Z < 0.5f - cam.Radius, $"camera at {p}");
         Assert.False(engine.Physics.InsideSolid(p));
+        Assert.True(LookDown(cam) <= cam.MaxLookDown + 0.01f, $"looks down {LookDown(cam)}°");
         Assert.True(Vector3.Dot(cam.Transform.Forward, Vector3.Normalize(girl.Transform.Position + new Vector3(0, cam.LookHeight, 0) - p)) > 0.999f);
     }
+
+    [Theory]
+    [InlineData(2.6f)]
+    [InlineData(8f)]
+    public void Boxed_in_on_every_side_it_never_looks_down_more_steeply_than_allowed_nor_sits_in_a_wall(float wallHeight)
+    {
+        var engine = new Engine();
+        var girl = Player(engine, Vector3.Zero);
+        // A closet a little more than a metre across: no heading has room for the whole boom.
+        foreach (var (at, size) in new[]
+        {
+            (new Vector3(0, 0, 0.8f), new Vector3(2, 1, 0.2f)), (new Vector3(0, 0, -0.8f), new Vector3(2, 1, 0.2f)),
+            (new Vector3(0.8f, 0, 0), new Vector3(0.2f, 1, 2)), (new Vector3(-0.8f, 0, 0), new Vector3(0.2f, 1, 2)),
+        })
+            Wall(engine, at + new Vector3(0, wallHeight / 2, 0), size with { Y = wallHeight });
+        var cam = Rig(engine, () => girl.Transform);
+
+        for (var i = 0; i < 60; i++)
+        {
+            engine.Run(1, Dt);
+            Assert.True(LookDown(cam) <= cam.MaxLookDown + 0.01f, $"frame {i}: looks down {LookDown(cam)}°");
+        }
+        Assert.True(Vector3.Distance(cam.Transform.Position, cam.Head) >= 1f, $"{Vector3.Distance(cam.Transform.Position, cam.Head)} m from the head");
+    }
+
+    static float LookDown(FollowCamera cam) => MathF.Asin(-cam.Transform.Forward.Y) * 180f / MathF.PI;
 
     [Fact]
     public void With_her_back_to_a_tall_wall_by_the_camera_it_swings_round_to_an_open_side()
@@ -209,6 +235,26 @@ public class FollowCameraTests
         engine.Step(Dt);
         Assert.Same(own, signLook.SharedMaterial);
         Assert.Equal(0, cam.Fade.FadedCount);
+    }
+
+    [Theory]
+    [InlineData(1.0f, true)]     // a car's body across her hips
+    [InlineData(0.45f, true)]    // a low bench across her feet
+    [InlineData(-0.6f, false)]   // under the floor she stands on
+    public void What_hides_her_hips_or_feet_fades_too_not_only_what_hides_her_head(float height, bool faded)
+    {
+        var engine = new Engine();
+        var girl = Player(engine, Vector3.Zero);
+        var cam = Rig(engine, () => girl.Transform);
+        engine.Run(2, Dt);
+        // A long low box a fifth of the way to the camera, at the height asked, its top well under her head's line.
+        var p = cam.Transform.Position;
+        var box = new GameObject(engine, "Box");
+        box.Transform.Position = new Vector3(p.X / 5, height, p.Z / 5);
+        box.Transform.LocalScale = new Vector3(4, 0.5f, 0.3f);
+        var look = box.AddComponent<MeshRenderer>();
+        engine.Run(2, Dt);
+        Assert.Equal(faded, cam.Fade!.IsFaded(look));
     }
 
     [Fact]

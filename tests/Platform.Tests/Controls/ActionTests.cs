@@ -111,6 +111,10 @@ public class ActionTests
     [InlineData("stick:Up", false)]
     [InlineData("E", false)]
     [InlineData("", false)]
+    // Two names at once: Enum.TryParse reads "A,B" as the bits of both, which may name a third key.
+    [InlineData("key:A,B", false)]
+    [InlineData("key:A, B", false)]
+    [InlineData("pad:A,Y", false)]
     public void Controls_read_back_what_they_write_and_refuse_anything_else(string text, bool ok)
     {
         Assert.Equal(ok, InputControl.TryParse(text, out var c));
@@ -128,6 +132,7 @@ public class ActionTests
               "act": ["key:F", "pad:X"],
               "run": [],
               "back": ["key:Nope"],
+              "confirm": ["key:A,B"],
               "navigate.up": ["key:W"],
               "fly": ["key:G"],
               "pause": "key:P"
@@ -138,9 +143,10 @@ public class ActionTests
         foreach (var slot in ActionSlot.All)
             if (slot != act)
                 Assert.Equal(ActionBindings.DefaultsFor(slot), b[slot]);
-        // The empty run, the unknown key, navigation (not rebindable), the unknown action and the
-        // string that is not a list each get a line.
-        Assert.Equal(6, log.Lines.Count(l => l.Level == LogLevel.Error));
+        // The empty run, the unknown key, the two keys in one, navigation (not rebindable), the
+        // unknown action and the string that is not a list each get a line.
+        Assert.Equal(8, log.Lines.Count(l => l.Level == LogLevel.Error));
+        Assert.Contains(log.Lines, l => l.Message.Contains("'key:A,B' bound to 'confirm' is not a control"));
     }
 
     [Fact]

@@ -34,6 +34,24 @@ public class InputScriptTests
     }
 
     [Fact]
+    public void A_hash_after_a_space_starts_a_comment_as_in_the_documented_example()
+    {
+        var script = InputScript.Parse("""
+            # FRAME EVENT ...
+            30 tap 640 420        # down on frame 30, up on frame 31
+            60 key Escape         # pressed for one frame
+            80 type hello         # typed characters
+            81 type C#7
+            90 button A          # a gamepad button, pressed for one frame
+            100 stick left 0 1    # the left stick held straight up
+            """);
+        var e = script.Events;
+        Assert.Equal([InputScriptVerb.Tap, InputScriptVerb.Key, InputScriptVerb.Type, InputScriptVerb.Type, InputScriptVerb.Button, InputScriptVerb.Stick], e.Select(x => x.Verb));
+        Assert.Equal(("hello", "C#7"), (e[2].Text, e[3].Text));
+        Assert.Equal((0f, 1f), (e[5].X, e[5].Y));
+    }
+
+    [Fact]
     public void Gamepad_lines_are_read_and_replayed_as_buttons_and_a_held_stick()
     {
         var script = InputScript.Parse("""
@@ -82,6 +100,9 @@ public class InputScriptTests
     [InlineData("5 button Z", 1)]
     [InlineData("5 button 3", 1)]
     [InlineData("5 buttondown", 1)]
+    [InlineData("5 button A,Y", 1)]
+    [InlineData("5 buttondown A, Y", 1)]
+    [InlineData("5 type #not a text", 1)]
     [InlineData("5 stick middle 0 1", 1)]
     [InlineData("5 stick left 0 1.5", 1)]
     [InlineData("5 stick left 0", 1)]

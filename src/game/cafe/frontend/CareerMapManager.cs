@@ -10,9 +10,8 @@ namespace SchoolDay.Game.Cafe.Frontend;
 public sealed class CareerMapManager : TapScreen
 {
     /// <summary>Copy of the career progress for the level items; set by the map when it is created.</summary>
-    public static int userLevelAdvance;
-
-    static CareerMapManager() => RunStatics.Register(() => userLevelAdvance = 0);
+    static readonly RunValue<int> userLevelAdvanceValue = new();
+    public static int userLevelAdvance { get => userLevelAdvanceValue.Value; set => userLevelAdvanceValue.Value = value; }
 
     /// <summary>Page shown (or being moved to), from 1.</summary>
     public int currentHolderIndex = 1;

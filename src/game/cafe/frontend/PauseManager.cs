@@ -4,7 +4,8 @@ namespace SchoolDay.Game.Cafe.Frontend;
 
 /// <summary>
 /// Pauses and resumes the cafe round (game time frozen, all sound silenced) and handles the buttons
-/// of the pause panel and of the end-of-round panel. P and the back key toggle the pause, R restarts.
+/// of the pause panel and of the end-of-round panel. P and the back key toggle the pause; R and the
+/// pause panel's Restart ask before a running round is thrown away.
 /// </summary>
 public sealed class PauseManager : Behaviour
 {
@@ -15,15 +16,20 @@ public sealed class PauseManager : Behaviour
     }
 
     /// <summary>True while the round is paused; set by the round's pause manager, read by anyone.</summary>
-    public static bool isPaused;
-
-    static PauseManager() => RunStatics.Register(() => isPaused = false);
+    static readonly RunValue<bool> isPausedValue = new();
+    public static bool isPaused { get => isPausedValue.Value; set => isPausedValue.Value = value; }
 
     /// <summary>Time scale in force when the pause began; restored on resume.</summary>
     public float savedTimeScale;
 
     /// <summary>The pause panel (optional), shown exactly while paused.</summary>
     public GameObject? pausePlane;
+
+    /// <summary>The "Restart the round?" card (optional: without it a restart is at once).</summary>
+    public GameObject? restartQuestion;
+
+    // Whether the question paused the round itself, so No lets it run again.
+    bool pausedToAsk;
 
     public Page currentPage = Page.PLAY;
 
@@ -32,15 +38,54 @@ public sealed class PauseManager : Behaviour
         isPaused = false;
         Time.TimeScale = 1f;
         pausePlane?.SetActive(false);
+        restartQuestion?.SetActive(false);
     }
+
+    bool Asking => restartQuestion is { ActiveSelf: true };
 
     protected override void Update()
     {
         touchManager();
         if (Input.GetActionDown(InputAction.Pause) || Input.GetActionUp(InputAction.Back))
-            togglePause();
-        if (Input.GetActionDown(InputAction.Restart))
-            SceneManager.LoadScene(SceneManager.ActiveSceneName);
+        {
+            if (Asking)
+                answerRestart(false);
+            else
+                togglePause();
+        }
+        if (Input.GetActionDown(InputAction.Restart) && !Asking)
+            askRestart();
+    }
+
+    /// <summary>A finished round restarts at once; a running one is paused and asked about first.</summary>
+    public void askRestart()
+    {
+        if (restartQuestion is null || MainGameController.gameIsFinished)
+        {
+            restart();
+            return;
+        }
+        pausedToAsk = currentPage == Page.PLAY;
+        if (pausedToAsk)
+            PauseGame();
+        restartQuestion.SetActive(true);
+    }
+
+    void answerRestart(bool yes)
+    {
+        restartQuestion?.SetActive(false);
+        if (yes)
+            restart();
+        else if (pausedToAsk)
+            UnPauseGame();
+        pausedToAsk = false;
+    }
+
+    void restart()
+    {
+        if (currentPage == Page.PAUSE)
+            UnPauseGame();
+        SceneManager.LoadScene(SceneManager.ActiveSceneName);
     }
 
     protected override void OnDestroy()
@@ -55,9 +100,9 @@ public sealed class PauseManager : Behaviour
     }
 
     /// <summary>
-    /// Looks for a tap on one of the round's buttons in this frame. The round's panels are drawn
-    /// over the world, so a tap on the interface counts by the name of the button under it (and
-    /// goes no further); elsewhere the ray from the main camera picks the object.
+    /// Looks for a tap on one of the round's 3D objects in this frame. The round's panels are drawn
+    /// over the world: their buttons press through the interface's press path, and a tap on the
+    /// interface goes no further.
     /// </summary>
     public void touchManager()
     {
@@ -65,8 +110,9 @@ public sealed class PauseManager : Behaviour
             return;
         if (Engine.Ui.HitTest(point) is { } ui)
         {
-            if (ui.Interactable && ui.GameObject.GetComponentInParent<Button>() is { Interactable: true } button)
-                buttonPressed(button.GameObject.Name);
+            // The interface reads the mouse only: a finger lifted from a button presses it here.
+            if (Input.TouchCount > 0 && ui.GameObject.GetComponentInParent<Button>() is { } button)
+                Engine.Ui.Press(button);
             return;
         }
         if (ScreenTap.Cast(point, out _, out var hit))
@@ -86,8 +132,13 @@ public sealed class PauseManager : Behaviour
                 togglePause();
                 break;
             case "Btn-Restart":
-                UnPauseGame();
-                SceneManager.LoadScene(SceneManager.ActiveSceneName);
+                askRestart();
+                break;
+            case "Ask-Yes":
+                answerRestart(true);
+                break;
+            case "Ask-No":
+                answerRestart(false);
                 break;
             case "Btn-Menu":
                 UnPauseGame();

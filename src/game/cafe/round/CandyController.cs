@@ -11,14 +11,10 @@ public sealed class CandyController : Behaviour
 {
     // A candy is being dragged (customers measure their distance to it) and the candies left this
     // round; both set when the jar is created.
-    public static bool canDeliverCandy;
-    public static int availableCandy = 5;
-
-    static CandyController() => RunStatics.Register(() =>
-    {
-        canDeliverCandy = false;
-        availableCandy = 5;
-    });
+    static readonly RunValue<bool> canDeliverCandyValue = new();
+    public static bool canDeliverCandy { get => canDeliverCandyValue.Value; set => canDeliverCandyValue.Value = value; }
+    static readonly RunValue<int> availableCandyValue = new(static () => 5);
+    public static int availableCandy { get => availableCandyValue.Value; set => availableCandyValue.Value = value; }
 
     public int candyPrice = 20;
     public Template? candyGO;

@@ -4,9 +4,8 @@ namespace SchoolDay.Game.Cafe.Round;
 public sealed class CoffeeMakerController : Behaviour
 {
     // Seconds of filling, read by each cup when it starts filling.
-    public static float processTimer = 5;
-
-    static CoffeeMakerController() => RunStatics.Register(() => processTimer = 5);
+    static readonly RunValue<float> processTimerValue = new(static () => 5);
+    public static float processTimer { get => processTimerValue.Value; set => processTimerValue.Value = value; }
 
     public bool isOn;
     public bool isEmpty = true;

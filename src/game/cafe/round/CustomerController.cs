@@ -74,9 +74,10 @@ public sealed class CustomerController : Behaviour
     /// <summary>The product this customer ordered (its recipe and price).</summary>
     public ProductManager? orderedProduct;
 
-    // Leaving is final: a customer on its way out takes nothing more, and each part of an order is
-    // taken once. The plate, the drinks and the candy ask these before handing anything over.
-    public bool takesPlate => !isLeaving && !mainOrderIsFulfilled;
+    // Leaving is final: a customer on its way out takes nothing more. A plate is judged whenever it
+    // comes, a second one too (a wrong one sends the customer off); a drink is taken once. The
+    // plate, the drinks and the candy ask these before handing anything over.
+    public bool takesPlate => !isLeaving;
     public bool takesSideRequest => !isLeaving && customerSideReq != -1 && !sideRequestIsFulfilled;
     public bool takesCandy => !isLeaving;
 
@@ -453,7 +454,8 @@ public sealed class CustomerController : Behaviour
         if (isLeaving)
             yield break;
         isLeaving = true;
-        if (!mainOrderIsFulfilled)
+        // A paid customer (the paid mood) leaves served, with or without a drink ordered.
+        if (moodIndex != 2)
             Comfort.Caption(Captions.CustomerLeft);
         if (patienceBarBG is not null)
             StartCoroutine(animate(0, patienceBarBG, 0.7f, 0.8f));

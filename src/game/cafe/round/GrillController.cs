@@ -4,14 +4,10 @@ namespace SchoolDay.Game.Cafe.Round;
 public sealed class GrillController : Behaviour
 {
     // Cooking and keep-warm times in seconds, read by each raw item when it starts cooking.
-    public static float grillTimer = 3;
-    public static float grillKeepWarmTimer = 5;
-
-    static GrillController() => RunStatics.Register(() =>
-    {
-        grillTimer = 3;
-        grillKeepWarmTimer = 5;
-    });
+    static readonly RunValue<float> grillTimerValue = new(static () => 3);
+    public static float grillTimer { get => grillTimerValue.Value; set => grillTimerValue.Value = value; }
+    static readonly RunValue<float> grillKeepWarmTimerValue = new(static () => 5);
+    public static float grillKeepWarmTimer { get => grillKeepWarmTimerValue.Value; set => grillKeepWarmTimerValue.Value = value; }
 
     public bool isEmpty = true;
     public bool isOn;

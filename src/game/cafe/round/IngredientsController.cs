@@ -10,9 +10,8 @@ public sealed class IngredientsController : Behaviour
 {
     // Something is held (an ingredient, a drink, a candy, a cooked or burnt item). Set by whatever
     // picks something up, cleared by every dispenser while the pointer is released.
-    public static bool itemIsInHand;
-
-    static IngredientsController() => RunStatics.Register(() => itemIsInHand = false);
+    static readonly RunValue<bool> itemIsInHandValue = new();
+    public static bool itemIsInHand { get => itemIsInHandValue.Value; set => itemIsInHandValue.Value = value; }
 
     public List<Template> ingredientsArray = new();
     public int factoryID;

@@ -10,37 +10,24 @@ namespace SchoolDay.Game.Cafe.Round;
 public sealed class MainGameController : Behaviour
 {
     // Round-wide values: written and read by every component of the round, reset by Init when a
-    // round starts and by the engine between runs.
-    public static string gameMode = CafeKeys.Freeplay;
-    public static int requiredBalance;
-    public static int gameTime;
-    public static bool canUseCandy;
-    public static int totalMoneyMade;
-    public static bool gameIsFinished;
+    // round starts; each engine holds its own.
+    static readonly RunValue<CafeRoundValues> round = new(static () => new CafeRoundValues());
+    static CafeRoundValues Round => round.Value;
+
+    public static string gameMode { get => Round.gameMode; set => Round.gameMode = value; }
+    public static int requiredBalance { get => Round.requiredBalance; set => Round.requiredBalance = value; }
+    public static int gameTime { get => Round.gameTime; set => Round.gameTime = value; }
+    public static bool canUseCandy { get => Round.canUseCandy; set => Round.canUseCandy = value; }
+    public static int totalMoneyMade { get => Round.totalMoneyMade; set => Round.totalMoneyMade = value; }
+    public static bool gameIsFinished { get => Round.gameIsFinished; set => Round.gameIsFinished = value; }
     public const int globalTrashLoss = 15;
-    public static int deliveryQueueItems;
-    public static readonly List<int> deliveryQueueItemsContent = new();
-    public static int maxSlotState = 6;
-    public static bool deliveryQueueIsFull;
+    public static int deliveryQueueItems { get => Round.deliveryQueueItems; set => Round.deliveryQueueItems = value; }
+    public static List<int> deliveryQueueItemsContent => Round.deliveryQueueItemsContent;
+    public static int maxSlotState { get => Round.maxSlotState; set => Round.maxSlotState = value; }
+    public static bool deliveryQueueIsFull { get => Round.deliveryQueueIsFull; set => Round.deliveryQueueIsFull = value; }
 
     /// <summary>The target frame rate the round asks for; the customers' patience drain is scaled by it.</summary>
     public const int TargetFrameRate = 50;
-
-    static MainGameController() => RunStatics.Register(ResetRoundValues);
-
-    static void ResetRoundValues()
-    {
-        gameMode = CafeKeys.Freeplay;
-        requiredBalance = 0;
-        gameTime = 0;
-        canUseCandy = false;
-        totalMoneyMade = 0;
-        gameIsFinished = false;
-        deliveryQueueItems = 0;
-        deliveryQueueItemsContent.Clear();
-        maxSlotState = 6;
-        deliveryQueueIsFull = false;
-    }
 
     // Scene author's fields.
     public int freeplayGoalBallance = 10000;
@@ -51,6 +38,9 @@ public sealed class MainGameController : Behaviour
     public List<GameObject> additionalItems = new();
     public GameObject? endGamePlane;
     public GameObject? endGameStatus;
+
+    /// <summary>The end panel's line saying what a won career level paid into the wallet; empty otherwise.</summary>
+    public Text? endGameReward;
     public List<Sprite> endGameTextures = new();
     public GameObject? nextButton;
     public Text? moneyText;
@@ -260,9 +250,12 @@ public sealed class MainGameController : Behaviour
         if (gameMode == CafeKeys.Career && totalMoneyMade >= requiredBalance && (gameTime >= 1 || gameTime == 0))
         {
             saveCareerProgress();
-            GamePrefs.SetInt(CafeKeys.PlayerMoney, CafeKeys.WalletPlus(GamePrefs.GetInt(CafeKeys.PlayerMoney), GamePrefs.GetInt(CafeKeys.CareerPrize)));
+            var prize = GamePrefs.GetInt(CafeKeys.CareerPrize);
+            GamePrefs.SetInt(CafeKeys.PlayerMoney, CafeKeys.WalletPlus(GamePrefs.GetInt(CafeKeys.PlayerMoney), prize));
             Log.Info("Wow, You beat the level! :)");
             finish(0);
+            if (endGameReward is not null && prize > 0)
+                endGameReward.Value = "You earned " + prize.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins!";
             playNormalSfx(winSfx);
             nextButton?.SetActive(true);
         }
@@ -278,6 +271,8 @@ public sealed class MainGameController : Behaviour
     void finish(int picture)
     {
         gameIsFinished = true;
+        if (endGameReward is not null)
+            endGameReward.Value = "";
         endGamePlane?.SetActive(true);
         var img = endGameStatus?.GetComponent<Image>();
         if (img is not null && picture < endGameTextures.Count)

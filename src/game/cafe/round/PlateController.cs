@@ -10,9 +10,11 @@ public sealed class PlateController : Behaviour
 {
     // The plate can be dragged and customers measure their distance to it; false for a moment
     // after each return. Written here, read by the customers and the trash bin.
-    public static bool canDeliverOrder;
+    static readonly RunValue<bool> canDeliverOrderValue = new();
+    public static bool canDeliverOrder { get => canDeliverOrderValue.Value; set => canDeliverOrderValue.Value = value; }
 
-    static PlateController() => RunStatics.Register(() => canDeliverOrder = false);
+    /// <summary>Customers whose reach to the plate differs by less than this count as equally near.</summary>
+    const float SameReach = 0.01f;
 
     public Vector3 initialPosition;
     public GameObject? trashbin;
@@ -64,13 +66,7 @@ public sealed class PlateController : Behaviour
                 resetPosition();
                 yield break;
             }
-            CustomerController? receiver = null;
-            for (var i = 0; i < found.Count; i++)
-            {
-                var c = found[i].GetComponent<CustomerController>();
-                if (c is not null && c.isCloseEnoughToDelivery && c.takesPlate)
-                    receiver = c;
-            }
+            var receiver = receiverOf(found);
             if (receiver is not null)
             {
                 var content = MainGameController.deliveryQueueItemsContent;
@@ -82,6 +78,28 @@ public sealed class PlateController : Behaviour
             resetPosition();
             yield break;
         }
+    }
+
+    /// <summary>
+    /// Who gets the plate among the customers within reach: a seated one before one walking in
+    /// or out behind, then the one the plate is nearest (under the pointer), then the one found last.
+    /// </summary>
+    static CustomerController? receiverOf(List<GameObject> customers)
+    {
+        CustomerController? receiver = null;
+        var receiverNear = float.MaxValue;
+        for (var i = 0; i < customers.Count; i++)
+        {
+            var c = customers[i].GetComponent<CustomerController>();
+            if (c is null || !c.isCloseEnoughToDelivery || !c.takesPlate)
+                continue;
+            var near = MathF.Min(c.distanceToDelivery, c.frameDistanceToDelivery);
+            if (receiver is not null && (receiver.isOnSeat && !c.isOnSeat || (receiver.isOnSeat == c.isOnSeat && near > receiverNear + SameReach)))
+                continue;
+            receiver = c;
+            receiverNear = near;
+        }
+        return receiver;
     }
 
     void emptyQueue()

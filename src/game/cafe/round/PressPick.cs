@@ -6,43 +6,44 @@ namespace SchoolDay.Game.Cafe.Round;
 /// object hit by a ray from the round's fixed camera (a machine that holds an item hands over the
 /// item, see <see cref="ItemHolder"/>). The pick is worked out once per frame: every
 /// component of the round asks in the same frame and sees the same input. A press on an interface
-/// element that catches the pointer does not reach the counter behind it.
+/// element that catches the pointer does not reach the counter behind it. The keyboard and gamepad
+/// cursor (<see cref="RoundCursor"/>) is a second hand: its press, hold and point count as the
+/// mouse's do while it is shown.
 /// </summary>
 public static class PressPick
 {
     /// <summary>Depth of the plane in which held things follow the pointer.</summary>
     public const float PointerDepth = -0.5f;
 
-    // Cache of this frame's pick; cleared between runs.
-    static Engine? cachedEngine;
-    static int cachedFrame = -1;
-    static GameObject? cachedPick;
-
-    static PressPick() => RunStatics.Register(() =>
+    // This frame's pick, kept by each engine.
+    sealed class FramePick
     {
-        cachedEngine = null;
-        cachedFrame = -1;
-        cachedPick = null;
-    });
+        public int frame = -1;
+        public GameObject? pick;
+    }
+
+    static readonly RunValue<FramePick> cached = new(static () => new FramePick());
 
     /// <summary>The object picked by this frame's press, or null when there is no press or nothing is hit.</summary>
     public static GameObject? Picked()
     {
         var engine = Engine.Current;
         var frame = engine.Clock.FrameCount;
-        if (cachedEngine == engine && cachedFrame == frame)
-            return cachedPick is { IsAlive: true, ActiveInHierarchy: true } ? cachedPick : null;
-        cachedEngine = engine;
-        cachedFrame = frame;
-        cachedPick = Pick(engine);
-        return cachedPick;
+        var c = cached.Value;
+        if (c.frame == frame)
+            return c.pick is { IsAlive: true, ActiveInHierarchy: true } ? c.pick : null;
+        c.frame = frame;
+        c.pick = Pick(engine);
+        return c.pick;
     }
 
     static GameObject? Pick(Engine engine)
     {
         var input = engine.Input;
         Vector2 point;
-        if (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Moved)
+        if (Hand() is { pressedNow: true } hand)
+            point = hand.screenPoint;
+        else if (input.TouchCount > 0 && input.GetTouch(0).Phase == TouchPhase.Moved)
             point = input.GetTouch(0).Position;
         else if (input.GetMouseButtonDown(0))
             point = input.MousePosition;
@@ -64,16 +65,26 @@ public static class PressPick
         return picked.GetComponent<ItemHolder>()?.held ?? picked;
     }
 
-    /// <summary>The pointer counts as held while the primary button is down.</summary>
-    public static bool IsHeld => Engine.Current.Input.GetMouseButton(0);
+    /// <summary>The round's cursor, moved on for this frame; null when there is none.</summary>
+    static RoundCursor? Hand()
+    {
+        var hand = RoundCursor.current;
+        if (hand is null || !hand.IsAlive || !hand.IsActiveAndEnabled)
+            return null;
+        hand.advance();
+        return hand;
+    }
 
-    /// <summary>Released: no touch and the primary button up.</summary>
+    /// <summary>The pointer counts as held while the primary button is down or the cursor holds its press.</summary>
+    public static bool IsHeld => Engine.Current.Input.GetMouseButton(0) || Hand() is { holds: true };
+
+    /// <summary>Released: no touch, the primary button up and the cursor's press lifted.</summary>
     public static bool IsReleased
     {
         get
         {
             var input = Engine.Current.Input;
-            return input.TouchCount == 0 && !input.GetMouseButton(0);
+            return input.TouchCount == 0 && !input.GetMouseButton(0) && Hand() is not { holds: true };
         }
     }
 
@@ -86,8 +97,8 @@ public static class PressPick
             var cam = engine.Rendering.Main;
             if (cam is null)
                 return new Vector3(0, 0, PointerDepth);
-            var mouse = engine.Input.MousePosition;
-            var p = cam.ScreenToWorldPoint(new Vector3(mouse.X, mouse.Y, 0));
+            var screen = Hand() is { isShown: true } hand ? hand.screenPoint : engine.Input.MousePosition;
+            var p = cam.ScreenToWorldPoint(new Vector3(screen.X, screen.Y, 0));
             return new Vector3(p.X, p.Y, PointerDepth);
         }
     }

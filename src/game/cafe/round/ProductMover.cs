@@ -7,35 +7,20 @@ namespace SchoolDay.Game.Cafe.Round;
 /// raw one is dragged onto the grill, cooks, and is carried to the plate before it burns; a burnt
 /// one can only go into the trash bin, at a cost.
 /// </summary>
-public sealed class ProductMover : Behaviour
+public sealed class ProductMover : CarriedItem
 {
-    static readonly Color Highlight = new(0.5f, 0.5f, 0.5f, 1);
-
+    // beforeAfterMat for raw ingredients: [0] raw (the template's own), [1] cooked, [2] burnt.
     public int factoryID;
-    public bool needsProcess;
-    public string processorTag = "";
-
-    /// <summary>For raw ingredients: [0] raw (the template's own), [1] cooked, [2] burnt.</summary>
-    public List<Look> beforeAfterMat = new();
     public Template? money3dText;
-    public bool processFlag;
-    public bool isProcessing;
-    public bool isProcessed;
     public bool isOverburned;
-    public GameObject? target;
-    public bool canGetDragged;
     public GameObject? serverPlate;
     public GameObject? grill;
     public GameObject? trashBin;
-    public bool isFinished;
-    public float minDeliveryDistance = 1.0f;
-    public float myDistance;
 
     /// <summary>Cooking on the grill, 0 to 1, and then the warm time used up before it burns, 0 to 1.</summary>
     public float cookProgress, warmProgress;
 
     int lastBurnLogTenth = -1;
-    ItemFeel? feel;
 
     protected override void Start()
     {
@@ -49,21 +34,17 @@ public sealed class ProductMover : Behaviour
         target = needsProcess ? grill : serverPlate;
     }
 
-    protected override void Update()
+    protected override void placeReady() => checkCorrectPlacement();
+
+    protected override void placeOnMachine()
     {
-        var released = PressPick.IsReleased;
-        if (PressPick.IsHeld && canGetDragged)
-            followInputPosition();
-        if (released && !isFinished && !needsProcess)
-        {
-            canGetDragged = false;
-            checkCorrectPlacement();
-        }
-        if (released && !isFinished && needsProcess)
-        {
-            canGetDragged = false;
-            checkCorrectPlacementOnProcessor();
-        }
+        var g = grill?.GetComponent<GrillController>();
+        if (dropIntoMachine(g is null ? null : grill, g?.isEmpty == true, grill is null ? default : grillPosition(grill.Transform.Position)))
+            StartCoroutine(processRawIngredient());
+    }
+
+    protected override void afterDrag()
+    {
         if (needsProcess)
         {
             var free = !MainGameController.deliveryQueueIsFull && !IngredientsController.itemIsInHand;
@@ -76,12 +57,6 @@ public sealed class ProductMover : Behaviour
             return;
         if (!processFlag || (isProcessed && target == serverPlate))
             changeTargetsColor(target);
-    }
-
-    void followInputPosition()
-    {
-        Transform.Position = PressPick.WorldPosition;
-        feel?.hold();
     }
 
     /// <summary>Where the item that becomes number <paramref name="n"/> (from 0) of the stack sits.</summary>
@@ -103,55 +78,11 @@ public sealed class ProductMover : Behaviour
     {
         var plate = serverPlate!;
         var at = stackPosition(plate.Transform.Position, MainGameController.deliveryQueueItems);
-        Transform.SetParent(plate.Transform, true);
-        Transform.Position = at;
+        seatIn(plate, at);
         MainGameController.deliveryQueueItems += 1;
         MainGameController.deliveryQueueItemsContent.Add(factoryID);
         setColor(plate, Color.White);
-        feel?.land();
         Enabled = false;
-    }
-
-    void checkCorrectPlacementOnProcessor()
-    {
-        var g = grill?.GetComponent<GrillController>();
-        if (grill is null || g is null)
-        {
-            Destroy(GameObject);
-            isFinished = true;
-            return;
-        }
-        if (!g.isEmpty)
-        {
-            Destroy(GameObject);
-            setColor(grill, Color.White);
-        }
-        else if (Vector3.Distance(grill.Transform.Position, Transform.Position) < 1.0f)
-        {
-            Transform.SetParent(grill.Transform, true);
-            Transform.Position = grillPosition(grill.Transform.Position);
-            setColor(grill, Color.White);
-            feel?.land();
-            StartCoroutine(processRawIngredient());
-        }
-        else
-            Destroy(GameObject);
-        isFinished = true;
-    }
-
-    void changeTargetsColor(GameObject? _target)
-    {
-        if (_target is null || !IngredientsController.itemIsInHand)
-            return;
-        myDistance = Vector3.Distance(_target.Transform.Position, Transform.Position);
-        setColor(_target, myDistance < 1.0f ? Highlight : Color.White);
-    }
-
-    static void setColor(GameObject? go, Color c)
-    {
-        var tint = go?.GetComponent<ColorTint>();
-        if (tint is not null)
-            tint.Color = c;
     }
 
     IEnumerator processRawIngredient()
@@ -245,7 +176,7 @@ public sealed class ProductMover : Behaviour
             if (PressPick.IsReleased)
             {
                 var plate = serverPlate;
-                if (plate is not null && Vector3.Distance(plate.Transform.Position, Transform.Position) <= 1.0f)
+                if (plate is not null && Vector3.Distance(plate.Transform.Position, Transform.Position) <= LandingDistance)
                 {
                     Log.Info("Landed on Plate in: " + Time.CurrentTime.ToString("0.00", System.Globalization.CultureInfo.InvariantCulture));
                     var g = grill?.GetComponent<GrillController>();
@@ -271,11 +202,8 @@ public sealed class ProductMover : Behaviour
     void backToGrill()
     {
         target = grill;
-        if (grill is null)
-            return;
-        Transform.SetParent(grill.Transform, true);
-        Transform.Position = grillPosition(grill.Transform.Position);
-        feel?.land();
+        if (grill is not null)
+            seatIn(grill, grillPosition(grill.Transform.Position));
     }
 
     void manageDiscard()

@@ -6,28 +6,13 @@ namespace SchoolDay.Game.Cafe.Round;
 /// A side drink on its way: a ready drink goes straight to a customer; an empty cup is dropped into
 /// the coffee maker, filled, then carried to a customer.
 /// </summary>
-public sealed class SideRequestMover : Behaviour
+public sealed class SideRequestMover : CarriedItem
 {
-    static readonly Color Highlight = new(0.5f, 0.5f, 0.5f, 1);
-
+    // beforeAfterMat: [0] empty, [1] filled.
     public int sideReqID;
-    public bool needsProcess;
-    public string processorTag = "";
-
-    /// <summary>[0] empty, [1] filled.</summary>
-    public List<Look> beforeAfterMat = new();
-    public bool processFlag;
-    public bool isProcessing;
-    public bool isProcessed;
-    public bool isFinished;
     public GameObject? processorMachine;
-    public GameObject? target;
-    public bool canGetDragged;
-    public float minDeliveryDistance = 1.0f;
-    public float myDistance;
 
     readonly List<GameObject> found = new();
-    ItemFeel? feel;
 
     protected override void Awake()
     {
@@ -41,34 +26,28 @@ public sealed class SideRequestMover : Behaviour
     /// <summary>Shows one of the drink's looks.</summary>
     public void setMaterial(Look mat) => mat.applyTo(GameObject);
 
-    protected override void Update()
+    protected override void placeReady()
     {
-        var released = PressPick.IsReleased;
-        if (PressPick.IsHeld && canGetDragged)
-            followInputPosition();
-        if (released && !needsProcess && !isFinished)
-        {
-            canGetDragged = false;
-            SideRequestsController.canDeliverSideRequest = false;
-            checkCorrectPlacement();
-        }
-        if (released && needsProcess && !isFinished && !processFlag)
-        {
-            canGetDragged = false;
-            checkCorrectPlacementOnProcessor();
-        }
+        SideRequestsController.canDeliverSideRequest = false;
+        checkCorrectPlacement();
+    }
+
+    protected override void placeOnMachine()
+    {
+        var machine = processorMachine?.GetComponent<CoffeeMakerController>();
+        var m = processorMachine?.Transform.Position ?? default;
+        if (dropIntoMachine(machine is null ? null : processorMachine, machine?.isEmpty == true, new Vector3(m.X + 0.15f, m.Y - 0.45f, m.Z - 0.1f), shrink: 1.5f))
+            StartCoroutine(processRawSideReq());
+    }
+
+    protected override void afterDrag()
+    {
         if (!needsProcess)
             return;
         if (isProcessed && !IngredientsController.itemIsInHand)
             manageSecondDrag();
         if (target is not null && (!processFlag || isProcessed))
             changeTargetsColor(target);
-    }
-
-    void followInputPosition()
-    {
-        Transform.Position = PressPick.WorldPosition;
-        feel?.hold();
     }
 
     CustomerController? closestCustomer(out bool anyCustomer)
@@ -91,53 +70,6 @@ public sealed class SideRequestMover : Behaviour
         closestCustomer(out _)?.receiveSideRequest(sideReqID);
         isFinished = true;
         Destroy(GameObject);
-    }
-
-    void checkCorrectPlacementOnProcessor()
-    {
-        var machine = processorMachine?.GetComponent<CoffeeMakerController>();
-        if (processorMachine is null || machine is null)
-        {
-            Destroy(GameObject);
-            isFinished = true;
-            return;
-        }
-        if (!machine.isEmpty)
-        {
-            Destroy(GameObject);
-            setColor(processorMachine, Color.White);
-        }
-        else if (Vector3.Distance(processorMachine.Transform.Position, Transform.Position) < 1.0f)
-        {
-            var m = processorMachine.Transform.Position;
-            Transform.SetParent(processorMachine.Transform, true);
-            Transform.Position = new Vector3(m.X + 0.15f, m.Y - 0.45f, m.Z - 0.1f);
-            setColor(processorMachine, Color.White);
-            Transform.LocalScale /= 1.5f;
-            feel?.land();
-            StartCoroutine(processRawSideReq());
-            isFinished = true;
-        }
-        else
-        {
-            Destroy(GameObject);
-            isFinished = true;
-        }
-    }
-
-    void changeTargetsColor(GameObject _target)
-    {
-        if (!IngredientsController.itemIsInHand)
-            return;
-        myDistance = Vector3.Distance(_target.Transform.Position, Transform.Position);
-        setColor(_target, myDistance < 1.0f ? Highlight : Color.White);
-    }
-
-    static void setColor(GameObject? go, Color c)
-    {
-        var tint = go?.GetComponent<ColorTint>();
-        if (tint is not null)
-            tint.Color = c;
     }
 
     IEnumerator processRawSideReq()
@@ -208,9 +140,7 @@ public sealed class SideRequestMover : Behaviour
                 if (processorMachine is not null)
                 {
                     var m = processorMachine.Transform.Position;
-                    Transform.SetParent(processorMachine.Transform, true);
-                    Transform.Position = new Vector3(m.X + 0.35f, m.Y - 0.35f, m.Z - 0.1f);
-                    feel?.land();
+                    seatIn(processorMachine, new Vector3(m.X + 0.35f, m.Y - 0.35f, m.Z - 0.1f));
                 }
             }
             yield return null;

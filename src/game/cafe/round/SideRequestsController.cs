@@ -9,9 +9,8 @@ namespace SchoolDay.Game.Cafe.Round;
 public sealed class SideRequestsController : Behaviour
 {
     // A drink is on its way to a customer: customers measure their distance to it.
-    public static bool canDeliverSideRequest;
-
-    static SideRequestsController() => RunStatics.Register(() => canDeliverSideRequest = false);
+    static readonly RunValue<bool> canDeliverSideRequestValue = new();
+    public static bool canDeliverSideRequest { get => canDeliverSideRequestValue.Value; set => canDeliverSideRequestValue.Value = value; }
 
     public bool needsProcess;
     public string processorTag = "";

@@ -4,7 +4,8 @@ namespace SchoolDay.Game.Cafe.Round;
 
 /// <summary>
 /// The money pop-up: shows its text, grows frame by frame while rising, floats two seconds and goes;
-/// or, given somewhere to fly to (the money counter, the wallet), flies there after a short look.
+/// given somewhere to fly to (the money counter, the wallet), it flies there after floating, unless
+/// motion is reduced.
 /// </summary>
 public sealed class TextMeshController : Behaviour
 {
@@ -20,8 +21,11 @@ public sealed class TextMeshController : Behaviour
     /// <summary>Where the pop-up flies once grown, instead of floating away; null to float.</summary>
     public Vector3? flyTo;
 
-    /// <summary>Seconds a flying pop-up stays in place, to be read, before it flies.</summary>
-    public float lookSeconds = 0.45f;
+    /// <summary>Seconds a pop-up floats, once grown, before it goes.</summary>
+    public const float FloatSeconds = 2f;
+
+    /// <summary>Seconds a flying pop-up floats, to be read, before it flies.</summary>
+    public float lookSeconds = FloatSeconds;
 
     /// <summary>Creates a pop-up from <paramref name="template"/> at a point, without rotation, showing <paramref name="text"/>.</summary>
     public static GameObject? create(Template? template, Vector3 at, string text) => create(template, at, text, "", null);
@@ -63,9 +67,18 @@ public sealed class TextMeshController : Behaviour
             Transform.Position += new Vector3(0, 0.025f, 0);
             yield return null;
         }
-        if (flyTo is Vector3 target)
+        // It floats first, as every pop-up does; then, given somewhere to go and motion allowed, it flies there.
+        var flies = flyTo is not null && !Comfort.ReducedMotion;
+        var left = flies ? lookSeconds : FloatSeconds;
+        while (left > 0)
         {
-            yield return new WaitForSeconds(lookSeconds);
+            left -= Time.DeltaTime;
+            Transform.Position += new Vector3(0, 0.01f, 0);
+            yield return null;
+        }
+        if (flies)
+        {
+            var target = flyTo!.Value;
             var from = Transform.Position;
             var size = Transform.LocalScale;
             for (var t = 0f; t < 1; t += Time.DeltaTime / FlightSeconds)
@@ -76,20 +89,7 @@ public sealed class TextMeshController : Behaviour
                 Transform.LocalScale = Vector3.Lerp(size, size * 0.45f, e);
                 yield return null;
             }
-            Destroy(GameObject);
-            yield break;
         }
-        var left = 2f;
-        while (true)
-        {
-            left -= Time.DeltaTime;
-            Transform.Position += new Vector3(0, 0.01f, 0);
-            if (left <= 0)
-            {
-                Destroy(GameObject);
-                yield break;
-            }
-            yield return null;
-        }
+        Destroy(GameObject);
     }
 }

@@ -182,6 +182,7 @@ public static class CafeCounterProps
         Shapes.Box(open, "Mouth", new Vector3(0, 0.52f, Back + 0.07f), new Vector3(0.95f, 0.08f, 0.02f), CafeArt.Ink);
         var lid = CafeArt.Bar(open, "Lid", new Vector3(-0.45f, 0.98f, Back + 0.04f), 1.2f, 0.14f, 62, CafeArt.Steel, 0.1f);
         lid.Name = "LidOpen";
+        CafeArt.CursorStop(go, new Vector3(1.2f, 1.5f, 0.3f), new Vector3(0, 0.05f, 0));
         CafeArt.Source(go);
         return go.AddComponent<TrashBinController>(b =>
         {

@@ -17,6 +17,10 @@ public static class CafeCustomers
     /// <summary>Where the bubble sits above the customer, in world offsets from the customer.</summary>
     static readonly Vector3 BubbleOffset = new(0, 2.55f, 0);
     const float BubbleWidth = 2.9f;
+
+    /// <summary>The figure's extent (head and hair to feet), in world units about the customer.</summary>
+    static readonly Vector3 FigureSize = new(1.5f, 2.5f, 0.3f);
+    static readonly Vector3 FigureCentre = new(0, 0.25f, 0);
     const float BubbleHeight = 2.05f;
 
     public sealed record Style(string Name, Color Shirt, Color Skin, Color Hair, int HairKind);
@@ -60,6 +64,7 @@ public static class CafeCustomers
         var bg = PatienceBar(art, out var fg);
 
         CafeArt.Source(root);
+        CafeArt.CursorStop(root, FigureSize, FigureCentre);
         root.AddComponent<ColorTint>(t => t.root = body);
         var customer = root.AddComponent<CustomerController>(c =>
         {
@@ -95,9 +100,9 @@ public static class CafeCustomers
         Shapes.Box(root, "Card", new Vector3(0, 0, back), new Vector3(3.1f, 1.75f, 0.04f), Palette.Panel);
         Shapes.Box(root, "Band", new Vector3(0, 0.66f, back + 0.03f), new Vector3(3.1f, 0.42f, 0.02f), Palette.Failure);
         var card = root.AddComponent<SchoolDay.Game.Cafe.Round.ComplaintCard>();
-        card.title = CafeArt.Label(root, "Title", new Vector3(0, 0.66f, 0), "", 0.3f, CafeArt.White);
+        card.title = CafeArt.Label(root, "Title", new Vector3(0, 0.66f, 0), "", 0.3f, CafeArt.White, box: 3.1f * 0.9f);
         for (var i = 0; i < 3; i++)
-            card.lines.Add(CafeArt.Label(root, "Line" + i, new Vector3(0, 0.14f - i * 0.34f, 0), "", 0.25f, Palette.TextDark));
+            card.lines.Add(CafeArt.Label(root, "Line" + i, new Vector3(0, 0.14f - i * 0.34f, 0), "", 0.25f, Palette.TextDark, box: 3.1f * 0.9f));
         return root;
     });
 

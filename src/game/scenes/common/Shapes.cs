@@ -3,24 +3,17 @@ namespace SchoolDay.Game.Scenes.Common;
 /// <summary>Builders for the low-poly 3D world: primitives with a flat colour, optionally solid.</summary>
 public static class Shapes
 {
-    static readonly Dictionary<string, Material> materials = new();
-
-    static Shapes() => RunStatics.Register(() =>
-    {
-        lock (materials)
-            materials.Clear();
-    });
+    // One set per engine: a run that changes a shared material never changes another run's.
+    static readonly RunValue<Dictionary<string, Material>> materials = new(static () => new Dictionary<string, Material>());
 
     /// <summary>One shared material per colour, so that many props draw in one batch.</summary>
     public static Material Mat(Color c, bool unlit = false)
     {
         var key = $"{c.R8:X2}{c.G8:X2}{c.B8:X2}{c.A8:X2}{(unlit ? "u" : "")}";
-        lock (materials)
-        {
-            if (!materials.TryGetValue(key, out var m))
-                materials[key] = m = new Material("#" + key, c) { Unlit = unlit };
-            return m;
-        }
+        var shared = materials.Value;
+        if (!shared.TryGetValue(key, out var m))
+            shared[key] = m = new Material("#" + key, c) { Unlit = unlit };
+        return m;
     }
 
     public static Material Mat(string hex, bool unlit = false) => Mat(Color.Hex(hex), unlit);
@@ -56,8 +49,12 @@ public static class Shapes
     public static GameObject Cylinder(GameObject? parent, string name, Vector3 position, float diameter, float height, Color color, bool solid = false) =>
         Mesh(parent, name, PrimitiveMesh.Cylinder, position, new Vector3(diameter, height, diameter), color, solid);
 
-    /// <summary>Text in the world, facing the camera; <paramref name="size"/> is the line height in world units.</summary>
-    public static TextMesh Text(GameObject? parent, string name, Vector3 position, string text, float size, Color? color = null, bool outline = false)
+    /// <summary>
+    /// Text in the world, facing the camera; <paramref name="size"/> is the line height in world
+    /// units. Interface text gives the <paramref name="box"/> width it keeps within (it follows the
+    /// interface scale); scenery text gives none.
+    /// </summary>
+    public static TextMesh Text(GameObject? parent, string name, Vector3 position, string text, float size, Color? color = null, bool outline = false, float box = 0)
     {
         var go = Empty(parent, name, position);
         var t = go.AddComponent<TextMesh>();
@@ -65,6 +62,7 @@ public static class Shapes
         t.CharacterSize = size;
         t.Color = color ?? Palette.TextDark;
         t.Outline = outline;
+        t.BoxWidth = box;
         return t;
     }
 

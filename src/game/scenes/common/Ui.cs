@@ -3,7 +3,8 @@ namespace SchoolDay.Game.Scenes.Common;
 /// <summary>
 /// The interface pieces every screen is built from, in the one look of the three games:
 /// rounded panels with a soft shadow, pressable buttons with a darker lower edge, pill badges,
-/// readable text (never under 16 px at 1280×720).
+/// readable text (never under 16 px at 1280×720); the pieces themselves are
+/// <see cref="UiKit"/>'s, shared with the platform's overlays.
 /// </summary>
 public static class Ui
 {
@@ -13,13 +14,7 @@ public static class Ui
     public const float SmallSize = 18f;
 
     /// <summary>A screen-space canvas; higher order draws on top.</summary>
-    public static GameObject Canvas(string name, int order = 0)
-    {
-        var go = new GameObject(name) { Layer = Layers.UI };
-        go.AddComponent<Canvas>().SortingOrder = order;
-        go.AddComponent<RectTransform>().Rect = new UiRect(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight);
-        return go;
-    }
+    public static GameObject Canvas(string name, int order = 0) => UiKit.Canvas(Engine.Current, name, order);
 
     /// <summary>An empty element: a group to show, hide or fade as one.</summary>
     public static GameObject Group(GameObject parent, string name, UiRect rect, bool withCanvasGroup = false)
@@ -31,60 +26,44 @@ public static class Ui
     }
 
     /// <summary>An element under <paramref name="parent"/>; with no parent, a loose one (a template's copy placed later).</summary>
-    public static GameObject Element(GameObject? parent, string name, UiRect rect)
+    public static GameObject Element(GameObject? parent, string name, UiRect rect) =>
+        UiKit.Element(parent?.Engine ?? Engine.Current, parent, name, rect);
+
+    /// <summary>Makes <paramref name="card"/> hold the keyboard and gamepad focus while it is up, starting on <paramref name="start"/> (its safe choice).</summary>
+    public static void HoldsFocus(GameObject card, Button? start)
     {
-        var go = new GameObject(name) { Layer = Layers.UI };
-        if (parent is not null)
-            go.Transform.SetParent(parent.Transform, false);
-        go.AddComponent<RectTransform>().Rect = rect;
-        return go;
+        card.AddComponent<FocusScope>().ShowsStart = start is not null;
+        start?.GameObject.AddComponent<FocusStart>();
+    }
+
+    /// <summary>Where the focus starts on a screen: its main action.</summary>
+    public static T StartsFocus<T>(T button) where T : Component
+    {
+        button.GameObject.AddComponent<FocusStart>();
+        return button;
     }
 
     /// <summary>A full-screen dimming layer that also stops presses reaching what lies beneath.</summary>
-    public static GameObject Dimmer(GameObject parent, string name, float alpha = 0.45f)
-    {
-        var go = Element(parent, name, new UiRect(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight));
-        go.AddComponent<Image>().Color = Palette.TextDark.WithAlpha(alpha);
-        return go;
-    }
+    public static GameObject Dimmer(GameObject parent, string name, float alpha = 0.45f) => UiKit.Dimmer(parent, alpha, name).GameObject;
 
-    public static Image Image(GameObject parent, string name, UiRect rect, Color color, Sprite? sprite = null, float radius = 0)
-    {
-        var go = Element(parent, name, rect);
-        var img = go.AddComponent<Image>();
-        img.Color = color;
-        img.Sprite = sprite;
-        img.CornerRadius = radius;
-        return img;
-    }
+    public static Image Image(GameObject parent, string name, UiRect rect, Color color, Sprite? sprite = null, float radius = 0) =>
+        UiKit.Image(parent, name, rect, color, radius: radius, sprite: sprite);
 
     /// <summary>A rounded panel with a drop shadow and, when titled, a title bar.</summary>
-    public static GameObject Panel(GameObject parent, string name, UiRect rect, string? title = null)
-    {
-        var go = Element(parent, name, rect);
-        var img = go.AddComponent<Image>();
-        img.Style = ImageStyle.Panel;
-        img.Color = Palette.Panel;
-        img.CornerRadius = 16;
-        if (title is not null)
-        {
-            var bar = Image(go, "TitleBar", new UiRect(0, 0, rect.Width, 64), Palette.Secondary, radius: 16);
-            bar.RaycastTarget = false;
-            Label(bar.GameObject, "Title", new UiRect(0, 0, rect.Width, 64), title, 34, Palette.TextLight);
-        }
-        return go;
-    }
+    public static GameObject Panel(GameObject parent, string name, UiRect rect, string? title = null) => UiKit.Panel(parent, name, rect, title);
 
-    public static Text Label(GameObject parent, string name, UiRect rect, string text, float size = BodySize, Color? color = null, TextAlign align = TextAlign.Center, bool wrap = false)
+    public static Text Label(GameObject parent, string name, UiRect rect, string text, float size = BodySize, Color? color = null, TextAlign align = TextAlign.Center, bool wrap = false) =>
+        UiKit.Label(parent, name, rect, text, size, color ?? Palette.TextDark, align, wrap);
+
+    /// <summary>Keeps <paramref name="text"/> naming the controls bound now, for the keyboard or the gamepad.</summary>
+    public static Text Hint(Text text, Func<bool, string> compose)
     {
-        var go = Element(parent, name, rect);
-        var t = go.AddComponent<Text>();
-        t.Value = text;
-        t.FontSize = Math.Max(16f, size);
-        t.Color = color ?? Palette.TextDark;
-        t.Align = align;
-        t.Wrap = wrap;
-        return t;
+        text.GameObject.AddComponent<KeyHint>(h =>
+        {
+            h.text = text;
+            h.compose = compose;
+        });
+        return text;
     }
 
     /// <summary>White text with a dark outline, for over the 3D world.</summary>
@@ -96,33 +75,8 @@ public static class Ui
     }
 
     /// <summary>A pressable button with a label and, optionally, an icon left of it.</summary>
-    public static Button Button(GameObject? parent, string name, UiRect rect, string label, Action? onClick = null, Color? face = null, Sprite? icon = null, float textSize = ButtonTextSize)
-    {
-        var go = Element(parent, name, rect);
-        var img = go.AddComponent<Image>();
-        img.CornerRadius = Math.Min(18, rect.Height / 2);
-        var b = go.AddComponent<Button>();
-        b.FaceColor = face ?? Palette.Primary;
-        img.Color = b.FaceColor;
-        if (onClick is not null)
-            b.OnClick.Wire(onClick);
-        var textRect = new UiRect(0, 0, rect.Width, rect.Height);
-        if (icon is not null)
-        {
-            var s = Math.Min(rect.Height * 0.55f, 40);
-            var iconRect = string.IsNullOrEmpty(label)
-                ? UiRect.Centered(rect.Width / 2, rect.Height / 2, s, s)
-                : new UiRect(16, (rect.Height - s) / 2, s, s);
-            var iconImg = Image(go, "Icon", iconRect, Palette.TextLight, icon);
-            iconImg.RaycastTarget = false;
-            iconImg.PreserveAspect = true;
-            if (!string.IsNullOrEmpty(label))
-                textRect = new UiRect(16 + s, 0, rect.Width - 16 - s, rect.Height);
-        }
-        if (!string.IsNullOrEmpty(label))
-            Label(go, "Label", textRect, label, textSize, Palette.TextLight);
-        return b;
-    }
+    public static Button Button(GameObject? parent, string name, UiRect rect, string label, Action? onClick = null, Color? face = null, Sprite? icon = null, float textSize = ButtonTextSize) =>
+        UiKit.Button(parent?.Engine ?? Engine.Current, parent, name, rect, label, onClick, face, icon, textSize);
 
     /// <summary>A round icon-only button.</summary>
     public static Button IconButton(GameObject parent, string name, float cx, float cy, float size, Sprite icon, Action? onClick = null, Color? face = null)
@@ -178,19 +132,24 @@ public static class Ui
         var panel = Panel(root, "Panel", UiRect.Centered(640, 360, 560, 250), "Loading...");
         panel.AddComponent<UiEaseIn>();
         Label(panel, "Hint", new UiRect(30, 80, 500, 60), hint, BodySize, Palette.TextDark, wrap: true);
-        // Three bouncing dots keep the wait alive before the bar starts to fill.
+        // The dots keep the wait alive before the bar starts to fill.
+        WaitingDots(panel, 250, 148);
+        bar = Bar(panel, "Bar", new UiRect(40, 180, 480, 30), Palette.Primary);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Three dots bouncing one after the other, the first at (<paramref name="x"/>, <paramref name="y"/>): something is on its way.</summary>
+    public static void WaitingDots(GameObject parent, float x, float y)
+    {
         for (var i = 0; i < 3; i++)
         {
-            var dot = Image(panel, "Dot" + i, new UiRect(250 + i * 24, 148, 14, 14), Palette.Primary);
+            var dot = Image(parent, "Dot" + i, new UiRect(x + i * 24, y, 14, 14), Palette.Primary);
             dot.Style = ImageStyle.Circle;
-            dot.RaycastTarget = false;
             var bob = dot.GameObject.AddComponent<UiBob>();
             bob.Amplitude = 5f;
             bob.Period = 0.9f;
             bob.Phase = -i * 0.15f;
         }
-        bar = Bar(panel, "Bar", new UiRect(40, 180, 480, 30), Palette.Primary);
-        root.SetActive(false);
-        return root;
     }
 }

@@ -17,7 +17,8 @@ public sealed class MyTimer : Behaviour
 
     protected override void Update()
     {
-        if (!setval)
+        // The pause card holds the countdown: a pause that let it run out would lose the activity behind the card.
+        if (!setval || GameManager.instance is { IsAlive: true, IsPaused: true })
             return;
         textCount -= Time.DeltaTime;
         ShowTime();

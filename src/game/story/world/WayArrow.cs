@@ -31,16 +31,23 @@ public sealed class WayArrow : Behaviour
     public Sprite[] Arrows = Array.Empty<Sprite>();
 
     /// <summary>
-    /// Where the arrow runs, in reference pixels: inside the top panels and the side buttons, and
-    /// above the stick, the action buttons and the dialogue at the bottom.
+    /// Where the arrow's middle runs, in reference pixels: its whole picture stays under the
+    /// objective panel, the timer and the pick hint, left of the side buttons, and above the
+    /// stick's hint, the action buttons and the dialogue's speaker tag.
     /// </summary>
-    public UiRect Area = new(90, 120, 1100, 320);
+    public UiRect Area = new(100, 250, 960, 150);
 
-    /// <summary>What counts as on screen: the picture less a thin border.</summary>
-    public UiRect Visible = new(24, 24, 1232, 672);
+    /// <summary>What counts as on screen: the picture less a thin border and the banner's strip at the bottom.</summary>
+    public UiRect Visible = new(24, 24, 1232, 640);
 
-    /// <summary>Height above the zone's floor that is looked for.</summary>
+    /// <summary>The interface's panels over the view (the objective, the timer, the dialogue): a spot under one is not seen.</summary>
+    public RectTransform[] Covers = Array.Empty<RectTransform>();
+
+    /// <summary>Height above the zone's floor that is looked for where the zone has no mark of its own.</summary>
     public float AimHeight = 0.5f;
+
+    /// <summary>Within this many metres of the spot (on it, by it) she needs no arrow, wherever the spot is drawn.</summary>
+    public float Near = 1.5f;
 
     /// <summary>The way point pointed at now, or null when the arrow is hidden.</summary>
     public WayPoint? PointingAt { get; private set; }
@@ -56,12 +63,22 @@ public sealed class WayArrow : Behaviour
         PointingAt = null;
         var target = Nearest();
         var showing = false;
-        if (target is not null && View is { IsActiveAndEnabled: true } view && Holder is not null)
+        if (target is not null && View is { IsActiveAndEnabled: true } view && Holder is not null && !NextTo(target))
         {
             var world = target.Transform.Position;
             world.Y = AimHeight;
             var s = view.WorldToScreenPoint(world);
-            var onScreen = s.Z > 0 && Visible.Contains(new Vector2(s.X, s.Y));
+            // The spot counts as seen when its glow is, clear of the panels, and its arrow is not
+            // behind one (above the picture's top it is simply out of view, which is fine).
+            var onScreen = Seen(s);
+            var ring = target.Transform.Find("MarkerRing");
+            var cone = target.Transform.Find("MarkerSpinner");
+            if (ring is not null && cone is not null)
+            {
+                var c = view.WorldToScreenPoint(cone.Position);
+                var coneInPicture = c.Z > 0 && c.X >= 0 && c.X < RenderWorld.ReferenceWidth && c.Y >= 0 && c.Y < RenderWorld.ReferenceHeight;
+                onScreen = Seen(view.WorldToScreenPoint(ring.Position)) && (!coneInPicture || Seen(c));
+            }
             if (!onScreen)
             {
                 Place(view, s);
@@ -71,6 +88,23 @@ public sealed class WayArrow : Behaviour
         }
         if (Holder is not null && Holder.GameObject.ActiveSelf != showing)
             Holder.GameObject.SetActive(showing);
+    }
+
+    bool NextTo(WayPoint target)
+    {
+        var d = target.Transform.Position - GameManager.instance!.player!.Transform.Position;
+        return d.X * d.X + d.Z * d.Z <= Near * Near;
+    }
+
+    bool Seen(Vector3 screen)
+    {
+        var p = new Vector2(screen.X, screen.Y);
+        if (screen.Z <= 0 || !Visible.Contains(p))
+            return false;
+        for (var i = 0; i < Covers.Length; i++)
+            if (Covers[i] is { IsAlive: true } c && c.GameObject.ActiveInHierarchy && c.WorldRect.Contains(p))
+                return false;
+        return true;
     }
 
     WayPoint? Nearest()
@@ -84,7 +118,7 @@ public sealed class WayArrow : Behaviour
         for (var i = 0; i < points.Count; i++)
         {
             var p = points[i];
-            if (!p.IsAlive || !p.GameObject.ActiveInHierarchy)
+            if (!p.IsAlive || !p.IsActiveAndEnabled)
                 continue;
             var d = Vector3.DistanceSquared(p.Transform.Position, from);
             if (d < bestDistance)

@@ -1,0 +1,122 @@
+using System.Diagnostics;
+using SchoolDay.Desktop;
+using SchoolDay.Game;
+using SchoolDay.Game.Scenes;
+using SchoolDay.Game.Scenes.Common;
+using SchoolDay.Platform;
+using SchoolDay.Platform.Services;
+
+namespace SchoolDay.App;
+
+/// <summary>A game set up to run: the engine, its window (none headless) and its input.</summary>
+public sealed class StartedGame(Engine engine, DesktopHost? host, ScriptedInput? scripted, MonkeyInput? monkey, int monkeySeed, string scene)
+{
+    public Engine Engine { get; } = engine;
+    public DesktopHost? Host { get; private set; } = host;
+    public ScriptedInput? Scripted { get; } = scripted;
+    public MonkeyInput? Monkey { get; } = monkey;
+    public int MonkeySeed { get; } = monkeySeed;
+
+    /// <summary>The scene to start in, as checked against the registered ones.</summary>
+    public string Scene { get; } = scene;
+
+    public void DisposeHost()
+    {
+        Host?.Dispose();
+        Host = null;
+    }
+}
+
+/// <summary>Opens the window (unless headless), builds the engine with its devices and services, and checks the scene.</summary>
+public static class GameStart
+{
+    /// <summary>The exit code when the game could not be set up (its reason logged), or null with <paramref name="game"/> ready.</summary>
+    public static int? Open(RunOptions o, CheckedRun run, out StartedGame? game)
+    {
+        game = null;
+        DesktopHost? host = null;
+        if (!o.Headless)
+        {
+            try
+            {
+                host = DesktopHost.Open(AppIcon.Picture);
+            }
+            catch (InvalidOperationException e)
+            {
+                Console.Error.WriteLine($"[error] {e.Message} Run with --headless to play without a window.");
+                return 1;
+            }
+        }
+        try
+        {
+            var scripted = run.Script is not null || o.BenchRender is not null || o.BenchScenes is not null || o.BenchInput is not null ? new ScriptedInput() : null;
+            if (scripted is not null)
+                run.Script?.ApplyTo(scripted);
+            var monkeySeed = o.Seed ?? Environment.TickCount;
+            var monkey = o.Monkey is not null ? new MonkeyInput(monkeySeed) : null;
+            var engine = BuildEngine(o, run.DataDirectory, host, scripted, monkey);
+            var scene = o.Scene ?? GameScenes.First;
+            game = new StartedGame(engine, host, scripted, monkey, monkeySeed, scene);
+            if (!engine.Scenes.IsRegistered(scene))
+            {
+                engine.Log.Error($"Scene '{scene}' is not a scene of this game. Scenes: {string.Join(", ", engine.Scenes.RegisteredNames)}.");
+                engine.Shutdown();
+                return GameRun.UsageError;
+            }
+            return null;
+        }
+        catch
+        {
+            if (game is null)
+                host?.Dispose();
+            throw;
+        }
+    }
+
+    static Engine BuildEngine(RunOptions o, string dataDir, DesktopHost? host, ScriptedInput? scripted, MonkeyInput? monkey)
+    {
+        // Headless runs keep the engine's logging stand-in: no browser is started.
+        // A random player in a window would open a browser at every share or rate button it hits:
+        // its links are only logged, as in a headless run.
+        IDeviceServices? device = host is not null && monkey is null ? new DesktopDeviceServices(() => Engine.Current.Log) : null;
+        if (o.Offline)
+            device = new OfflineDeviceServices(device ?? new HeadlessDeviceServices(new Logger { EchoToStdErr = true }));
+        var engine = new Engine(new EngineOptions
+        {
+            DataDirectory = dataDir,
+            LogHeader = ReleaseInfo.Header(host is not null ? DesktopHost.RendererName : "none (headless)"),
+            Seed = o.Seed,
+            EchoLog = true,
+            LogFile = true,
+            ResetProgress = o.ResetProgress,
+            InputDevice = (IInputDevice?)monkey ?? (IInputDevice?)scripted ?? (host is not null ? new RaylibInput() : null),
+            AudioDevice = host is not null ? new RaylibAudio() : null,
+            DeviceServices = device,
+        });
+        if (host is not null)
+            AttachWindow(engine, host, scripted is not null || monkey is not null);
+
+        GameScenes.RegisterAll(engine);
+        OutsideServices.Install(engine, new ServiceSettings
+        {
+            Fill = o.AdFill,
+            AnalyticsStatus = o.ServiceStatus,
+            PushStatus = o.ServiceStatus,
+        });
+        if (o.Offline)
+            engine.Log.Info("Offline: the device reports no network.");
+        if (o.NoAds)
+            engine.Log.Info("Started without the ads manager (--no-ads).");
+        else
+            ServicesObject.Create(engine);
+        return engine;
+    }
+
+    static void AttachWindow(Engine engine, DesktopHost host, bool scripted)
+    {
+        host.Attach(engine, scripted);
+        var started = Process.GetCurrentProcess().StartTime;
+        host.Renderer.FirstFrameShown = () =>
+            engine.Log.Info($"First frame shown {(DateTime.Now - started).TotalSeconds:0.000} s after the process started.");
+    }
+}
