@@ -4,7 +4,7 @@ using SchoolDay.Platform;
 
 namespace SchoolDay.App;
 
-/// <summary>The window's benchmarks: the busy scenes drawn flat out, and every scene as the game runs.</summary>
+/// <summary>The window's benchmarks: the busy scenes drawn flat out, every scene as the game runs, and a press's way to the picture.</summary>
 public static class BenchModes
 {
     public static int RunRenderBench(StartedGame game, double seconds, float dt)
@@ -69,6 +69,21 @@ public static class BenchModes
         Console.WriteLine("| scene | calls |\n| --- | --- |");
         foreach (var figures in all)
             Console.WriteLine(figures.CostliestRow());
+        engine.Shutdown();
+        return 0;
+    }
+
+    public static int RunInputBench(StartedGame game, int presses)
+    {
+        if (NeedsWindow(game, "--bench-input") is int refused)
+            return refused;
+        var engine = game.Engine;
+        Console.WriteLine(LatencyFigures.Header);
+        foreach (var figures in InputLatencyBench.Measure(game.Host!.Renderer, presses))
+        {
+            engine.Log.Info("Input benchmark: " + figures);
+            Console.WriteLine(figures);
+        }
         engine.Shutdown();
         return 0;
     }

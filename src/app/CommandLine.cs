@@ -29,6 +29,7 @@ public sealed record RunOptions
     public int? Monkey { get; init; }
     public double? BenchRender { get; init; }
     public int? BenchScenes { get; init; }
+    public int? BenchInput { get; init; }
     public int? Soak { get; init; }
 }
 
@@ -67,6 +68,7 @@ public static class AppCommandLine
 
         var benchRender = Seconds("--bench-render", "In the window, with the frame cap lifted: frames per second of the busy school day and of a full cafe round, each next to a bare replay of its draw calls, measured for S seconds each; then exit.");
         var benchScenes = WholeNumber("--bench-scenes", "In the window, at 60 frames a second: every scene (or only --scene) in its busy state for N frames as the game runs (a frame that is the picture on screen is kept) and with every frame drawn, next to a bare clear-and-present frame: CPU ms a frame, ratios, frames kept, raylib calls, triangles, pixels blended, and where the drawing time goes; prints the tables and exits.", 1, "must be a whole number of frames, 1 or more");
+        var benchInput = WholeNumber("--bench-input", "In the window: N Space presses made by the X server at random moments, and the ms each takes to reach the picture, in the game's loop (events read again after its sleep, and only as a frame ends) and in a bare raylib window, taking turns; prints the table and exits.", 1, "must be a whole number of presses, 1 or more");
         var soak = WholeNumber("--soak", "Headless, nobody playing: N frames of --scene (default the school day on the way to the car; Game-kp plays a free-play round) with memory read after full collections at intervals; prints the figures and exits.", 1, "must be a whole number of frames, 1 or more");
         dataDir.Validators.Add(r =>
         {
@@ -102,7 +104,7 @@ public static class AppCommandLine
         var root = new RootCommand("School Day: three casual games (the Story school day, the Cafe, the Word puzzle) under one front end.")
         {
             scene, listScenes, licenses, dataDir, seed, headless, frames, fixedDt, input, dump, screenshot, shots, shotEvery, reset,
-            offline, ads, noAds, serviceStatus, monkey, benchRender, benchScenes, soak,
+            offline, ads, noAds, serviceStatus, monkey, benchRender, benchScenes, benchInput, soak,
         };
         foreach (var option in root.Options)
             if (option is VersionOption version)
@@ -131,6 +133,7 @@ public static class AppCommandLine
             Monkey = parse.GetValue(monkey),
             BenchRender = parse.GetValue(benchRender),
             BenchScenes = parse.GetValue(benchScenes),
+            BenchInput = parse.GetValue(benchInput),
             Soak = parse.GetValue(soak),
         }));
         return root;

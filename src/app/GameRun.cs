@@ -36,6 +36,8 @@ public static class GameRun
                 return BenchModes.RunRenderBench(game!, benchSeconds, o.FixedDelta ?? 1f / 60f);
             if (o.BenchScenes is int benchFrames)
                 return BenchModes.RunSceneBench(game!, o.Scene, benchFrames);
+            if (o.BenchInput is int benchPresses)
+                return BenchModes.RunInputBench(game!, benchPresses);
             return PlayMode.Run(game!, o);
         }
         catch (Exception e)

@@ -49,7 +49,7 @@ public static class GameStart
         }
         try
         {
-            var scripted = run.Script is not null || o.BenchRender is not null || o.BenchScenes is not null ? new ScriptedInput() : null;
+            var scripted = run.Script is not null || o.BenchRender is not null || o.BenchScenes is not null || o.BenchInput is not null ? new ScriptedInput() : null;
             if (scripted is not null)
                 run.Script?.ApplyTo(scripted);
             var monkeySeed = o.Seed ?? Environment.TickCount;

@@ -14,8 +14,6 @@ public sealed class KeyHint : Behaviour
     int version = -1;
     bool pad;
 
-    protected override void OnEnable() => version = -1;
-
     protected override void Update() => Refresh();
 
     protected override void LateUpdate() => Refresh();

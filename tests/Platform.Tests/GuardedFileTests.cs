@@ -1,4 +1,4 @@
-using System.Diagnostics;
+using System.Runtime.InteropServices;
 
 namespace Platform.Tests;
 
@@ -13,6 +13,12 @@ public sealed class GuardedFileTests : IDisposable
 
     const long Cap = 16;
 
+    // Made in this process: a child started while another test's engine holds its data folder's
+    // lock would hold a copy of it until the child's program starts, and that test would find its
+    // folder taken.
+    [DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    static extern int MakeFifo(string path, uint mode);
+
     /// <summary>Makes what <paramref name="kind"/> names at "x" and gives the path to read.</summary>
     string Make(string kind)
     {
@@ -25,7 +31,7 @@ public sealed class GuardedFileTests : IDisposable
             case "at the cap": File.WriteAllText(x, new string('a', (int)Cap)); break;
             case "over the cap": File.WriteAllText(x, new string('a', (int)Cap + 1)); break;
             case "folder": Directory.CreateDirectory(x); break;
-            case "fifo": Process.Start("mkfifo", [x])!.WaitForExit(); break;
+            case "fifo": Assert.Equal(0, MakeFifo(x, 0x180)); break;
             case "device": return "/dev/zero";
             case "link": File.CreateSymbolicLink(x, file); break;
             case "link to a device": File.CreateSymbolicLink(x, "/dev/zero"); break;

@@ -10,6 +10,7 @@ namespace Platform.Tests;
 /// it at random moments and checks that the file always reads back whole, holding every value
 /// acknowledged before the kill, and that the next run goes on from there.
 /// </summary>
+[Collection(ChildProcessCollection.Name)]
 public sealed class SaveKillTests(ITestOutputHelper output) : IDisposable
 {
     readonly string dir = Path.Combine(Path.GetTempPath(), "sd-kill-" + Guid.NewGuid().ToString("N"));

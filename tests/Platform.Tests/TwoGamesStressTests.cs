@@ -11,6 +11,7 @@ namespace Platform.Tests;
 /// A reader looks at prefs.json all the while: it must always read back whole, and only ever hold
 /// values an owner wrote. log.txt belongs to the owner alone and is never truncated under it.
 /// </summary>
+[Collection(ChildProcessCollection.Name)]
 public sealed class TwoGamesStressTests(ITestOutputHelper output) : IDisposable
 {
     const int SavesEach = 1000;

@@ -136,10 +136,11 @@ public static class SceneBench
             });
             shares[k] = (replayCpu - without) / n;
         }
+        // Without raylib's own frame limiter, which would wait inside the present.
+        Raylib.SetTargetFPS(0);
         var profile = recording.Profile(5);
         var costliest = Enumerable.Range(0, profile.Length).OrderByDescending(i => profile[i]).Take(8)
             .Select(i => (recording.Describe(i), profile[i])).ToArray();
-        Raylib.SetTargetFPS(0);
         return new SceneFigures(scene, n, gameCpu / n, gameWall / n, drawnCpu / n, keptFrames / (double)n, bareCpu / n, bareWall / n, replayCpu / n, cost) { KindMs = shares, Costliest = costliest };
     }
 

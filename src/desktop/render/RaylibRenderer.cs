@@ -121,7 +121,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public float TextScale
     {
         get => ui.TextScale;
-        set => ui.TextScale = value;
+        set => ui.TextScale = world.TextScale = value;
     }
 
     public Letterbox CurrentLetterbox => Letterbox.For(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

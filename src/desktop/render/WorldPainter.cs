@@ -560,9 +560,15 @@ public sealed unsafe class WorldPainter : IDisposable
             if (alpha <= 0.01f || px < 4 || TextOcclusion.Hidden(engine, cam, t))
                 continue;
             var c = box.ToWindow(textLayout.Rect(i).Center);
-            text.DrawInRect(t.Text, UiRect.Centered(c.X, c.Y, 4096, px * 2), px, TextAlign.Center, false, t.Color.ToRaylib(alpha), true, t.Outline, Palette.TextDark.ToRaylib(0.9f * alpha));
+            if (t.BoxWidth > 0 && TextScale > 1f && t.CharacterSize > 0)
+                text.DrawInRect(t.Text, UiRect.Centered(c.X, c.Y, t.BoxWidth / t.CharacterSize * px, px * TextScale * 2), px * TextScale, TextAlign.Center, false, t.Color.ToRaylib(alpha), true, t.Outline, Palette.TextDark.ToRaylib(0.9f * alpha), fitDownTo: px);
+            else
+                text.DrawInRect(t.Text, UiRect.Centered(c.X, c.Y, 4096, px * 2), px, TextAlign.Center, false, t.Color.ToRaylib(alpha), true, t.Outline, Palette.TextDark.ToRaylib(0.9f * alpha));
         }
     }
+
+    /// <summary>The player's interface scale (1 to 1.5), for world text that is part of the interface (<see cref="TextMesh.BoxWidth"/>).</summary>
+    public float TextScale { get; set; } = 1f;
 
     /// <summary>Reference-screen point of a world point and reference pixels per world unit there.</summary>
     static bool Project(Camera cam, Vector3 world, out Vector2 at, out float pixelsPerUnit)

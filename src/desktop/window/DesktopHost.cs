@@ -44,8 +44,18 @@ public sealed class DesktopHost : IDisposable
     public RaylibRenderer Renderer { get; }
     public DesktopWindow Window => window;
 
-    /// <summary>What draws the frames, for the log's first line: "raylib 5.5, OpenGL33".</summary>
-    public static string RendererName => $"raylib {Raylib.RAYLIB_VERSION}, {Rlgl.GetVersion()}";
+    /// <summary>What draws the frames, for the log's first line: "raylib 5.5, OpenGL 3.3".</summary>
+    public static string RendererName => $"raylib {Raylib.RAYLIB_VERSION}, {GlName(Rlgl.GetVersion().ToString())}";
+
+    /// <summary>"OpenGl33" as "OpenGL 3.3", "OpenGlEs20" as "OpenGL ES 2.0"; any other name as it is.</summary>
+    public static string GlName(string version)
+    {
+        var es = version.StartsWith("OpenGlEs", StringComparison.Ordinal);
+        var digits = version[(es ? 8 : version.StartsWith("OpenGl", StringComparison.Ordinal) ? 6 : 0)..];
+        if (digits.Length != 2 || !char.IsAsciiDigit(digits[0]) || !char.IsAsciiDigit(digits[1]))
+            return version;
+        return (es ? "OpenGL ES " : "OpenGL ") + digits[0] + "." + digits[1];
+    }
     public DesktopSettings Settings { get; private set; } = null!;
 
     /// <summary>How long the frames of the last <see cref="Run"/> took.</summary>
@@ -102,7 +112,9 @@ public sealed class DesktopHost : IDisposable
         settingsScreen.AddPage(controls.Moving);
         settingsScreen.AddPage(controls.Buttons);
         engine.AddFrameSystem(controls);
-        settingsScreen.AddPage(AboutPage.Build());
+        var licences = new LicenceViewer(engine, ReleaseNotices.All, () => settingsScreen.IsOpen);
+        engine.AddFrameSystem(licences);
+        settingsScreen.AddPage(AboutPage.Build(licences));
         engine.AddFrameSystem(settingsScreen);
         if (!scripted)
         {

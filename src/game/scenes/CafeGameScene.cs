@@ -95,6 +95,7 @@ public sealed class CafeGameScene : SceneDefinition
             c.additionalItems = decorations;
             c.endGamePlane = hud.EndPanel;
             c.endGameStatus = hud.EndStatus;
+            c.endGameReward = hud.Reward;
             c.endGameTextures = new List<Sprite> { CafeHud.WinPicture, CafeHud.LossPicture };
             c.nextButton = hud.NextButton;
             c.moneyText = hud.Money;

@@ -184,7 +184,7 @@ public static class GamePlayHud
     static GameObject Modal(GameObject panels, string name, string title, float height, Color titleColor)
     {
         var root = Ui.Group(panels, name, new UiRect(0, 0, 1280, 720));
-        root.AddComponent<FocusScope>();
+        root.AddComponent<FocusScope>().ShowsStart = true;
         Ui.Dimmer(root, "Dim");
         var panel = Ui.Panel(root, "Panel", new UiRect(390, (720 - height) / 2, 500, height), title);
         panel.Transform.Find("TitleBar")!.GameObject.GetComponent<Image>()!.Color = titleColor;
@@ -251,6 +251,7 @@ public static class GamePlayHud
         h.PauseRestart = Ui.Button(PanelOf(h.PausePanel), "Restart", new UiRect(90, 168, 320, 64), "Restart", null, Palette.Secondary, Icons.Retry);
         h.PauseMainMenu = Ui.Button(PanelOf(h.PausePanel), "MainMenu", new UiRect(90, 246, 320, 64), "Main menu", null, Palette.Primary, Icons.Home);
         h.PauseQuestionaire = Ui.Button(PanelOf(h.PausePanel), "Questionaire", new UiRect(90, 324, 320, 64), "Questionnaire", null, Color.Hex("#8E7CC3"), Icons.Info);
+        Ui.Hint(Ui.Label(PanelOf(h.PausePanel), "Hint", new UiRect(0, 404, 500, 36), "P or Esc to resume", Ui.SmallSize, Dark.WithAlpha(0.7f)), ControlHints.Resume);
     }
 
     static void SkipMenu(GamePlayHudParts h, GameObject panels)

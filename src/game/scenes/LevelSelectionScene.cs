@@ -85,8 +85,6 @@ public sealed class LevelSelectionScene : SceneDefinition
         var face = card.AddComponent<Image>();
         face.CornerRadius = 18;
         var button = card.AddComponent<Button>();
-        if (i == 0)
-            Ui.StartsFocus(button);
         button.FaceColor = CardColor(i);
         face.Color = button.FaceColor;
         button.Interactable = false;

@@ -78,16 +78,7 @@ public static class ServicesObject
         Ui.Label(tag.GameObject, "Text", new UiRect(0, 0, 64, 34), "Ad", Ui.SmallSize + 2, Palette.TextDark);
         Ui.Label(card, "Text", new UiRect(0, 22, CardRect.Width, 44), "An ad is on its way...", Ui.BodySize + 4, Palette.TextDark);
         Ui.Label(card, "Note", new UiRect(0, 66, CardRect.Width, 30), "The game goes on right after it.", Ui.SmallSize, Palette.TextDark.WithAlpha(0.7f));
-        for (var i = 0; i < 3; i++)
-        {
-            var dot = Ui.Image(card, "Dot" + i, new UiRect(CardRect.Width / 2 - 31 + i * 24, 108, 14, 14), Palette.Primary);
-            dot.Style = ImageStyle.Circle;
-            dot.RaycastTarget = false;
-            var bob = dot.GameObject.AddComponent<UiBob>();
-            bob.Amplitude = 5f;
-            bob.Period = 0.9f;
-            bob.Phase = -i * 0.15f;
-        }
+        Ui.WaitingDots(card, CardRect.Width / 2 - 31, 108);
         panel.SetActive(false);
     }
 }

@@ -48,6 +48,9 @@ public sealed class LevelSelection : Behaviour
             var newest = PlayerPrefsManager.UnlockedActivityPref;
             for (var i = 0; i < levels.Transform.ChildCount; i++)
                 Marker(i)?.SetActive(i == newest && i <= StoryProgress.LastUnlockingActivity);
+            // The keyboard's focus starts where the player goes on: the newest activity.
+            if (levels.Transform.ChildCount > 0)
+                levels.Transform.GetChild(Math.Clamp(newest, 0, levels.Transform.ChildCount - 1)).GameObject.AddComponent<FocusStart>();
         }
         SoundManager.FollowMusicSetting();
     }

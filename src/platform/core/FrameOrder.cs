@@ -31,6 +31,9 @@ public static class FrameOrder
     /// <summary>A window gone to the background holds the game before anything else steps.</summary>
     public const int FocusPause = -100;
 
+    /// <summary>The licence texts before the card beneath them, so Escape closes the texts and not the card.</summary>
+    public const int LicenceText = -96;
+
     /// <summary>The rebinding page before the card, so Escape while waiting for a key gives up the wait, and the key binds instead of moving the focus.</summary>
     public const int ControlsPages = -95;
 
@@ -102,5 +105,8 @@ public static class FrameOrder
 
         /// <summary>The settings card: the player opened it last, so it is on top.</summary>
         public const int Settings = Base + 400;
+
+        /// <summary>The licence texts, opened from the settings card's About page.</summary>
+        public const int LicenceText = Base + 450;
     }
 }

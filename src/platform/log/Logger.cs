@@ -60,7 +60,11 @@ public sealed class Logger
         {
             sinks.Add(writer);
             foreach (var line in lines)
-                ToSinks(Stamp(line.ToString()), onlyTo: writer);
+            {
+                var stamped = Stamp(line.ToString());
+                sinkChars += stamped.Length + 1;
+                ToSinks(stamped, onlyTo: writer);
+            }
         }
     }
 

@@ -10,7 +10,7 @@ public static class ReleaseNotices
     public static readonly (string Component, string Licence)[] Components =
     [
         ("School Day", "MIT licence"),
-        (".NET runtime, System.CommandLine, Mono.Unix", "MIT licence"),
+        (".NET runtime, System.CommandLine", "MIT licence"),
         ("Raylib-cs, raylib, GLFW", "zlib licence"),
         ("DejaVu Sans", "Bitstream Vera and DejaVu fonts licence"),
     ];

@@ -16,5 +16,12 @@ public sealed class TextMesh : Behaviour, IEngineAware
     /// </summary>
     public float HideNearerThan { get; set; }
 
+    /// <summary>
+    /// Interface text in the world (a label on a 3D button, a card, a pay line) gives the width in
+    /// world units it must keep within: it is drawn at the player's interface scale, shrinking back
+    /// towards its own size where it would leave that width. 0 is scenery text, drawn at its own size.
+    /// </summary>
+    public float BoxWidth { get; set; }
+
     void IEngineAware.Attach(Engine engine) => engine.Rendering.Texts.Add(this);
 }

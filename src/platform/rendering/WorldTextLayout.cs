@@ -15,8 +15,8 @@ public sealed class WorldTextLayout
     /// <summary>How opaque a text over her or over a nearer text is drawn.</summary>
     public const float FadedAlpha = 0.2f;
 
-    /// <summary>Average advance of a letter of the world font, per line height.</summary>
-    public const float GlyphWidth = 0.62f;
+    /// <summary>Advance of a letter of the world font, per line height: its capitals', so a label is never taken for smaller than it is drawn.</summary>
+    public const float GlyphWidth = 0.7f;
 
     /// <summary>Her figure as the layout keeps texts off it, in metres: as wide as her arms swing, from under her soles to over her hair.</summary>
     public const float FigureWidth = 1.2f, FigureBottom = -0.3f, FigureTop = 2.2f;

@@ -14,16 +14,11 @@ public sealed class FocusNavigator : IFrameSystem
     /// <summary>How far the real pointer moves before the ring gives way to it (reference pixels).</summary>
     const float PointerWakeDistance = 3f;
 
-    /// <summary>A held direction moves again after this, then every <see cref="RepeatEvery"/> (seconds, unscaled).</summary>
-    const float RepeatAfter = 0.45f;
-    const float RepeatEvery = 0.16f;
-
     static readonly Direction[] Directions = [Direction.Up, Direction.Down, Direction.Left, Direction.Right];
 
     readonly Engine engine;
     readonly List<Candidate> candidates = new();
-    readonly bool[] heldBefore = new bool[4];
-    readonly float[] heldFor = new float[4];
+    readonly HeldSteps steps = new(4);
     readonly List<(GameObject Scope, IPressTarget? Back)> scopes = new();
     Vector2 lastPointer;
     IPressTarget? focused;
@@ -105,19 +100,20 @@ public sealed class FocusNavigator : IFrameSystem
         var step = ReadSteps(input, engine.Clock.UnscaledDeltaTime);
         var stepped = step.Direction != Direction.None || step.Tab != 0;
         // A dialog opened from the keys or the pad shows the ring on its safe choice at once.
-        if (!Visible && !stepped && !pointerLast && CurrentScope(out _) is { } opened && opened != scope)
+        if (!Visible && !stepped && !pointerLast && CurrentScope(out _) is { } opened && opened != scope
+            && opened.GetComponent<FocusScope>() is { ShowsStart: true })
             Visible = true;
         if (!Visible && !stepped)
         {
             // Nothing to show or press: the screen is not looked through at all.
-            EndPress(input);
+            EndPress();
             return;
         }
         Collect();
         var index = FollowScope();
         if (index < 0)
         {
-            EndPress(input);
+            EndPress();
             focused = null;
             if (Visible && candidates.Count > 0 && !Walking)
                 index = FocusStartOrFirst();
@@ -151,7 +147,7 @@ public sealed class FocusNavigator : IFrameSystem
         FocusCanvasOrder = index >= 0 ? candidates[index].CanvasOrder : int.MinValue;
         if (!Visible || index < 0)
         {
-            EndPress(input);
+            EndPress();
             return;
         }
         if (pressing is null && focused is not Slider && input.GetActionDown(InputAction.Confirm))
@@ -163,10 +159,10 @@ public sealed class FocusNavigator : IFrameSystem
                 pressing = focused;
         }
         else if (pressing is not null && !AnyConfirmHeld(input))
-            EndPress(input);
+            EndPress();
     }
 
-    void EndPress(InputState input)
+    void EndPress()
     {
         if (pressing is not { } p)
             return;
@@ -199,7 +195,7 @@ public sealed class FocusNavigator : IFrameSystem
             if (opened)
                 focused = null;
             if (pressing is not null && opened)
-                EndPress(engine.Input);
+                EndPress();
         }
         return IndexOfFocused();
     }
@@ -287,19 +283,13 @@ public sealed class FocusNavigator : IFrameSystem
                 continue;
             var b = candidates[i].Rect;
             var delta = b.Center - a.Center;
-            var along = d switch
-            {
-                Direction.Up => -delta.Y,
-                Direction.Down => delta.Y,
-                Direction.Left => -delta.X,
-                _ => delta.X,
-            };
+            var along = ScreenSteps.Along(delta, d);
             if (along <= 1f)
                 continue;
             // The gap between the facing edges, and whether the two overlap across the way.
             var half = vertical ? (a.Height + b.Height) / 2 : (a.Width + b.Width) / 2;
             var gap = MathF.Max(0, along - half);
-            var across = vertical ? MathF.Abs(delta.X) : MathF.Abs(delta.Y);
+            var across = ScreenSteps.Across(delta, d);
             var overlaps = vertical ? b.X < a.Right && a.X < b.Right : b.Y < a.Bottom && a.Y < b.Bottom;
             if (overlaps)
             {
@@ -331,25 +321,8 @@ public sealed class FocusNavigator : IFrameSystem
             tab = input.GetKey(Key.LeftShift) || input.GetKey(Key.RightShift) ? -1 : 1;
         var stepped = Direction.None;
         for (var i = 0; i < Directions.Length; i++)
-        {
-            var held = NavigateHeld(input, Directions[i]);
-            if (!held)
-            {
-                heldBefore[i] = false;
-                continue;
-            }
-            if (!heldBefore[i])
-            {
-                heldBefore[i] = true;
-                heldFor[i] = 0;
+            if (steps.Step(i, NavigateHeld(input, Directions[i]), dt))
                 stepped = Directions[i];
-                continue;
-            }
-            var before = heldFor[i];
-            heldFor[i] += dt;
-            if (heldFor[i] >= RepeatAfter && (before < RepeatAfter || (int)((heldFor[i] - RepeatAfter) / RepeatEvery) != (int)((before - RepeatAfter) / RepeatEvery)))
-                stepped = Directions[i];
-        }
         return (stepped, tab);
     }
 

@@ -7,4 +7,10 @@ namespace SchoolDay.Platform;
 /// </summary>
 public sealed class FocusScope : Component
 {
+    /// <summary>
+    /// Whether the ring shows on the start at once when the card opens from the keys or the pad (a
+    /// question with a safe choice); otherwise it waits for a step, so a code pad's keys are typed
+    /// into rather than pressed by Space.
+    /// </summary>
+    public bool ShowsStart { get; set; }
 }

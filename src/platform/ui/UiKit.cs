@@ -13,6 +13,9 @@ public static class UiKit
     public const float MinTextSize = 16;
     public const float PanelRadius = 16;
 
+    /// <summary>How far a button's text keeps from its left and right edges.</summary>
+    public const float ButtonTextInset = 10;
+
     public static readonly UiRect Screen = new(0, 0, RenderWorld.ReferenceWidth, RenderWorld.ReferenceHeight);
 
     /// <summary>A screen-space canvas; higher order draws on top.</summary>
@@ -96,7 +99,8 @@ public static class UiKit
         img.Color = b.FaceColor;
         if (onClick is not null)
             b.OnClick.Wire(onClick);
-        var textRect = new UiRect(0, 0, rect.Width, rect.Height);
+        // Text keeps clear of the button's edges, also when the interface scale enlarges it.
+        var textRect = new UiRect(ButtonTextInset, 0, MathF.Max(0, rect.Width - 2 * ButtonTextInset), rect.Height);
         if (icon is not null)
         {
             var s = MathF.Min(rect.Height * 0.55f, 40);
@@ -105,7 +109,7 @@ public static class UiKit
                 : new UiRect(16, (rect.Height - s) / 2, s, s);
             Image(go, "Icon", iconRect, Palette.TextLight, sprite: icon).PreserveAspect = true;
             if (!string.IsNullOrEmpty(label))
-                textRect = new UiRect(16 + s, 0, rect.Width - 16 - s, rect.Height);
+                textRect = new UiRect(16 + s, 0, MathF.Max(0, rect.Width - 16 - s - ButtonTextInset), rect.Height);
         }
         if (!string.IsNullOrEmpty(label))
             Label(go, "Label", textRect, label, textSize, Palette.TextLight);

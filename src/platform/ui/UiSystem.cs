@@ -17,7 +17,9 @@ public struct UiItem
 /// sibling order), finds what the pointer is over and runs presses: a button's handler runs when
 /// the pointer is released over the same button it went down on. The pointer goes to the canvases
 /// from <see cref="InputFloor"/> up; a press that lands on one of the platform's overlays is taken
-/// from the game, its release included.
+/// from the game, its release included. Every press, the pointer's, the focus's, a key's or a
+/// test's, goes through <see cref="Press"/> (or its two halves), which asks <see cref="CanReach"/>
+/// first and turns a handler that throws into an error line.
 /// </summary>
 public sealed class UiSystem
 {

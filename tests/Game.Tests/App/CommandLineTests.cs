@@ -78,6 +78,7 @@ public sealed class CommandLineTests : IDisposable
     [InlineData("--monkey", "0", "--monkey must be a whole number of frames, 1 or more, not '0'.")]
     [InlineData("--soak", "x", "--soak must be a whole number of frames, 1 or more, not 'x'.")]
     [InlineData("--bench-scenes", "0", "--bench-scenes must be a whole number of frames, 1 or more, not '0'.")]
+    [InlineData("--bench-input", "0", "--bench-input must be a whole number of presses, 1 or more, not '0'.")]
     [InlineData("--fixed-dt", "0", "--fixed-dt must be a positive number of seconds, not '0'.")]
     [InlineData("--fixed-dt", "x", "--fixed-dt must be a positive number of seconds, not 'x'.")]
     [InlineData("--fixed-dt", "Infinity", "--fixed-dt must be a positive number of seconds, not 'Infinity'.")]
@@ -237,7 +238,19 @@ public sealed class CommandLineTests : IDisposable
             var wait = System.Diagnostics.Stopwatch.StartNew();
             while (!File.Exists(log) && wait.Elapsed < TimeSpan.FromSeconds(60))
                 Thread.Sleep(1);
-            Directory.Delete(outDir);
+            // The check before the run may still be emptying the folder on a busy machine.
+            while (true)
+            {
+                try
+                {
+                    Directory.Delete(outDir);
+                    break;
+                }
+                catch (IOException) when (wait.Elapsed < TimeSpan.FromSeconds(60))
+                {
+                    Thread.Sleep(1);
+                }
+            }
             File.WriteAllText(outDir, "");
         });
         var code = Run("--headless", "--scene", "MainMenu", "--frames", "300", "--data-dir", Data, "--dump", Path.Combine(outDir, "dump.json"));
@@ -268,7 +281,7 @@ public sealed class CommandLineTests : IDisposable
         Assert.Equal(0, Run("--licenses"));
         var text = output.ToString();
         Assert.StartsWith("MIT License", text);
-        foreach (var name in new[] { ".NET runtime", "System.CommandLine", "Raylib-cs", "raylib", "GLFW", "DejaVu", "Bitstream Vera Fonts Copyright", "The zlib License" })
+        foreach (var name in new[] { ".NET runtime", "System.CommandLine", "Raylib-cs", "raylib", "GLFW", "DejaVu", "Bitstream Vera Fonts Copyright", "The zlib License", "The .NET runtime's third-party notices" })
             Assert.Contains(name, text);
     }
 }

@@ -70,6 +70,26 @@ public class CafeCursorTests(ITestOutputHelper output)
         Assert.False(round.Engine.Ui.Navigation.GameCursor);
     }
 
+    [Theory]
+    [InlineData(CursorControls.Keys)]
+    [InlineData(CursorControls.Stick)]
+    public void A_direction_held_on_goes_on_stepping_as_in_the_menus(CursorControls controls)
+    {
+        var round = CafeRound.Quiet();
+        var hands = new CursorHands(round, controls);
+        hands.GoTo(round.Dispenser(CafeIngredients.Names[CafeIngredients.BottomBun - 1]));
+        var start = round.Input.NextFrame;
+        if (controls == CursorControls.Keys)
+            round.Input.KeyDown(start, Key.Right).KeyUp(start + 52, Key.Right);
+        else
+            round.Input.Stick(start, PadStick.Left, 1, 0).Stick(start + 52, PadStick.Left, 0, 0);
+        round.Run(60);
+
+        // At the press, at 0.45 s and then every 0.16 s: four steps in 52 frames of 1/64 s (0.8 s).
+        string[] trays = ["Dispenser-BottomBun", "Dispenser-TopBun", "Dispenser-HotDogBun", "Dispenser-Cheese", "Dispenser-Lettuce"];
+        Assert.Equal(trays[4], hands.Cursor.at!.Name);
+    }
+
     [Fact]
     public void Every_place_can_be_reached_from_every_other_and_each_move_goes_the_way_pressed()
     {
@@ -93,8 +113,7 @@ public class CafeCursorTests(ITestOutputHelper output)
                     if (RoundCursor.next(p, d) is not { } q)
                         continue;
                     var delta = at(q) - at(p);
-                    var along = d switch { Direction.Up => -delta.Y, Direction.Down => delta.Y, Direction.Left => -delta.X, _ => delta.X };
-                    Assert.True(along > 0, $"{d} from {p.Name} went to {q.Name}");
+                    Assert.True(ScreenSteps.Along(delta, d) > 0, $"{d} from {p.Name} went to {q.Name}");
                     if (seen.Add(q))
                         queue.Enqueue(q);
                 }

@@ -2,6 +2,7 @@ using SchoolDay.Game.Cafe.Round;
 
 namespace SchoolDay.Game.Tests.Cafe;
 
+[Collection(global::Game.Tests.SerialCollection.Name)]
 public class CafeFrameAllocationTests
 {
     [Fact]
@@ -38,6 +39,33 @@ public class CafeFrameAllocationTests
         var before = GC.GetAllocatedBytesForCurrentThread();
         round.Run(frames);
         var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        Assert.True(perFrame < 1024, $"{perFrame:0} bytes a frame");
+    }
+
+    [Fact]
+    public void The_keyboard_cursor_moving_and_carrying_allocates_almost_nothing_per_frame()
+    {
+        var round = CafeRound.Quiet(CafeRound.Career(100000, 600, candy: true));
+        for (var seat = 0; seat < 4; seat++)
+        {
+            var c = round.SpawnCustomer(seat, templateIndex: seat);
+            c.customerPatience = c.currentCustomerPatience = 1e7f;
+        }
+        var hands = new CursorHands(round, CursorControls.Keys);
+        hands.GoTo(round.CandyJar);
+        hands.Confirm();
+        Assert.True(hands.Cursor.holds);
+        // Back and forth along the counter with the candy, a step every 20 frames.
+        const int frames = 600;
+        var start = round.Input.NextFrame;
+        for (var f = 0; f < frames; f += 20)
+            round.Input.Key(start + f, f / 20 % 2 == 0 ? Key.Left : Key.Right);
+        round.Run(20);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        round.Run(frames);
+        var perFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)frames;
+        Assert.True(hands.Cursor.holds);
         Assert.True(perFrame < 1024, $"{perFrame:0} bytes a frame");
     }
 }

@@ -37,7 +37,7 @@ public class CafeFrontPlaythroughTests
         rig.Tap("BackButton");
         rig.Seconds(1.1f);
         Assert.Equal("Menu-kp", rig.Scene);
-        Assert.Equal("Coins: $" + prize, rig.Text("PlayerMoney"));
+        Assert.Equal("Coins: " + prize, rig.Text("PlayerMoney"));
 
         rig.Tap("Button-03");
         rig.Seconds(1.1f);

@@ -43,6 +43,29 @@ public class CafeRoundDrawingTests(WindowFixture window)
     }
 
     [SkippableFact]
+    public void The_keyboard_cursor_frames_its_place_in_yellow_and_in_coral_while_it_carries()
+    {
+        window.SkipIfNoWindow();
+        var round = CafeRound.Quiet();
+        using var renderer = new RaylibRenderer(round.Engine.Log);
+        round.Engine.Renderer = renderer;
+        var hands = new CursorHands(round, CursorControls.Keys);
+        hands.GoTo(round.Dispenser("Cheese"));
+        (byte R, byte G, byte B) band()
+        {
+            var top = hands.Cursor.band[0].WorldRect.Center;
+            return renderer.CapturePixels().At((int)top.X, (int)top.Y);
+        }
+        var free = band();
+        Assert.True(free.R > 230 && free.G is > 190 and < 230 && free.B < 130, $"the free frame should be yellow, found {free}");
+
+        hands.Confirm();
+        round.Run(1);
+        var carrying = band();
+        Assert.True(carrying.R > 230 && carrying.G is > 100 and < 145 && carrying.B < 110, $"the carrying frame should be coral, found {carrying}");
+    }
+
+    [SkippableFact]
     public void Raw_cooked_and_burnt_patties_look_different_on_the_grill()
     {
         window.SkipIfNoWindow();

@@ -72,6 +72,6 @@ public class CoinPackTests
         rig.Tap("BackButton");
         rig.Seconds(1.1f);
         Assert.Equal("Menu-kp", rig.Scene);
-        Assert.Equal("Coins: $610", rig.Text("PlayerMoney"));
+        Assert.Equal("Coins: 610", rig.Text("PlayerMoney"));
     }
 }

@@ -10,9 +10,14 @@ public static class DrawnArea
     };
 
     /// <summary>The screen rectangle (reference pixels) covered by the shown shapes under <paramref name="root"/>, or null when none is shown.</summary>
-    public static UiRect? Of(GameObject root)
+    public static UiRect? Of(GameObject root) => Of(root, Camera.Main!);
+
+    /// <summary>
+    /// The same through <paramref name="cam"/>: the corners of each shape's box (a capsule's twice
+    /// as tall), leaving out those behind the camera.
+    /// </summary>
+    public static UiRect? Of(GameObject root, Camera cam)
     {
-        var cam = Camera.Main!;
         var renderers = new List<MeshRenderer>();
         root.GetComponentsInChildren(renderers);
         float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
@@ -21,9 +26,12 @@ public static class DrawnArea
             if (!r.IsActiveAndEnabled)
                 continue;
             var m = r.Transform.LocalToWorldMatrix;
+            var stretch = r.Mesh == PrimitiveMesh.Capsule ? new Vector3(1, 2, 1) : Vector3.One;
             foreach (var c in Corners)
             {
-                var p = cam.WorldToScreenPoint(Vector3.Transform(c, m));
+                var p = cam.WorldToScreenPoint(Vector3.Transform(c * stretch, m));
+                if (!cam.Orthographic && p.Z <= cam.NearClip)
+                    continue;
                 x0 = MathF.Min(x0, p.X);
                 y0 = MathF.Min(y0, p.Y);
                 x1 = MathF.Max(x1, p.X);

@@ -91,8 +91,8 @@ public class MenuControllerTests
     }
 
     [Theory]
-    [InlineData(null, "Coins: $0")]
-    [InlineData(1500, "Coins: $1500")]
+    [InlineData(null, "Coins: 0")]
+    [InlineData(1500, "Coins: 1500")]
     public void The_wallet_shows_the_stored_coins(int? coins, string shown)
     {
         var rig = Menu(p =>

@@ -43,7 +43,7 @@ public class ShopTests
     }
 
     [Fact]
-    public void Too_few_coins_buy_nothing_silently()
+    public void Too_few_coins_buy_nothing_and_the_tap_is_answered_with_a_click()
     {
         var rig = Shop(0);
         var price = Price(rig, 3);
@@ -54,7 +54,7 @@ public class ShopTests
 
         rig.Tap("shopItem-3");
         Assert.Equal(scale, rig.Find("shopItem-3").Transform.LocalScale);
-        Assert.False(rig.Find("ShopController").GetComponent<AudioSource>()!.IsPlaying);
+        Assert.True(rig.Find("ShopController").GetComponent<AudioSource>()!.IsPlaying);
         rig.Seconds(1.5f);
         Assert.Equal(loads, rig.Engine.Scenes.LoadCount);
         Assert.Equal(price - 1, rig.Prefs.GetInt("PlayerMoney"));
@@ -127,6 +127,6 @@ public class ShopTests
         rig.Tap("BackButton");
         rig.Seconds(1.1f);
         Assert.Equal("Menu-kp", rig.Scene);
-        Assert.Equal("Coins: $50", rig.Text("PlayerMoney"));
+        Assert.Equal("Coins: 50", rig.Text("PlayerMoney"));
     }
 }

@@ -16,25 +16,36 @@ public sealed class AboutAndCrashNoticeTests : IDisposable
     static List<string> ShownTexts(Engine engine) =>
         SceneDump.Build(engine)["ui"]!.AsArray().Select(n => (string)n!["text"]!).ToList();
 
-    static Engine NewEngine(string? data = null)
+    static Engine NewEngine(string? data = null, ScriptedInput? input = null)
     {
-        var engine = new Engine(new EngineOptions { InputDevice = new ScriptedInput(), DataDirectory = data });
+        var engine = new Engine(new EngineOptions { InputDevice = input ?? new ScriptedInput(), DataDirectory = data });
         engine.Scenes.Register("S", _ => { });
         engine.Scenes.LoadNow("S");
         return engine;
     }
 
-    [Fact]
-    public void The_about_page_shows_the_version_and_every_licence_the_release_carries()
+    sealed record AboutRig(Engine Engine, ScriptedInput Input, SettingsScreen Screen, LicenceViewer Texts);
+
+    static AboutRig OpenAbout()
     {
-        var engine = NewEngine();
+        var input = new ScriptedInput();
+        var engine = NewEngine(input: input);
         var screen = new SettingsScreen(engine, new DesktopSettings(), new FixedWindow());
-        screen.AddPage(AboutPage.Build());
+        var texts = new LicenceViewer(engine, ReleaseNotices.All, () => screen.IsOpen);
+        engine.AddFrameSystem(texts);
+        screen.AddPage(AboutPage.Build(texts));
         engine.AddFrameSystem(screen);
         screen.Open();
         engine.Run(1);
         screen.Card!.ShowPage(1);
         engine.Run(1);
+        return new AboutRig(engine, input, screen, texts);
+    }
+
+    [Fact]
+    public void The_about_page_shows_the_version_and_every_licence_the_release_carries()
+    {
+        var (engine, _, _, _) = OpenAbout();
 
         var texts = ShownTexts(engine);
         Assert.Contains($"School Day {ReleaseInfo.Version}", texts);
@@ -44,6 +55,42 @@ public sealed class AboutAndCrashNoticeTests : IDisposable
             Assert.Contains(licence, texts);
         }
     }
+
+    [Fact]
+    public void The_licence_texts_open_from_the_about_page_turn_their_pages_and_escape_goes_back_to_the_settings()
+    {
+        var (engine, input, screen, texts) = OpenAbout();
+        var read = screen.Card!.RowRect(ReleaseNotices.Components.Length + 1);
+        input.Tap(input.NextFrame, read.Right - 40, read.Center.Y);
+        engine.Run(3);
+        Assert.True(texts.IsOpen);
+        Assert.Contains(ShownTexts(engine), t => t.StartsWith("MIT License", StringComparison.Ordinal));
+        Assert.Contains($"Page 1 of {texts.PageCount}", ShownTexts(engine));
+
+        // "Next", at the card's foot on the right.
+        input.Tap(input.NextFrame, 1010, 651);
+        engine.Run(3);
+        Assert.Equal(1, texts.Page);
+        Assert.Contains($"Page 2 of {texts.PageCount}", ShownTexts(engine));
+
+        input.Key(input.NextFrame, Key.Escape);
+        engine.Run(3);
+        Assert.False(texts.IsOpen);
+        Assert.True(screen.IsOpen);
+        input.Key(input.NextFrame, Key.Escape);
+        engine.Run(3);
+        Assert.False(screen.IsOpen);
+    }
+
+    [Theory]
+    [InlineData("", 3, new[] { "" })]
+    [InlineData("a\nb\nc", 3, new[] { "a\nb\nc" })]
+    [InlineData("a\nb\nc\nd\n", 3, new[] { "a\nb\nc", "d" })]
+    [InlineData("a\nb\n\nc", 2, new[] { "a\nb", "\nc" })]
+    [InlineData("one two three four", 2, new[] { "one two\nthree", "four" })]
+    [InlineData("unbroken-word-longer-than-a-line x", 9, new[] { "unbroken-word-longer-than-a-line\nx" })]
+    public void The_texts_are_cut_into_pages_of_whole_lines_broken_between_words(string text, int lines, string[] pages) =>
+        Assert.Equal(pages, LicenceViewer.Paginate(text, lines, columns: 9));
 
     [Fact]
     public void Every_component_of_the_about_page_is_in_the_notices_with_its_licence_text()
@@ -80,4 +127,13 @@ public sealed class AboutAndCrashNoticeTests : IDisposable
         Assert.Null(notice.Canvas);
         later.Shutdown();
     }
+
+    [Theory]
+    [InlineData("OpenGl33", "OpenGL 3.3")]
+    [InlineData("OpenGl43", "OpenGL 4.3")]
+    [InlineData("OpenGlEs20", "OpenGL ES 2.0")]
+    [InlineData("Software", "Software")]
+    [InlineData("OpenGl", "OpenGl")]
+    public void The_renderer_is_named_as_people_write_it(string raw, string shown) =>
+        Assert.Equal(shown, DesktopHost.GlName(raw));
 }

@@ -165,4 +165,26 @@ public class SettingsCardTests
                 Directory.Delete(dir, recursive: true);
         }
     }
+
+    [Fact]
+    public void A_volume_s_value_keeps_clear_of_its_slider_s_knob_and_has_room_for_100_percent_enlarged()
+    {
+        var rig = new OverlayRig(SceneNames.MainMenu);
+        rig.Run(5);
+        rig.Input.Key(rig.Next, Key.F1);
+        rig.Run(3);
+        var sliders = All<Slider>(rig.Card.Card!.Root);
+        Assert.NotEmpty(sliders);
+        foreach (var slider in sliders)
+        {
+            var row = slider.GameObject.Transform.Parent!.GameObject;
+            var value = All<Text>(row).Single(static t => t.GameObject.Name == "Value");
+            var track = slider.GetComponent<RectTransform>()!.WorldRect;
+            var box = value.GetComponent<RectTransform>()!.WorldRect;
+            // The knob is drawn as wide as the track is high, centred on the track's end at full volume.
+            Assert.True(box.X >= track.Right + slider.TrackHeight, $"{row.Name}: the value starts at {box.X}, the knob reaches {track.Right + slider.TrackHeight}");
+            // "100 %" at 150 %: five characters of about 0.6 em each.
+            Assert.True(box.Width >= 5 * 0.6f * value.FontSize * 1.5f * 0.9f, $"{row.Name}: the value's box is {box.Width} wide");
+        }
+    }
 }

@@ -39,9 +39,11 @@ public sealed class WindowFixture : IDisposable
 
 /// <summary>
 /// The tests that draw in the shared window, and those that put a game's window of their own on the
-/// display: one at a time, as a second window takes the focus and a game in the background dims.
+/// display: one at a time, as a second window takes the focus and a game in the background dims;
+/// and alone, after the parallel tests, as the presses typed into the window through the display
+/// arrive in real time and a busy machine reorders them.
 /// </summary>
-[CollectionDefinition(Name)]
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WindowCollection : ICollectionFixture<WindowFixture>
 {
     public const string Name = "Window";

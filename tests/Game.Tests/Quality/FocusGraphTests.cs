@@ -19,10 +19,13 @@ public sealed class FocusGraphTests
 
     static readonly PadButton[] Ways = [PadButton.DpadUp, PadButton.DpadDown, PadButton.DpadLeft, PadButton.DpadRight];
 
-    /// <summary>The screens of <see cref="ScreensTests"/> and, for dialogs opened by a key, the key and the dialog's safe choice.</summary>
-    public static TheoryData<string, Key?, string?> Screens()
+    /// <summary>
+    /// The screens of <see cref="ScreensTests"/> and the dialogs over them: how each is opened (a key,
+    /// or "show NAME" for a card the game opens itself) and its safe choice.
+    /// </summary>
+    public static TheoryData<string, string?, string?> Screens()
     {
-        var data = new TheoryData<string, Key?, string?>();
+        var data = new TheoryData<string, string?, string?>();
         foreach (string s in ScreensTests.Screens())
         {
             var screen = s;
@@ -30,16 +33,19 @@ public sealed class FocusGraphTests
             if (!screen.EndsWith("+interstitial", StringComparison.Ordinal))
                 data.Add(screen, null, null);
         }
-        data.Add(SceneNames.Hub, Key.Escape, "No");
-        data.Add(SceneNames.MainMenu, Key.Escape, "No");
-        data.Add(SceneNames.WordPuzzle, Key.Escape, "Resume");
-        data.Add(SceneNames.CafeRound, Key.R, "Ask-No");
+        data.Add(SceneNames.Hub, "Escape", "No");
+        data.Add(SceneNames.MainMenu, "Escape", "No");
+        data.Add(SceneNames.WordPuzzle, "Escape", "Resume");
+        data.Add(SceneNames.WordPuzzle, "show ActivityComplete", "Next");
+        data.Add(SceneNames.Questionaire, "show ThanksPanel", "OK");
+        data.Add(SceneNames.GamePlay, "show PasswordPad", null);
+        data.Add(SceneNames.CafeRound, "R", "Ask-No");
         return data;
     }
 
     [Theory]
     [MemberData(nameof(Screens))]
-    public void Tab_and_the_directions_reach_every_pressable_element_from_the_first_focus(string screen, Key? opener, string? safeChoice)
+    public void Tab_and_the_directions_reach_every_pressable_element_from_the_first_focus(string screen, string? opener, string? safeChoice)
     {
         var parts = screen.Split('+');
         var input = new ScriptedInput();
@@ -50,9 +56,9 @@ public sealed class FocusGraphTests
             // The busy school day holds W down: walking hides the ring at every step.
             input.KeyUp(input.NextFrame, Key.W);
             engine.Run(2, Dt);
-            if (opener is { } key)
+            if (opener is not null)
             {
-                input.Key(input.NextFrame, key);
+                Open(engine, input, opener);
                 engine.Run(60, Dt);
             }
             var nav = engine.Ui.Navigation;
@@ -82,6 +88,29 @@ public sealed class FocusGraphTests
             else if (StartOf(engine) is { } start)
                 Assert.Equal(start, first.GameObject.Path);
             AssertDirectionsReach(engine, input, pressable, targets);
+        }
+        finally
+        {
+            engine.Shutdown();
+        }
+    }
+
+    [Theory]
+    [InlineData(SceneNames.CafeCareerMap, "userLevelAdvance", 0, "Level-1")]
+    [InlineData(SceneNames.CafeCareerMap, "userLevelAdvance", 2, "Level-3")]
+    [InlineData(SceneNames.LevelSelection, "UnlockedLevel", 0, "Level0")]
+    [InlineData(SceneNames.LevelSelection, "UnlockedLevel", 4, "Level4")]
+    public void The_level_boards_start_the_focus_on_the_level_to_play_next(string scene, string key, int beaten, string expected)
+    {
+        var input = new ScriptedInput();
+        var engine = BusyStates.NewGame(input);
+        try
+        {
+            engine.Prefs.SetInt(key, beaten);
+            engine.Scenes.LoadNow(scene);
+            engine.Run(60, Dt);
+            Tab(engine, input);
+            Assert.Equal(expected, engine.Ui.Navigation.Focused?.GameObject.Name);
         }
         finally
         {
@@ -217,6 +246,20 @@ public sealed class FocusGraphTests
             AssertRound(engine, pressable, targets);
             AssertDirectionsReach(engine, rig.Input, pressable, targets);
         }
+    }
+
+    static void Open(Engine engine, ScriptedInput input, string opener)
+    {
+        if (!opener.StartsWith("show ", StringComparison.Ordinal))
+        {
+            input.Key(input.NextFrame, Enum.Parse<Key>(opener));
+            return;
+        }
+        var name = opener["show ".Length..];
+        var all = new List<RectTransform>();
+        foreach (var root in engine.Scenes.ActiveScene.Roots)
+            root.GetComponentsInChildren(all, includeInactive: true);
+        all.First(t => t.Name == name).GameObject.SetActive(true);
     }
 
     static void Tab(Engine engine, ScriptedInput input, Key key = Key.Tab)

@@ -94,4 +94,20 @@ public class ActionKeyTests
         r.Press(Key.E);
         Assert.Equal("P", r.Pressed);
     }
+
+    [Theory]
+    [InlineData(Key.Enter, "O")]
+    [InlineData(Key.Space, "O")]
+    [InlineData(Key.E, "P")]
+    public void While_the_ring_shows_confirm_presses_the_focused_button_and_act_alone_the_play_button(Key key, string pressed)
+    {
+        var r = new Rig();
+        var canvas = r.Pick.GameObject.Transform.Parent!.GameObject;
+        Ui.StartsFocus(Ui.Button(canvas, "Other", new UiRect(200, 300, 160, 80), "Other", () => r.Pressed += "O"));
+        r.Engine.Step(1f / 60f);
+        r.Press(Key.Tab);
+        Assert.Equal("Other", r.Engine.Ui.Navigation.Focused?.GameObject.Name);
+        r.Press(key);
+        Assert.Equal(pressed, r.Pressed);
+    }
 }

@@ -20,7 +20,6 @@ sealed class CameraChecks
     static readonly string[] BodyParts = { "head", "hips", "feet" };
 
     readonly WorldTextLayout texts = new();
-    readonly List<MeshRenderer> hers = new();
     readonly Vector3[] ends = new Vector3[3];
 
     readonly List<string> faults = new();
@@ -119,31 +118,8 @@ sealed class CameraChecks
     }
 
     /// <summary>Her figure on the screen: the screen box round the corners of her shapes' boxes.</summary>
-    UiRect HerOnScreen(Camera view, GameObject player)
-    {
-        hers.Clear();
-        player.GetComponentsInChildren(hers);
-        float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-        foreach (var r in hers)
-        {
-            if (!r.IsActiveAndEnabled)
-                continue;
-            var world = r.Transform.LocalToWorldMatrix;
-            var halfY = r.Mesh == PrimitiveMesh.Capsule ? 1f : 0.5f;
-            for (var c = 0; c < 8; c++)
-            {
-                var corner = new Vector3((c & 1) == 0 ? -0.5f : 0.5f, (c & 2) == 0 ? -halfY : halfY, (c & 4) == 0 ? -0.5f : 0.5f);
-                var s = view.WorldToScreenPoint(Vector3.Transform(corner, world));
-                if (s.Z <= view.NearClip)
-                    continue;
-                x0 = MathF.Min(x0, s.X);
-                y0 = MathF.Min(y0, s.Y);
-                x1 = MathF.Max(x1, s.X);
-                y1 = MathF.Max(y1, s.Y);
-            }
-        }
-        return x1 <= x0 ? default : Clip(new UiRect(x0, y0, x1 - x0, y1 - y0));
-    }
+    static UiRect HerOnScreen(Camera view, GameObject player) =>
+        SchoolDay.Game.Tests.Cafe.DrawnArea.Of(player, view) is { } r ? Clip(r) : default;
 
     static UiRect Clip(UiRect r)
     {

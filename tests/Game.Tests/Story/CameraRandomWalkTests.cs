@@ -8,8 +8,12 @@ namespace Game.Tests.Story;
 /// (and Shift) changed at random for a few thousand frames over several seeds, with the camera
 /// checked on every frame it is the view.
 /// </summary>
-public class CameraRandomWalkTests(ITestOutputHelper output)
+public abstract class CameraRandomWalkTests(ITestOutputHelper output)
 {
+    // xunit runs the classes of a project in parallel and a class's cases one after another: the
+    // activities are dealt to a few classes, so that their walks run side by side.
+    const int Parts = 6;
+
     const int Seeds = 3;
     const int FramesPerSeed = 1000;
 
@@ -21,17 +25,19 @@ public class CameraRandomWalkTests(ITestOutputHelper output)
         Array.Empty<Key>(),
     };
 
-    public static TheoryData<int> Activities()
+    protected static TheoryData<int> Part(int part)
     {
         var data = new TheoryData<int>();
-        for (var i = 0; i < StoryActivities.Count; i++)
+        for (var i = part; i < StoryActivities.Count; i += Parts)
             data.Add(i);
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Activities))]
-    public void Wandering_at_random_never_buries_the_camera_in_her_or_a_wall_nor_hides_her(int activity)
+    /// <summary>Which part walks each activity, in order.</summary>
+    protected static IEnumerable<int> Dealt() =>
+        Enumerable.Range(0, Parts).SelectMany(static p => ((IEnumerable<object[]>)Part(p)).Select(static row => (int)row[0])).Order();
+
+    protected void Walk(int activity)
     {
         var checks = new CameraChecks();
         var moved = 0f;
@@ -83,4 +89,61 @@ public class CameraRandomWalkTests(ITestOutputHelper output)
         Assert.True(moved > 20f, $"she walked only {moved} m");
         Assert.True(checks.Faults.Count == 0, string.Join("\n", checks.Faults));
     }
+}
+
+public sealed class CameraRandomWalk0Tests(ITestOutputHelper output) : CameraRandomWalkTests(output)
+{
+    public static TheoryData<int> Activities => Part(0);
+
+    [Fact]
+    public void Every_activity_is_walked_in_one_part_and_once() => Assert.Equal(Enumerable.Range(0, StoryActivities.Count), Dealt());
+
+    [Theory]
+    [MemberData(nameof(Activities))]
+    public void Wandering_at_random_never_buries_the_camera_in_her_or_a_wall_nor_hides_her(int activity) => Walk(activity);
+}
+
+public sealed class CameraRandomWalk1Tests(ITestOutputHelper output) : CameraRandomWalkTests(output)
+{
+    public static TheoryData<int> Activities => Part(1);
+
+    [Theory]
+    [MemberData(nameof(Activities))]
+    public void Wandering_at_random_never_buries_the_camera_in_her_or_a_wall_nor_hides_her(int activity) => Walk(activity);
+}
+
+public sealed class CameraRandomWalk2Tests(ITestOutputHelper output) : CameraRandomWalkTests(output)
+{
+    public static TheoryData<int> Activities => Part(2);
+
+    [Theory]
+    [MemberData(nameof(Activities))]
+    public void Wandering_at_random_never_buries_the_camera_in_her_or_a_wall_nor_hides_her(int activity) => Walk(activity);
+}
+
+public sealed class CameraRandomWalk3Tests(ITestOutputHelper output) : CameraRandomWalkTests(output)
+{
+    public static TheoryData<int> Activities => Part(3);
+
+    [Theory]
+    [MemberData(nameof(Activities))]
+    public void Wandering_at_random_never_buries_the_camera_in_her_or_a_wall_nor_hides_her(int activity) => Walk(activity);
+}
+
+public sealed class CameraRandomWalk4Tests(ITestOutputHelper output) : CameraRandomWalkTests(output)
+{
+    public static TheoryData<int> Activities => Part(4);
+
+    [Theory]
+    [MemberData(nameof(Activities))]
+    public void Wandering_at_random_never_buries_the_camera_in_her_or_a_wall_nor_hides_her(int activity) => Walk(activity);
+}
+
+public sealed class CameraRandomWalk5Tests(ITestOutputHelper output) : CameraRandomWalkTests(output)
+{
+    public static TheoryData<int> Activities => Part(5);
+
+    [Theory]
+    [MemberData(nameof(Activities))]
+    public void Wandering_at_random_never_buries_the_camera_in_her_or_a_wall_nor_hides_her(int activity) => Walk(activity);
 }

@@ -18,6 +18,8 @@ public class KeyHintTests
         { "GamePlay", "Key", "", "E" },
         { "GamePlay", "Key", "rebind act F", "F" },
         { "GamePlay", "Key", "pad", "A" },
+        { "GamePlay", "Hint", "", "P or Esc to resume" },
+        { "GamePlay", "Hint", "pad", "Start or B to resume" },
     };
 
     [Theory]
@@ -30,6 +32,8 @@ public class KeyHintTests
         // Bring up what shows the hint: the pause card, the action button with its key mark.
         if (scene == "Game-kp")
             GameObject.Find("PauseManager")!.GetComponent<SchoolDay.Game.Cafe.Frontend.PauseManager>()!.PauseGame();
+        else if (text == "Hint")
+            SchoolDay.Game.Story.GameManager.instance!.Pause();
         else
             GameObject.Find("Hud")!.Transform.Find("ActionButton")!.GameObject.SetActive(true);
         foreach (var step in did.Split(", ", StringSplitOptions.RemoveEmptyEntries))

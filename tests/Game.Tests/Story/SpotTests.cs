@@ -2,7 +2,7 @@ using SchoolDay.Game.Story;
 
 namespace Game.Tests.Story;
 
-/// <summary>Each glowing spot is where its zone is: standing on the middle of the mark makes the zone's action live.</summary>
+/// <summary>Each glowing spot is where its zone is: standing on the mark, in its middle or near its rim, makes the zone's action live.</summary>
 public class SpotTests
 {
     public static TheoryData<int, string> Spots()
@@ -44,7 +44,7 @@ public class SpotTests
 
     [Theory]
     [MemberData(nameof(Spots))]
-    public void Standing_on_the_middle_of_the_mark_makes_the_action_live(int activity, string zoneName)
+    public void Standing_on_the_middle_or_the_rim_of_the_mark_makes_the_action_live(int activity, string zoneName)
     {
         var bot = Opened(activity);
         bot.WaitUntil(() => bot.Player.ActiveInHierarchy && StoryBot.Shown("CutsceneSkip") is null, "her, after the opening");
@@ -52,13 +52,18 @@ public class SpotTests
         foreach (var other in ZonesOf(bot, activity))
             other.GameObject.SetActive(false);
         var player = bot.Player;
-        player.Transform.Position = new Vector3(40, player.Transform.Position.Y, 40);
-        bot.Step(2);
-        zone.GameObject.SetActive(true);
         var ring = zone.Transform.Find("MarkerRing")!;
-        var on = ring.Position;
-        player.Transform.Position = new Vector3(on.X, on.Y - 0.03f, on.Z);
-        bot.Step(3);
-        Assert.True(zone.PlayerInside, $"standing on the middle of '{zoneName}''s mark at {on}, she is not in its zone (zone at {zone.Transform.Position}, she is at {player.Transform.Position}, zone active {zone.GameObject.ActiveInHierarchy}, enabled {zone.IsActiveAndEnabled}, player active {player.ActiveInHierarchy})");
+        var radius = ring.LossyScale.X / 2;
+        // The middle of the glow, then near its rim all round: wherever she stands on it, the action is live.
+        foreach (var (dx, dz) in new[] { (0f, 0f), (0.8f, 0f), (-0.8f, 0f), (0f, 0.8f), (0f, -0.8f) })
+        {
+            player.Transform.Position = new Vector3(40, player.Transform.Position.Y, 40);
+            bot.Step(2);
+            zone.GameObject.SetActive(true);
+            var on = ring.Position + new Vector3(dx * radius, 0, dz * radius);
+            player.Transform.Position = new Vector3(on.X, zone.Transform.Parent!.Position.Y, on.Z);
+            bot.Step(3);
+            Assert.True(zone.PlayerInside, $"standing on '{zoneName}''s mark at {on} ({dx:0.0}, {dz:0.0} of its radius from the middle), she is not in its zone (zone at {zone.Transform.Position})");
+        }
     }
 }

@@ -297,6 +297,20 @@ sealed class StoryBot
 
     // ----- the Story road -----
 
+    /// <summary>Steps until <paramref name="scene"/> is the active scene.</summary>
+    public void WaitForScene(string scene, float maxSeconds = 10f) =>
+        WaitUntil(() => Engine.Scenes.ActiveSceneName == scene, "the scene " + scene, maxSeconds);
+
+    /// <summary>From the splash (a fresh start) through the main menu and the level board into the first activity.</summary>
+    public void FromTheSplashToTheFirstActivity()
+    {
+        Open(SceneNames.Splash);
+        WaitForScene(SceneNames.MainMenu);
+        Press("Play");
+        WaitForScene(SceneNames.LevelSelection);
+        ChooseLevel(0);
+    }
+
     /// <summary>From the level-selection screen: the level's button, then OK on the first-time objective panel.</summary>
     public void ChooseLevel(int level)
     {

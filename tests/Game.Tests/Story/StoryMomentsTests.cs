@@ -198,4 +198,40 @@ public class StoryMomentsTests
         bot.WaitUntil(() => stageGirl.ActiveInHierarchy, "the trophy cutscene", 10);
         bot.WaitFor("DayDonePanel", 30);
     }
+
+    [Theory]
+    [InlineData(1, "WardrobeZone")]
+    [InlineData(2, "FoodPickZone")]
+    public void A_mark_goes_as_soon_as_its_task_is_done(int activity, string zone)
+    {
+        var bot = Open(activity);
+        var mark = bot.WaitFor(zone, 30).Transform;
+        Assert.True(mark.Find("MarkerRing")!.GameObject.ActiveInHierarchy);
+        if (activity == 1)
+        {
+            bot.WalkInto(zone);
+            bot.PressAction();
+        }
+        else
+            bot.PlayBreakfast();
+        bot.Step();
+        Assert.False(mark.Find("MarkerRing")!.GameObject.ActiveInHierarchy, "the glow stays after its task");
+        Assert.False(mark.Find("MarkerSpinner")!.GameObject.ActiveInHierarchy, "the arrow stays after its task");
+    }
+
+    [Fact]
+    public void Standing_on_her_spot_she_gets_no_way_arrow_even_where_the_dialogue_hides_the_glow()
+    {
+        var bot = Open(8);
+        bot.WalkInto("LockerZone");
+        DialogueManager.instance!.SetPanelOpen(true);
+        DialogueManager.instance.LoadDialogue("What was my locker code again?");
+        bot.Wait(1);
+        Assert.NotNull(StoryBot.Shown("ActionButton"));
+        Assert.Null(StoryBot.Shown("WayArrow"));
+        // Away from it again, with the spot behind the camera, the arrow shows the way back.
+        bot.WalkVia(new Vector3(72.8f, 0, 2.5f));
+        bot.Step(30);
+        Assert.NotNull(StoryBot.Shown("WayArrow"));
+    }
 }

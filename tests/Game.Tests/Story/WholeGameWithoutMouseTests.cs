@@ -42,67 +42,63 @@ public class WholeGameWithoutMouseTests(ITestOutputHelper output)
         bot.Engine.AddFrameSystem(watch);
         var prefs = bot.Engine.Prefs;
 
-        bot.Open(SceneNames.Splash);
-        bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == SceneNames.MainMenu, "the main menu", 10);
-        bot.Press("Play");
-        bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == SceneNames.LevelSelection, "the level board", 10);
-        bot.ChooseLevel(0);
+        bot.FromTheSplashToTheFirstActivity();
         bot.PlayWakeUp();
         var win = bot.WaitFor("WinPanel", 20);
         bot.Tap(StoryFixture.Under(win, "MainMenu"));
-        bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == SceneNames.MainMenu, "the main menu again", 10);
+        bot.WaitForScene(SceneNames.MainMenu);
         bot.Press("Games");
-        bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == SceneNames.Hub, "the hub", 10);
+        bot.WaitForScene(SceneNames.Hub);
 
         bot.Press("CafeCard");
-        bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == SceneNames.CafeMenu, "the cafe menu", 10);
+        bot.WaitForScene(SceneNames.CafeMenu);
         bot.Step(5);
         bot.Tap(GameObject.Find("Button-02")!);
-        var money = new List<int>();
+        var money = new List<string>();
         for (var level = 1; level <= 3; level++)
         {
-            bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == SceneNames.CafeCareerMap, "the career map", 10);
+            bot.WaitForScene(SceneNames.CafeCareerMap);
             bot.Step(5);
             bot.Tap(GameObject.Find("Level-" + level)!);
-            bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == SceneNames.CafeRound, "career level " + level, 10);
+            bot.WaitForScene(SceneNames.CafeRound);
             var l = CareerMapScene.Levels[level - 1];
             var round = new CafeRound(bot.Engine, bot.Input);
             CafeBot.PlayUntil(round, () => MainGameController.gameIsFinished, l.Seconds + 5, hands == Hands.Keyboard ? CursorControls.Keys : CursorControls.Pad);
             Assert.True(round.Logged("Wow, You beat the level! :)"), $"level {level} lost with {MainGameController.totalMoneyMade} of {MainGameController.requiredBalance}");
-            money.Add(MainGameController.totalMoneyMade);
+            money.Add(FormattableString.Invariant($"${MainGameController.totalMoneyMade} of ${MainGameController.requiredBalance} in {bot.Engine.Clock.TimeSinceLevelLoad:0} s"));
             bot.Step(30);
             bot.Tap(bot.WaitFor("End-Next", 10));
         }
-        bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == SceneNames.CafeCareerMap, "the career map after level 3", 10);
+        bot.WaitForScene(SceneNames.CafeCareerMap);
         bot.Step(5);
         bot.Tap(GameObject.Find("BackButton")!);
-        bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == SceneNames.CafeMenu, "the cafe menu after the career", 10);
+        bot.WaitForScene(SceneNames.CafeMenu);
         bot.Step(5);
 
         var coins = prefs.GetInt(CafeKeys.PlayerMoney);
         bot.Tap(GameObject.Find("Button-03")!);
-        bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == SceneNames.CafeShop, "the shop", 10);
+        bot.WaitForScene(SceneNames.CafeShop);
         bot.Step(5);
         bot.Tap(GameObject.Find("shopItem-1")!);
         bot.Wait(1.5f);
         Assert.Equal(1, prefs.GetInt(CafeKeys.ShopItem(1)));
         Assert.Equal(coins - ShopScene.Upgrades[0].Price, prefs.GetInt(CafeKeys.PlayerMoney));
         bot.Tap(GameObject.Find("BackButton")!);
-        bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == SceneNames.CafeMenu, "the cafe menu after the shop", 10);
+        bot.WaitForScene(SceneNames.CafeMenu);
         bot.Step(5);
 
         coins = prefs.GetInt(CafeKeys.PlayerMoney);
         bot.Tap(GameObject.Find("Button-04")!);
-        bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == SceneNames.CafeCoinPack, "the coin packs", 10);
+        bot.WaitForScene(SceneNames.CafeCoinPack);
         bot.Step(5);
         bot.Tap(GameObject.Find("coinPack-1")!);
         bot.Wait(1.5f);
         Assert.True(prefs.GetInt(CafeKeys.PlayerMoney) > coins, "the coin pack brought no coins");
         bot.Tap(GameObject.Find("BackButton")!);
-        bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == SceneNames.CafeMenu, "the cafe menu after the coins", 10);
+        bot.WaitForScene(SceneNames.CafeMenu);
         bot.Step(5);
         bot.Tap(GameObject.Find("BackButton")!);
-        bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == SceneNames.Hub, "the hub again", 10);
+        bot.WaitForScene(SceneNames.Hub);
         bot.Step(5);
 
         var hands2 = new FocusHands(bot.Engine, bot.Input, bot.Script, bot.Step, hands);
@@ -122,6 +118,6 @@ public class WholeGameWithoutMouseTests(ITestOutputHelper output)
         Assert.Equal(0, bot.Engine.Log.ErrorCount);
         WithoutMouseTests.AssertOnly(hands, bot, walked: true);
         output.WriteLine(FormattableString.Invariant(
-            $"{hands}: {clock.Elapsed.TotalSeconds:0.0} s wall, {bot.Engine.Clock.FrameCount} frames; cafe levels ended with ${string.Join(", $", money)}"));
+            $"{hands}: {clock.Elapsed.TotalSeconds:0.0} s wall, {bot.Engine.Clock.FrameCount} frames; cafe levels 1 to 3 ended with {string.Join(", ", money)}"));
     }
 }

@@ -34,11 +34,7 @@ public class WithoutMouseTests
     public void From_the_splash_through_the_menu_to_the_first_two_activities(Hands hands)
     {
         var bot = new StoryBot { Hands = hands };
-        bot.Open(SceneNames.Splash);
-        bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == SceneNames.MainMenu, "the main menu", 10);
-        bot.Press("Play");
-        bot.WaitUntil(() => bot.Engine.Scenes.ActiveSceneName == SceneNames.LevelSelection, "the level board", 10);
-        bot.ChooseLevel(0);
+        bot.FromTheSplashToTheFirstActivity();
         bot.PlayWakeUp();
         bot.NextFromWinPanel();
         bot.PlayGetReady();

@@ -2,40 +2,12 @@ namespace Platform.Tests.Controls;
 
 public class FocusNavigatorTests
 {
-    sealed class Screen
-    {
-        public readonly ScriptedInput Input = new();
-        public readonly Engine Engine;
-        public readonly GameObject Canvas;
-        public readonly List<string> Clicks = new();
-
-        public Screen()
-        {
-            Engine = TestKit.NewEngine(Input);
-            Canvas = Engine.Make("Canvas");
-            Canvas.AddComponent<Canvas>();
-            Canvas.AddComponent<RectTransform>().Rect = new UiRect(0, 0, 1280, 720);
-        }
-
-        public Button Button(string name, UiRect rect, GameObject? parent = null)
-        {
-            var go = Engine.Make(name, parent ?? Canvas);
-            go.AddComponent<RectTransform>().Rect = rect;
-            go.AddComponent<Image>();
-            var b = go.AddComponent<Button>();
-            b.OnClick.Wire(() => Clicks.Add($"{name}@{Engine.Clock.FrameCount}"));
-            return b;
-        }
-
-        public string FocusedName => (Engine.Ui.Navigation.Focused as Component)?.GameObject.Name ?? "";
-    }
-
     // A grid:  Play
     //          Left  Right
     //          Back (a wide bar)
-    static Screen Grid()
+    static UiScreen Grid()
     {
-        var s = new Screen();
+        var s = new UiScreen();
         s.Button("Play", UiRect.Centered(640, 200, 300, 80));
         s.Button("Left", UiRect.Centered(500, 360, 200, 80));
         s.Button("Right", UiRect.Centered(780, 360, 200, 80));

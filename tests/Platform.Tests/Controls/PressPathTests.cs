@@ -6,51 +6,7 @@ namespace Platform.Tests.Controls;
 /// </summary>
 public class PressPathTests
 {
-    public sealed class Screen
-    {
-        public readonly ScriptedInput Input = new();
-        public readonly Engine Engine;
-        public readonly GameObject Canvas;
-        public readonly List<string> Clicks = new();
-
-        public Screen()
-        {
-            Engine = TestKit.NewEngine(Input);
-            Canvas = CanvasAt(0);
-        }
-
-        public GameObject CanvasAt(int order, bool modal = false)
-        {
-            var go = Engine.Make("Canvas" + order);
-            var c = go.AddComponent<Canvas>();
-            c.SortingOrder = order;
-            c.Modal = modal;
-            go.AddComponent<RectTransform>().Rect = new UiRect(0, 0, 1280, 720);
-            return go;
-        }
-
-        public Button Button(string name, UiRect rect, GameObject? parent = null)
-        {
-            var go = Engine.Make(name, parent ?? Canvas);
-            go.AddComponent<RectTransform>().Rect = rect;
-            go.AddComponent<Image>();
-            var b = go.AddComponent<Button>();
-            b.OnClick.Wire(() => Clicks.Add(name));
-            return b;
-        }
-
-        public GameObject Cover(GameObject parent, UiRect rect)
-        {
-            var go = Engine.Make("Cover", parent);
-            go.AddComponent<RectTransform>().Rect = rect;
-            go.AddComponent<Image>();
-            return go;
-        }
-
-        public string FocusedName => Engine.Ui.Navigation.Focused?.GameObject.Name ?? "";
-    }
-
-    public static TheoryData<string, Action<Screen, Button>, bool> Cases => new()
+    public static TheoryData<string, Action<UiScreen, Button>, bool> Cases => new()
     {
         { "on its own", (_, _) => { }, true },
         { "covered at its centre by an image drawn later", (s, _) => s.Cover(s.Canvas, UiRect.Centered(640, 360, 100, 100)), false },
@@ -64,37 +20,36 @@ public class PressPathTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_press_reaches_a_button_exactly_when_a_click_at_its_centre_would(string _, Action<Screen, Button> arrange, bool pressed)
+    public void A_press_reaches_a_button_exactly_when_a_click_at_its_centre_would(string _, Action<UiScreen, Button> arrange, bool pressed)
     {
-        var s = new Screen();
+        var s = new UiScreen();
         var b = s.Button("Go", UiRect.Centered(640, 360, 200, 60));
         arrange(s, b);
         Assert.Equal(pressed, s.Engine.Ui.Press(b));
-        Assert.Equal(pressed ? new[] { "Go" } : Array.Empty<string>(), s.Clicks);
+        Assert.Equal(pressed ? new[] { "Go" } : Array.Empty<string>(), s.Clicks.Select(c => c.Split('@')[0]));
     }
 
     [Fact]
     public void A_handler_that_throws_is_an_error_line_and_the_next_press_still_runs()
     {
-        var s = new Screen();
+        var s = new UiScreen();
         var b = s.Button("Go", UiRect.Centered(640, 360, 200, 60));
         b.OnClick.Wire(() => throw new InvalidOperationException("broken"));
         Assert.True(s.Engine.Ui.Press(b));
-        Assert.Contains(s.Engine.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Press handler of 'Canvas0/Go' failed"));
+        Assert.Contains(s.Engine.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("Press handler of 'Canvas/Go' failed"));
         s.Engine.Run(2);
         Assert.True(s.Engine.Ui.Press(b));
-        Assert.Equal(new[] { "Go", "Go" }, s.Clicks);
+        Assert.Equal(new[] { "Go", "Go" }, s.Clicks.Select(c => c.Split('@')[0]));
     }
 
     /// <summary>A screen with Play and Back, and a dialog (drawn over them) holding Yes and No, No its safe choice; Escape opens it.</summary>
-    static (Screen Screen, GameObject Dialog) WithDialog()
+    static (UiScreen Screen, GameObject Dialog) WithDialog()
     {
-        var s = new Screen();
+        var s = new UiScreen();
         s.Button("Play", UiRect.Centered(640, 200, 300, 80)).GameObject.AddComponent<FocusStart>();
         s.Button("Back", new UiRect(20, 20, 120, 60));
-        var dialog = s.Cover(s.Canvas, new UiRect(0, 0, 1280, 720));
-        dialog.Name = "Dialog";
-        dialog.AddComponent<FocusScope>();
+        var dialog = s.Cover(s.Canvas, new UiRect(0, 0, 1280, 720), "Dialog");
+        dialog.AddComponent<FocusScope>().ShowsStart = true;
         s.Button("Yes", UiRect.Centered(520, 400, 160, 70), dialog);
         s.Button("No", UiRect.Centered(760, 400, 160, 70), dialog).GameObject.AddComponent<FocusStart>();
         dialog.SetActive(false);

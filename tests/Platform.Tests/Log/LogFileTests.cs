@@ -14,10 +14,14 @@ public sealed class LogFileTests : IDisposable
     [Fact]
     public void Each_start_keeps_the_last_five_logs_the_newest_first()
     {
+        Directory.CreateDirectory(dir);
         for (var run = 1; run <= 7; run++)
         {
-            var engine = new Engine(new EngineOptions { DataDirectory = dir, LogFile = true, LogHeader = $"run {run}" });
-            engine.Shutdown();
+            var log = new Logger();
+            log.Info($"run {run}");
+            log.AddSink(LogFile.Open(dir, log)!);
+            log.CloseSinks();
+            Assert.Equal(0, log.ErrorCount);
         }
         string FirstLine(string name) => File.ReadLines(Path.Combine(dir, name)).First()[24..];
         Assert.Equal("[info] run 7", FirstLine("log.txt"));

@@ -45,6 +45,9 @@ public sealed class CareerLevelSetup : Behaviour
         var look = GetComponent<MeshRenderer>();
         if (look is not null)
             look.Material.Color = locked ? Locked : Playable;
+        // The keyboard's focus starts on the level to play next.
+        if (a == levelID - 1)
+            GameObject.AddComponent<FocusStart>();
         var pulse = GetComponent<HeartBeatAnimationEffect>();
         if (pulse is null)
             return;

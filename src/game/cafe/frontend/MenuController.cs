@@ -22,7 +22,7 @@ public sealed class MenuController : TapScreen
         Time.TimeScale = 1f;
         var text = playerMoney?.GetComponent<TextMesh>();
         if (text is not null)
-            text.Text = "Coins: $" + GamePrefs.GetInt(CafeKeys.PlayerMoney);
+            text.Text = CafeKeys.WalletText(GamePrefs.GetInt(CafeKeys.PlayerMoney));
     }
 
     protected override IEnumerator? onButton(GameObject hit)

@@ -33,7 +33,7 @@ public sealed class MoneyController : TapScreen
     {
         var text = playerMoney?.GetComponent<TextMesh>();
         if (text is not null)
-            text.Text = "Coins: " + availableMoney.ToString(CultureInfo.InvariantCulture);
+            text.Text = CafeKeys.WalletText(availableMoney);
     }
 
     /// <summary>Coins a pack adds, by its object name; 0 for anything that is not a pack.</summary>

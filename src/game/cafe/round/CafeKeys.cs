@@ -9,6 +9,9 @@ public static class CafeKeys
     /// <summary>int: the coin wallet; only the career prize reaches it from a round.</summary>
     public const string PlayerMoney = "PlayerMoney";
 
+    /// <summary>How the screens show the wallet: "Coins: 330" (coins, not the round's dollars).</summary>
+    public static string WalletText(int coins) => "Coins: " + coins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>A wallet after <paramref name="coins"/> are paid in: held at the int limit, never below 0.</summary>
     public static int WalletPlus(int wallet, int coins) => Math.Max(0, MathX.AddSaturating(wallet, coins));
 

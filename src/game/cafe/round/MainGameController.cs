@@ -38,6 +38,9 @@ public sealed class MainGameController : Behaviour
     public List<GameObject> additionalItems = new();
     public GameObject? endGamePlane;
     public GameObject? endGameStatus;
+
+    /// <summary>The end panel's line saying what a won career level paid into the wallet; empty otherwise.</summary>
+    public Text? endGameReward;
     public List<Sprite> endGameTextures = new();
     public GameObject? nextButton;
     public Text? moneyText;
@@ -247,9 +250,12 @@ public sealed class MainGameController : Behaviour
         if (gameMode == CafeKeys.Career && totalMoneyMade >= requiredBalance && (gameTime >= 1 || gameTime == 0))
         {
             saveCareerProgress();
-            GamePrefs.SetInt(CafeKeys.PlayerMoney, CafeKeys.WalletPlus(GamePrefs.GetInt(CafeKeys.PlayerMoney), GamePrefs.GetInt(CafeKeys.CareerPrize)));
+            var prize = GamePrefs.GetInt(CafeKeys.CareerPrize);
+            GamePrefs.SetInt(CafeKeys.PlayerMoney, CafeKeys.WalletPlus(GamePrefs.GetInt(CafeKeys.PlayerMoney), prize));
             Log.Info("Wow, You beat the level! :)");
             finish(0);
+            if (endGameReward is not null && prize > 0)
+                endGameReward.Value = "You earned " + prize.ToString(System.Globalization.CultureInfo.InvariantCulture) + " coins!";
             playNormalSfx(winSfx);
             nextButton?.SetActive(true);
         }
@@ -265,6 +271,8 @@ public sealed class MainGameController : Behaviour
     void finish(int picture)
     {
         gameIsFinished = true;
+        if (endGameReward is not null)
+            endGameReward.Value = "";
         endGamePlane?.SetActive(true);
         var img = endGameStatus?.GetComponent<Image>();
         if (img is not null && picture < endGameTextures.Count)

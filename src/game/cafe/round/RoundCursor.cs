@@ -35,6 +35,15 @@ public sealed class RoundCursor : Behaviour
     public Color freeColor = Palette.Accent;
     public Color carryingColor = Palette.Primary;
 
+    /// <summary>The pill over the frame saying what confirm does there, and its text.</summary>
+    public RectTransform? hintBox;
+    public Text? hint;
+
+    // What the hint was written for: rewritten only when one of them changes.
+    bool hintHolds, hintPad;
+    int hintBindings = -1;
+
+    readonly HeldSteps steps = new(4);
     CursorPlace? place;
     Vector2 point;
     int advancedFrame = -1;
@@ -91,6 +100,27 @@ public sealed class RoundCursor : Behaviour
         var c = holds ? carryingColor : freeColor;
         for (var i = 0; i < bandImages.Length; i++)
             bandImages[i].Color = c;
+        placeHint(r);
+    }
+
+    void placeHint(UiRect frame)
+    {
+        if (hintBox is null || hint is null)
+            return;
+        var input = Engine.Input;
+        if (hintBindings != input.Bindings.Version || hintPad != input.PadLastUsed || hintHolds != holds)
+        {
+            hintBindings = input.Bindings.Version;
+            hintPad = input.PadLastUsed;
+            hintHolds = holds;
+            hint.Value = ControlHints.Of(InputAction.Confirm, hintPad) + (holds ? ": drop here" : ": take");
+        }
+        // Over the frame, or under it near the top of the screen (the customers).
+        var size = hintBox.Rect;
+        var outset = gap + bandWidth + rimWidth + 4;
+        var y = frame.Y - outset - size.Height >= 0 ? frame.Y - outset - size.Height : frame.Bottom + outset;
+        var x = Math.Clamp(frame.Center.X - size.Width / 2, 4, RenderWorld.ReferenceWidth - size.Width - 4);
+        hintBox.Rect = new UiRect(x, y, size.Width, size.Height);
     }
 
     /// <summary>
@@ -130,7 +160,8 @@ public sealed class RoundCursor : Behaviour
             place = nearestTo(point);
         for (var i = 0; i < Directions.Length; i++)
         {
-            if (!input.GetActionDown(InputAction.Navigate, Directions[i]))
+            // A direction held on (a key, the stick) goes on stepping, as in the menus.
+            if (!steps.Step(i, input.GetAction(InputAction.Navigate, Directions[i]), Time.UnscaledDeltaTime))
                 continue;
             if (isShown && place is not null)
                 place = next(place, Directions[i]) ?? place;
@@ -209,16 +240,10 @@ public sealed class RoundCursor : Behaviour
             if (p == from || !usable(p))
                 continue;
             var delta = screenOf(p) - a;
-            var along = d switch
-            {
-                Direction.Up => -delta.Y,
-                Direction.Down => delta.Y,
-                Direction.Left => -delta.X,
-                _ => delta.X,
-            };
+            var along = ScreenSteps.Along(delta, d);
             if (along <= 1f)
                 continue;
-            var across = d is Direction.Up or Direction.Down ? MathF.Abs(delta.X) : MathF.Abs(delta.Y);
+            var across = ScreenSteps.Across(delta, d);
             var score = along + 3 * across + (across > 2 * along ? 100_000f : 0);
             if (score < bestScore)
             {
@@ -256,6 +281,8 @@ public sealed class RoundCursor : Behaviour
 
     void showFrame(bool show)
     {
+        if (hintBox is not null && hintBox.GameObject.ActiveSelf != show)
+            hintBox.GameObject.SetActive(show);
         for (var i = 0; i < rim.Length; i++)
             if (rim[i].GameObject.ActiveSelf != show)
                 rim[i].GameObject.SetActive(show);

@@ -16,8 +16,8 @@ public sealed class CafeMenuScene : SceneDefinition
     {
         CafeDecor.Room(engine);
 
-        Shapes.Text(null, "Title", new Vector3(0, 5.2f, 0), "Cafe", CafeDecor.TitleText * 1.3f, CafeDecor.DarkWood);
-        Shapes.Text(null, "Subtitle", new Vector3(0, 4.1f, 0), "Serve every customer with a smile", CafeDecor.SmallText, Palette.TextDark);
+        Shapes.Text(null, "Title", new Vector3(0, 5.2f, 0), "Cafe", CafeDecor.TitleText * 1.3f, CafeDecor.DarkWood, box: CafeDecor.TitleBox);
+        Shapes.Text(null, "Subtitle", new Vector3(0, 4.1f, 0), "Serve every customer with a smile", CafeDecor.SmallText, Palette.TextDark, box: CafeDecor.TitleBox);
         var board = Shapes.Box(null, "Board", new Vector3(0, 0.45f, -0.6f), new Vector3(13.0f, 5.6f, 0.2f), CafeDecor.DarkWood);
         Shapes.Box(board, "BoardFace", new Vector3(0, 0, 0.3f), new Vector3(0.96f, 0.94f, 0.5f), CafeDecor.Board);
 

@@ -52,7 +52,7 @@ public sealed class CareerMapScene : SceneDefinition
     public override void Build(Engine engine)
     {
         CafeDecor.Room(engine);
-        Shapes.Text(null, "Title", new Vector3(0, 5.4f, 0), "Career", CafeDecor.TitleText, CafeDecor.DarkWood);
+        Shapes.Text(null, "Title", new Vector3(0, 5.4f, 0), "Career", CafeDecor.TitleText, CafeDecor.DarkWood, box: CafeDecor.TitleBox);
 
         var holder = Shapes.Empty(null, "MasterHolder", Vector3.Zero);
         for (var i = 0; i < Levels.Length; i++)
@@ -94,11 +94,9 @@ public sealed class CareerMapScene : SceneDefinition
         var item = Shapes.Box(holder, "Level-" + (index + 1), new Vector3(x, y, 0.3f), ItemSize, Color.White, solid: true);
         item.Tag = Tags.LevelSelectionItem;
         item.AddComponent<FocusTarget>();
-        if (index == 0)
-            item.AddComponent<FocusStart>();
         item.GetComponent<MeshRenderer>()!.SharedMaterial = new Material("LevelTile", Color.White) { Texture = Tile };
-        var label = Shapes.Text(item, "Label", new Vector3(0, 0.12f, 0.5f + 0.3f / ItemSize.Z), "", CafeDecor.ButtonText * 1.1f, Palette.TextDark);
-        Shapes.Text(item, "Goal", new Vector3(0, -0.3f, 0.5f + 0.3f / ItemSize.Z), "Goal $" + level.Goal, CafeDecor.SmallText, CafeDecor.DarkWood);
+        var label = Shapes.Text(item, "Label", new Vector3(0, 0.12f, 0.5f + 0.3f / ItemSize.Z), "", CafeDecor.ButtonText * 1.1f, Palette.TextDark, box: ItemSize.X * 0.8f);
+        Shapes.Text(item, "Goal", new Vector3(0, -0.3f, 0.5f + 0.3f / ItemSize.Z), "Goal $" + level.Goal, CafeDecor.SmallText, CafeDecor.DarkWood, box: ItemSize.X * 0.8f);
         var pulse = item.AddComponent<HeartBeatAnimationEffect>();
         pulse.Enabled = false;
         var setup = item.AddComponent<CareerLevelSetup>();

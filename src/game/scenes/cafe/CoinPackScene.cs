@@ -17,11 +17,14 @@ public sealed class CoinPackScene : SceneDefinition
     public override void Build(Engine engine)
     {
         CafeDecor.Room(engine);
-        Shapes.Text(null, "Title", new Vector3(0, 5.4f, 0), "Coins", CafeDecor.TitleText, CafeDecor.DarkWood);
+        Shapes.Text(null, "Title", new Vector3(0, 5.4f, 0), "Coins", CafeDecor.TitleText, CafeDecor.DarkWood, box: CafeDecor.TitleBox);
         var wallet = CafeDecor.CoinBadge(null, new Vector3(7.4f, 6.0f, 0.5f));
 
         for (var i = 0; i < Prices.Length; i++)
             Pack(i);
+
+        // The packs show shop prices, but nothing is ever charged: the screen says so.
+        CafeDecor.Notice(null, "SimulatedPurchase", new Vector3(0, -3.1f, 0.8f), "Practice shop: the purchase is simulated, no real money is charged");
 
         CafeDecor.BackButton("< Menu", SceneNames.CafeMenu);
 
@@ -40,7 +43,7 @@ public sealed class CoinPackScene : SceneDefinition
         var root = new GameObject("CoinsPopUp");
         // Straight off to the wallet: the screen reloads 1.5 s after the tap.
         root.AddComponent<TextMeshController>().lookSeconds = 0;
-        Shapes.Text(root, "Text", Vector3.Zero, "", CafeDecor.ButtonText, Palette.Accent, outline: true);
+        Shapes.Text(root, "Text", Vector3.Zero, "", CafeDecor.ButtonText, Palette.Accent, outline: true, box: PackSize.X);
         return root;
     });
 
@@ -56,11 +59,11 @@ public sealed class CoinPackScene : SceneDefinition
         Shapes.Box(pack, "Card", Vector3.Zero, PackSize, CafeDecor.Cream);
         Shapes.Box(pack, "CardEdge", new Vector3(0, -PackSize.Y / 2, -0.05f), new Vector3(PackSize.X, 0.16f, PackSize.Z * 0.9f), CafeDecor.Wood);
         var front = PackSize.Z / 2 + 0.3f;
-        var title = Shapes.Text(pack, "Name", new Vector3(0, 1.8f, front), "", CafeDecor.ButtonText, CafeDecor.DarkWood);
+        var title = Shapes.Text(pack, "Name", new Vector3(0, 1.8f, front), "", CafeDecor.ButtonText, CafeDecor.DarkWood, box: PackSize.X * 0.8f);
         CoinPile(pack, i + 1, front);
         var buy = Shapes.Box(pack, "BuyTag", new Vector3(0, -1.75f, front - 0.1f), new Vector3(3.4f, 0.8f, 0.2f), Palette.Primary);
         Shapes.Box(buy, "Edge", new Vector3(0, -0.5f, -0.1f), new Vector3(1f, 0.16f, 0.9f), Palette.Primary.Scaled(0.72f));
-        var price = Shapes.Text(pack, "Price", new Vector3(0, -1.75f, front + 0.2f), "", CafeDecor.SmallText * 1.2f, Palette.TextLight, outline: true);
+        var price = Shapes.Text(pack, "Price", new Vector3(0, -1.75f, front + 0.2f), "", CafeDecor.SmallText * 1.2f, Palette.TextLight, outline: true, box: 3.4f * 0.85f);
         var props = pack.AddComponent<CoinpackProperties>();
         props.itemIndex = i + 1;
         props.itemValue = MoneyController.coinsOf(name);

@@ -24,7 +24,7 @@ public sealed class ShopScene : SceneDefinition
     public override void Build(Engine engine)
     {
         CafeDecor.Room(engine);
-        Shapes.Text(null, "Title", new Vector3(0, 5.4f, 0), "Shop", CafeDecor.TitleText, CafeDecor.DarkWood);
+        Shapes.Text(null, "Title", new Vector3(0, 5.4f, 0), "Shop", CafeDecor.TitleText, CafeDecor.DarkWood, box: CafeDecor.TitleBox);
         var wallet = CafeDecor.CoinBadge(null, new Vector3(7.4f, 6.0f, 0.5f));
 
         var items = new List<GameObject>();
@@ -41,6 +41,8 @@ public sealed class ShopScene : SceneDefinition
         shop.tapSfx = Sounds.Click;
         shop.ownedColor = Palette.Success;
         shop.ownedLabel = "Owned";
+        shop.notEnoughCoins = CafeDecor.Notice(null, "NotEnoughCoins", new Vector3(0, -3.1f, 0.8f), "Not enough coins yet: serve customers in career rounds to earn more");
+        shop.notEnoughCoins.SetActive(false);
         CafeDecor.SfxSource(controller);
     }
 
@@ -49,11 +51,11 @@ public sealed class ShopScene : SceneDefinition
         var up = Upgrades[i];
         var front = 0.5f + 0.3f / CardSize.Z;
         var card = Shapes.Box(null, "shopItem-" + (i + 1), new Vector3((i - 1) * 5.2f, 0.9f, 0.3f), CardSize, CafeDecor.Cream, solid: true);
-        Shapes.Text(card, "Title", new Vector3(0, 0.36f, front), up.Title, CafeDecor.ButtonText, CafeDecor.DarkWood);
+        Shapes.Text(card, "Title", new Vector3(0, 0.36f, front), up.Title, CafeDecor.ButtonText, CafeDecor.DarkWood, box: CardSize.X * 0.9f);
         Picture(card, i);
-        Shapes.Text(card, "Bonus", new Vector3(0, -0.2f, front), "+" + up.Bonus + " coins per customer", CafeDecor.SmallText * 0.9f, Palette.TextDark);
+        Shapes.Text(card, "Bonus", new Vector3(0, -0.2f, front), "+" + up.Bonus + " coins per customer", CafeDecor.SmallText * 0.9f, Palette.TextDark, box: CardSize.X * 0.9f);
         var tag = Shapes.Box(card, "Tag", new Vector3(0, -0.38f, 0.6f), new Vector3(0.6f, 0.16f, 0.5f), Palette.Accent);
-        var price = Shapes.Text(tag, "Price", new Vector3(0, 0, 0.5f + 0.3f / (CardSize.Z * 0.5f)), "", CafeDecor.ButtonText, Palette.TextDark);
+        var price = Shapes.Text(tag, "Price", new Vector3(0, 0, 0.5f + 0.3f / (CardSize.Z * 0.5f)), "", CafeDecor.ButtonText, Palette.TextDark, box: CardSize.X * 0.6f * 0.92f);
         card.AddComponent<FocusTarget>();
         if (i == 0)
             card.AddComponent<FocusStart>();

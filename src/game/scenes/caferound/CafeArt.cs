@@ -126,16 +126,9 @@ public static class CafeArt
         Oval(parent, "Puff", at + new Vector3(-size * 0.2f, size * 1.7f, 0), size * 0.6f, size * 0.6f, 0.05f, c);
     }
 
-    public static TextMesh Label(GameObject parent, string name, Vector3 at, string text, float size, Color c, bool outline = false)
-    {
-        var go = Shapes.Empty(parent, name, at);
-        var t = go.AddComponent<TextMesh>();
-        t.Text = text;
-        t.CharacterSize = size;
-        t.Color = c;
-        t.Outline = outline;
-        return t;
-    }
+    /// <summary>World text of the round; a <paramref name="box"/> width makes it interface text (see <see cref="Shapes.Text"/>).</summary>
+    public static TextMesh Label(GameObject parent, string name, Vector3 at, string text, float size, Color c, bool outline = false, float box = 0) =>
+        Shapes.Text(parent, name, at, text, size, c, outline, box);
 
     public static AudioSource Source(GameObject go)
     {

@@ -5,8 +5,8 @@ namespace SchoolDay.Game.Scenes.CafeRound;
 
 /// <summary>
 /// The keyboard and gamepad cursor of the round: a yellow frame with a dark rim around the place
-/// it stands on (coral while it carries something), on a canvas between the round's badges and its
-/// panels. Nothing of it catches the pointer.
+/// it stands on (coral while it carries something) and a pill saying what confirm does there, on a
+/// canvas between the round's badges and its panels. Nothing of it catches the pointer.
 /// </summary>
 public static class CafeCursor
 {
@@ -18,12 +18,19 @@ public static class CafeCursor
         var canvas = Ui.Canvas("CursorCanvas", CanvasOrder);
         var rim = Bars(canvas, "Rim", Palette.TextDark.WithAlpha(0.85f), out _);
         var band = Bars(canvas, "Band", Palette.Accent, out var bandImages);
+        var pill = Ui.Image(canvas, "CursorHint", new UiRect(0, 0, 170, 32), Palette.TextDark.WithAlpha(0.85f));
+        pill.Style = ImageStyle.Pill;
+        pill.RaycastTarget = false;
+        var hint = Ui.Label(pill.GameObject, "Text", new UiRect(0, 0, 170, 32), "", Ui.SmallSize, Palette.TextLight);
+        hint.Bold = true;
         return canvas.AddComponent<RoundCursor>(c =>
         {
             c.startAt = startAt;
             c.rim = rim;
             c.band = band;
             c.bandImages = bandImages;
+            c.hintBox = pill.GameObject.GetComponent<RectTransform>();
+            c.hint = hint;
         });
     }
 

@@ -100,9 +100,9 @@ public static class CafeCustomers
         Shapes.Box(root, "Card", new Vector3(0, 0, back), new Vector3(3.1f, 1.75f, 0.04f), Palette.Panel);
         Shapes.Box(root, "Band", new Vector3(0, 0.66f, back + 0.03f), new Vector3(3.1f, 0.42f, 0.02f), Palette.Failure);
         var card = root.AddComponent<SchoolDay.Game.Cafe.Round.ComplaintCard>();
-        card.title = CafeArt.Label(root, "Title", new Vector3(0, 0.66f, 0), "", 0.3f, CafeArt.White);
+        card.title = CafeArt.Label(root, "Title", new Vector3(0, 0.66f, 0), "", 0.3f, CafeArt.White, box: 3.1f * 0.9f);
         for (var i = 0; i < 3; i++)
-            card.lines.Add(CafeArt.Label(root, "Line" + i, new Vector3(0, 0.14f - i * 0.34f, 0), "", 0.25f, Palette.TextDark));
+            card.lines.Add(CafeArt.Label(root, "Line" + i, new Vector3(0, 0.14f - i * 0.34f, 0), "", 0.25f, Palette.TextDark, box: 3.1f * 0.9f));
         return root;
     });
 

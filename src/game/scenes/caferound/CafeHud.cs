@@ -9,6 +9,7 @@ public static class CafeHud
     {
         public Text Money = null!, Goal = null!, Clock = null!;
         public GameObject EndPanel = null!, EndStatus = null!, NextButton = null!;
+        public Text Reward = null!;
         public Button Restart = null!, Menu = null!, Next = null!;
 
         /// <summary>The middle of the money badge, where pay flies to.</summary>
@@ -65,13 +66,15 @@ public static class CafeHud
         p.Clock = Ui.Badge(canvas, "ClockBadge", new UiRect(1280 - 320, 16, 190, 56), "00 : 00", ClockIcon);
 
         p.EndPanel = Ui.Group(canvas, "EndGamePanel", new UiRect(0, 0, 1280, 720));
-        p.EndPanel.AddComponent<FocusScope>();
+        p.EndPanel.AddComponent<FocusScope>().ShowsStart = true;
         Ui.Dimmer(p.EndPanel, "Dim");
         var panel = Ui.Panel(p.EndPanel, "Panel", UiRect.Centered(640, 360, 560, 430), "Round over");
-        var status = Ui.Image(panel, "EndGameStatus", UiRect.Centered(280, 185, 220, 220), Color.White, WinPicture);
+        var status = Ui.Image(panel, "EndGameStatus", UiRect.Centered(280, 172, 196, 196), Color.White, WinPicture);
         status.PreserveAspect = true;
         status.RaycastTarget = false;
         p.EndStatus = status.GameObject;
+        p.Reward = Ui.Label(panel, "EndReward", new UiRect(20, 274, 520, 38), "", Ui.BodySize, Palette.TextDark);
+        p.Reward.Bold = true;
         // One row, centred: Retry and Menu, and Next after a won level.
         var row = Ui.Group(panel, "Buttons", new UiRect(0, 320, 560, 70));
         row.AddComponent<RowLayout>(r =>

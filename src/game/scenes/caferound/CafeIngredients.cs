@@ -276,12 +276,15 @@ public static class CafeIngredients
         CafeArt.Bar(parent, "Swirl", at + new Vector3(0, 0, 0.11f), 0.08f * size, 0.38f * size, 30, CafeArt.White, 0.02f);
     }
 
+    // The width (world units) the pay lines keep within when the interface is enlarged.
+    const float PayTextBox = 3f;
+
     public static readonly Template MoneyPopUp = new("MoneyPopUp", () =>
     {
         var root = new GameObject("MoneyPopUp");
         root.AddComponent<TextMeshController>();
-        CafeArt.Label(root, "Text", Vector3.Zero, "", 0.32f, Palette.Accent, outline: true);
-        CafeArt.Label(root, "Detail", new Vector3(0, -0.3f, 0), "", 0.22f, CafeArt.White, outline: true);
+        CafeArt.Label(root, "Text", Vector3.Zero, "", 0.32f, Palette.Accent, outline: true, box: PayTextBox);
+        CafeArt.Label(root, "Detail", new Vector3(0, -0.3f, 0), "", 0.22f, CafeArt.White, outline: true, box: PayTextBox);
         return root;
     });
 }

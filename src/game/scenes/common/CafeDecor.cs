@@ -23,6 +23,9 @@ public static class CafeDecor
     public const float ButtonText = 0.5f;
     public const float SmallText = 0.34f;
 
+    /// <summary>The width (world units) a screen's title and subtitle keep within when the interface is enlarged.</summary>
+    public const float TitleBox = 14f;
+
     /// <summary>The camera, the light, and the cafe wall behind the buttons (the wall's face is at z = -1).</summary>
     public static Camera Room(Engine engine)
     {
@@ -67,7 +70,7 @@ public static class CafeDecor
         if (label.Length > 0)
             // Just in front of the face: further out, the perspective would shift a label off the
             // centre of a button far from the middle of the screen.
-            Shapes.Text(b, "Label", new Vector3(0, 0, 0.5f + 0.03f / size.Z), label, textSize, textColor ?? Palette.TextLight, outline: textColor is null);
+            Shapes.Text(b, "Label", new Vector3(0, 0, 0.5f + 0.03f / size.Z), label, textSize, textColor ?? Palette.TextLight, outline: textColor is null, box: size.X * 0.9f);
         return b;
     }
 
@@ -79,7 +82,16 @@ public static class CafeDecor
         Shapes.Box(badge, "PillEdge", new Vector3(0, -0.45f, -0.05f), new Vector3(width, 0.12f, 0.25f), Wood);
         var coin = Shapes.Cylinder(badge, "Coin", new Vector3(-width / 2 + 0.55f, 0, 0.25f), 0.7f, 0.12f, Palette.Accent);
         coin.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
-        return Shapes.Text(badge, "PlayerMoney", new Vector3(0.35f, 0, 0.4f), "Coins: 0", 0.42f, Palette.TextDark).GameObject;
+        return Shapes.Text(badge, "PlayerMoney", new Vector3(0.35f, 0, 0.4f), "Coins: 0", 0.42f, Palette.TextDark, box: width - 1.4f).GameObject;
+    }
+
+    /// <summary>A line of notice on a cream plate across the counter front.</summary>
+    public static GameObject Notice(GameObject? parent, string name, Vector3 position, string text)
+    {
+        var notice = Shapes.Empty(parent, name, position);
+        Shapes.Box(notice, "Plate", Vector3.Zero, new Vector3(15.5f, 0.8f, 0.1f), Cream);
+        Shapes.Text(notice, "Text", new Vector3(0, 0, 0.3f), text, SmallText, Palette.TextDark);
+        return notice;
     }
 
     /// <summary>

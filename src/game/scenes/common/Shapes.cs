@@ -49,8 +49,12 @@ public static class Shapes
     public static GameObject Cylinder(GameObject? parent, string name, Vector3 position, float diameter, float height, Color color, bool solid = false) =>
         Mesh(parent, name, PrimitiveMesh.Cylinder, position, new Vector3(diameter, height, diameter), color, solid);
 
-    /// <summary>Text in the world, facing the camera; <paramref name="size"/> is the line height in world units.</summary>
-    public static TextMesh Text(GameObject? parent, string name, Vector3 position, string text, float size, Color? color = null, bool outline = false)
+    /// <summary>
+    /// Text in the world, facing the camera; <paramref name="size"/> is the line height in world
+    /// units. Interface text gives the <paramref name="box"/> width it keeps within (it follows the
+    /// interface scale); scenery text gives none.
+    /// </summary>
+    public static TextMesh Text(GameObject? parent, string name, Vector3 position, string text, float size, Color? color = null, bool outline = false, float box = 0)
     {
         var go = Empty(parent, name, position);
         var t = go.AddComponent<TextMesh>();
@@ -58,6 +62,7 @@ public static class Shapes
         t.CharacterSize = size;
         t.Color = color ?? Palette.TextDark;
         t.Outline = outline;
+        t.BoxWidth = box;
         return t;
     }
 

@@ -32,7 +32,7 @@ public static class Ui
     /// <summary>Makes <paramref name="card"/> hold the keyboard and gamepad focus while it is up, starting on <paramref name="start"/> (its safe choice).</summary>
     public static void HoldsFocus(GameObject card, Button? start)
     {
-        card.AddComponent<FocusScope>();
+        card.AddComponent<FocusScope>().ShowsStart = start is not null;
         start?.GameObject.AddComponent<FocusStart>();
     }
 
@@ -132,19 +132,24 @@ public static class Ui
         var panel = Panel(root, "Panel", UiRect.Centered(640, 360, 560, 250), "Loading...");
         panel.AddComponent<UiEaseIn>();
         Label(panel, "Hint", new UiRect(30, 80, 500, 60), hint, BodySize, Palette.TextDark, wrap: true);
-        // Three bouncing dots keep the wait alive before the bar starts to fill.
+        // The dots keep the wait alive before the bar starts to fill.
+        WaitingDots(panel, 250, 148);
+        bar = Bar(panel, "Bar", new UiRect(40, 180, 480, 30), Palette.Primary);
+        root.SetActive(false);
+        return root;
+    }
+
+    /// <summary>Three dots bouncing one after the other, the first at (<paramref name="x"/>, <paramref name="y"/>): something is on its way.</summary>
+    public static void WaitingDots(GameObject parent, float x, float y)
+    {
         for (var i = 0; i < 3; i++)
         {
-            var dot = Image(panel, "Dot" + i, new UiRect(250 + i * 24, 148, 14, 14), Palette.Primary);
+            var dot = Image(parent, "Dot" + i, new UiRect(x + i * 24, y, 14, 14), Palette.Primary);
             dot.Style = ImageStyle.Circle;
-            dot.RaycastTarget = false;
             var bob = dot.GameObject.AddComponent<UiBob>();
             bob.Amplitude = 5f;
             bob.Period = 0.9f;
             bob.Phase = -i * 0.15f;
         }
-        bar = Bar(panel, "Bar", new UiRect(40, 180, 480, 30), Palette.Primary);
-        root.SetActive(false);
-        return root;
     }
 }

@@ -46,6 +46,9 @@ public sealed class WayArrow : Behaviour
     /// <summary>Height above the zone's floor that is looked for where the zone has no mark of its own.</summary>
     public float AimHeight = 0.5f;
 
+    /// <summary>Within this many metres of the spot (on it, by it) she needs no arrow, wherever the spot is drawn.</summary>
+    public float Near = 1.5f;
+
     /// <summary>The way point pointed at now, or null when the arrow is hidden.</summary>
     public WayPoint? PointingAt { get; private set; }
 
@@ -60,7 +63,7 @@ public sealed class WayArrow : Behaviour
         PointingAt = null;
         var target = Nearest();
         var showing = false;
-        if (target is not null && View is { IsActiveAndEnabled: true } view && Holder is not null)
+        if (target is not null && View is { IsActiveAndEnabled: true } view && Holder is not null && !NextTo(target))
         {
             var world = target.Transform.Position;
             world.Y = AimHeight;
@@ -85,6 +88,12 @@ public sealed class WayArrow : Behaviour
         }
         if (Holder is not null && Holder.GameObject.ActiveSelf != showing)
             Holder.GameObject.SetActive(showing);
+    }
+
+    bool NextTo(WayPoint target)
+    {
+        var d = target.Transform.Position - GameManager.instance!.player!.Transform.Position;
+        return d.X * d.X + d.Z * d.Z <= Near * Near;
     }
 
     bool Seen(Vector3 screen)

@@ -7,12 +7,12 @@ public static class AboutPage
 {
     public const string Title = "About";
 
-    public static SettingsPage Build()
+    public static SettingsPage Build(LicenceViewer texts)
     {
         var page = new SettingsPage(Title)
             .Add(new InfoRow("Version", $"{ReleaseInfo.Name} {ReleaseInfo.Version}"));
         foreach (var (component, licence) in ReleaseNotices.Components)
             page.Add(new InfoRow(component, licence));
-        return page.Add(new InfoRow("Full texts", "SchoolDay --licenses, or THIRD-PARTY-NOTICES.txt"));
+        return page.Add(new ButtonRow("Licence texts", "Read", texts.Open));
     }
 }

@@ -12,7 +12,10 @@ public sealed class SettingsCard
     public const float MinWidth = 620;
     const float WidthPerTab = 200;
     const float RowPitch = 62, RowHeight = 52, TabsHeight = 56, Top = 96, Foot = 108, Margin = 36;
-    const float ControlX = 250, SliderWidth = 220, SliderGrip = 36, TrackHeight = 14, ValueWidth = 78;
+    const float ControlX = 250, SliderWidth = 220, SliderGrip = 36, TrackHeight = 14, ValueWidth = 110;
+
+    // The slider's knob reaches past the track's end: the value keeps clear of it at any interface scale.
+    const float KnobClearance = 18;
     const float LabelSize = 22, InfoSize = 18;
     const float BindingCellWidth = 190, BindingGap = 12, BindingSize = 18;
 
@@ -133,7 +136,7 @@ public sealed class SettingsCard
                     changed();
                 });
                 view.Slider = slider;
-                view.Value = UiKit.Label(go, "Value", new UiRect(local.Width - 80, 0, 80, RowHeight), "", LabelSize, Palette.TextDark, TextAlign.Right);
+                view.Value = UiKit.Label(go, "Value", new UiRect(local.Width - ValueWidth + KnobClearance, 0, ValueWidth - KnobClearance, RowHeight), "", LabelSize, Palette.TextDark, TextAlign.Right);
                 break;
             case ToggleRow t:
                 // The switch is the whole row, under its name: a label inside a button would be drawn bold.
