@@ -222,13 +222,14 @@ def phase_lock(work, rounds, rng):
     return f
 
 
-def run_game(args, env=None, timeout=30):
+def run_game(args, cwd, env=None, timeout=30):
     e = dict(os.environ)
     e.pop("DISPLAY", None)
     e.update(env or {})
     try:
+        # In a folder of the campaign's own: a relative name on the command line lands there.
         p = subprocess.run(["dotnet", GAME] + args, capture_output=True, text=True, timeout=timeout, env=e,
-                           errors="replace")
+                           errors="replace", cwd=cwd)
         return p.returncode, p.stderr
     except subprocess.TimeoutExpired as t:
         return "timeout", (t.stderr or b"").decode("utf-8", "replace") if isinstance(t.stderr, bytes) else (t.stderr or "")
@@ -268,7 +269,7 @@ def phase_truncate(work, rounds, rng):
         kind, bad = damaged(good, rng)
         with open(os.path.join(data, "prefs.json"), "wb") as fh:
             fh.write(bad)
-        code, err = run_game(["--headless", "--frames", "3", "--data-dir", data])
+        code, err = run_game(["--headless", "--frames", "3", "--data-dir", data], work)
         f.runs += 1
         f.codes[code] += 1
         if code != 0 or "unexpected error" in err:
@@ -399,7 +400,7 @@ def phase_cli(work, rounds, rng):
             args.append("--headless")
         if "--frames" not in args:
             args += ["--frames", "20"]
-        code, err = run_game(args, {"XDG_CACHE_HOME": os.path.dirname(cache), "HOME": base})
+        code, err = run_game(args, base, {"XDG_CACHE_HOME": os.path.dirname(cache), "HOME": base})
         f.runs += 1
         f.codes[code] += 1
         if code == 1:
