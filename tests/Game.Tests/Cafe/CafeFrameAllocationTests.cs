@@ -2,6 +2,7 @@ using SchoolDay.Game.Cafe.Round;
 
 namespace SchoolDay.Game.Tests.Cafe;
 
+[Collection(global::Game.Tests.SerialCollection.Name)]
 public class CafeFrameAllocationTests
 {
     [Fact]

@@ -2,6 +2,7 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Cafe;
 
+[Collection(SerialCollection.Name)]
 public class CafeScreenAllocationTests(ITestOutputHelper output)
 {
     const int Window = 1000;

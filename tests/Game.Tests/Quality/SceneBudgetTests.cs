@@ -12,6 +12,7 @@ namespace Game.Tests.Quality;
 /// into collector pauses during play. The school day is measured on the way to the car, with the
 /// crowd walking and the girl walking.
 /// </summary>
+[Collection(SerialCollection.Name)]
 public sealed class SceneBudgetTests(ITestOutputHelper output)
 {
     public static TheoryData<string> Scenes()

@@ -2,6 +2,7 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Story;
 
+[Collection(SerialCollection.Name)]
 public class FrameAllocationTests(ITestOutputHelper output)
 {
     [Theory]

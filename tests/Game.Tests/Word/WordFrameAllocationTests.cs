@@ -3,6 +3,7 @@ using Xunit.Abstractions;
 
 namespace Game.Tests.Word;
 
+[Collection(SerialCollection.Name)]
 public class WordFrameAllocationTests(ITestOutputHelper output)
 {
     [Theory]
