@@ -37,6 +37,7 @@ public static class GameStart
         DesktopHost? host = null;
         if (!o.Headless)
         {
+            StartupWarmUp.Start();
             try
             {
                 host = DesktopHost.Open(AppIcon.Picture);

@@ -7,6 +7,8 @@ namespace SchoolDay.App;
 /// Start-up compiles several thousand methods before the first frame. The runtime can write down
 /// which ones and, on the next start, compile them on another core while this one opens the window:
 /// the list lives in the user's cache folder, and a run that cannot write there simply goes without.
+/// The single-file release goes without too: the runtime records nothing for a bundled assembly
+/// (the list stays a bare header), so looking for the folder would only delay its first frame.
 /// </summary>
 static class StartupProfile
 {
@@ -17,6 +19,8 @@ static class StartupProfile
 
     public static void Start()
     {
+        if (Bundled)
+            return;
         try
         {
             // No absolute cache folder: only the start is slower.
@@ -38,6 +42,10 @@ static class StartupProfile
             // Only the start is slower.
         }
     }
+
+#pragma warning disable IL3000 // An empty location is how an assembly inside the single file is told apart.
+    static bool Bundled => typeof(StartupProfile).Assembly.Location.Length == 0;
+#pragma warning restore IL3000
 
     /// <summary>The system's cache place for the game (see <see cref="UserFolders"/>); null when it has none.</summary>
     public static string? CacheDirectory() => UserFolders.ForThisProcess().Cache;
