@@ -143,6 +143,7 @@ public sealed unsafe class WorldPainter : IDisposable
         set[(int)BatchShape.Cylinder] = ShapeMeshes.Upload(ShapeMeshes.Cylinder(18));
         set[(int)BatchShape.SmallCylinder] = ShapeMeshes.Upload(ShapeMeshes.Cylinder(10));
         set[(int)BatchShape.Cone] = ShapeMeshes.Upload(ShapeMeshes.Cone(18));
+        set[(int)BatchShape.Fold] = ShapeMeshes.Upload(ShapeMeshes.Cylinder(12));
         set[(int)BatchShape.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
         return set;
     }
@@ -372,6 +373,9 @@ public sealed unsafe class WorldPainter : IDisposable
                 return 1;
             case PrimitiveMesh.Cone:
                 parts[0] = new(BatchShape.Cone, world);
+                return 1;
+            case PrimitiveMesh.Fold:
+                parts[0] = new(BatchShape.Fold, world);
                 return 1;
             case PrimitiveMesh.Capsule when !faithful:
                 parts[0] = new(lod.Capsule(world), world);

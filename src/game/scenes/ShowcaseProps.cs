@@ -70,16 +70,20 @@ public static class ShowcaseProps
         r.SortingOrder = 1;
     }
 
-    /// <summary>A stage curtain: soft folds of cloth behind the show.</summary>
+    /// <summary>
+    /// A stage curtain: soft folds of cloth behind the show. The folds are few and wide, each a
+    /// <see cref="PrimitiveMesh.Fold"/>: narrow faces as tall as the picture are what software
+    /// rendering pays most for.
+    /// </summary>
     public static GameObject Curtain(Vector3 position, float width, float height, Color color)
     {
         var curtain = Shapes.Empty(null, "Curtain", position);
-        var folds = (int)(width / 0.6f);
+        var folds = (int)(width / 0.9f);
         for (var i = 0; i < folds; i++)
         {
             var x = -width / 2 + (i + 0.5f) * width / folds;
             var shade = i % 2 == 0 ? color : color.Scaled(0.88f);
-            Shapes.Mesh(curtain, "Fold" + i, PrimitiveMesh.Cylinder, new Vector3(x, height / 2, 0), new Vector3(width / folds * 1.05f, height, 0.3f), shade);
+            Shapes.Mesh(curtain, "Fold" + i, PrimitiveMesh.Fold, new Vector3(x, height / 2, 0), new Vector3(width / folds * 1.05f, height, 0.3f), shade);
         }
         return curtain;
     }

@@ -15,6 +15,11 @@ public enum PrimitiveMesh
     Quad,
     /// <summary>Height 1 along Y, base diameter 1.</summary>
     Cone,
+    /// <summary>
+    /// A fold of cloth: a cylinder of height 1 along Y and diameter 1 with fewer sides than
+    /// <see cref="Cylinder"/>, for folds side by side whose outlines hide one another.
+    /// </summary>
+    Fold,
 }
 
 /// <summary>
