@@ -378,14 +378,6 @@ public sealed class FocusNavigator : IFrameSystem
         candidates.Sort(uiCount, candidates.Count - uiCount, ReadingOrder.Instance);
     }
 
-    static bool IsUnder(GameObject go, GameObject ancestor)
-    {
-        for (var t = go.Transform; t is not null; t = t.Parent)
-            if (t.GameObject == ancestor)
-                return true;
-        return false;
-    }
-
     sealed class ReadingOrder : IComparer<Candidate>
     {
         public static readonly ReadingOrder Instance = new();
