@@ -44,12 +44,6 @@ public sealed class FocusNavigator : IFrameSystem
     /// <summary>The focused button or slider (a <see cref="Selectable"/>) or 3D button (a <see cref="FocusTarget"/>), or null.</summary>
     public IPressTarget? Focused => focused;
 
-    /// <summary>
-    /// Whether confirm is the focus's this frame (the ring shows on a button): then the controls it
-    /// shares with act (Enter, Space, A) press the focused button, and act reads nothing from them.
-    /// </summary>
-    public bool OwnsConfirm => Visible && focused is not null;
-
     /// <summary>Whether confirm went down on the focused button this frame: act ignores its controls then, whichever reads first.</summary>
     public bool ConfirmTaken { get; private set; }
 
@@ -152,7 +146,7 @@ public sealed class FocusNavigator : IFrameSystem
         }
         if (pressing is null && focused is not Slider && input.GetActionDown(InputAction.Confirm))
         {
-            // The focus owns confirm (see OwnsConfirm): nothing else reads the controls while they are held.
+            // The focus owns confirm now: nothing else reads its controls while they are held.
             input.Suppress(InputAction.Confirm);
             ConfirmTaken = true;
             if (engine.Ui.BeginPress(focused!))
