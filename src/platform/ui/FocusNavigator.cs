@@ -103,8 +103,7 @@ public sealed class FocusNavigator : IFrameSystem
             EndPress();
             return;
         }
-        Collect();
-        var index = FollowScope();
+        var index = FollowScope(Collect());
         if (index < 0)
         {
             EndPress();
@@ -167,10 +166,10 @@ public sealed class FocusNavigator : IFrameSystem
     /// <summary>
     /// The focused candidate's index after following a dialog that came or went: one that came
     /// takes the focus to its start and remembers where it was; one that went gives it back.
+    /// <paramref name="top"/> is the dialog on top now, as <see cref="Collect"/> found it.
     /// </summary>
-    int FollowScope()
+    int FollowScope(GameObject? top)
     {
-        var top = CurrentScope(out _);
         if (top != scope)
         {
             var opened = top is not null && !HasScope(top);
@@ -338,8 +337,9 @@ public sealed class FocusNavigator : IFrameSystem
     /// the interface laid out this frame, inside the dialog that holds the focus if one is up (an
     /// overlay drawn over the dialog, such as the banner, stays in reach), then the 3D buttons a
     /// click at their centre would hit (only when no card holds the pointer or the focus).
+    /// Returns the dialog that holds the focus, or null.
     /// </summary>
-    void Collect()
+    GameObject? Collect()
     {
         candidates.Clear();
         var ui = engine.Ui;
@@ -360,7 +360,7 @@ public sealed class FocusNavigator : IFrameSystem
         }
         Targets.RemoveAll(static t => !t.IsAlive);
         if (within is not null || Targets.Count == 0)
-            return;
+            return within;
         var uiCount = candidates.Count;
         for (var i = 0; i < Targets.Count; i++)
         {
@@ -370,6 +370,7 @@ public sealed class FocusNavigator : IFrameSystem
         }
         // The world's buttons in reading order, after the interface's.
         candidates.Sort(uiCount, candidates.Count - uiCount, ReadingOrder.Instance);
+        return null;
     }
 
     sealed class ReadingOrder : IComparer<Candidate>
