@@ -80,7 +80,8 @@ public static class AppCommandLine
             // root is no folder of the game's own.
             else if (!Path.IsPathFullyQualified(v))
                 r.AddError($"--data-dir must be an absolute path, not '{v}'.");
-            else if (Path.GetFullPath(v) == Path.GetPathRoot(Path.GetFullPath(v)) || FileShapes.Resolved(v) == Path.GetPathRoot(Path.GetFullPath(v)))
+            // Resolved: a name that is, or leads through links to, the root.
+            else if (FileShapes.Resolved(v) == Path.GetPathRoot(Path.GetFullPath(v)))
                 r.AddError($"--data-dir must be a folder of the game's own, not the root '{v}'.");
         });
         foreach (var (option, what) in new[] { (scene, "a scene"), (input, "a file"), (dump, "a file"), (screenshot, "a file"), (shots, "a folder") })

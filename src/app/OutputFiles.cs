@@ -29,20 +29,31 @@ public static class OutputFiles
         if (shape is not (FileShape.Missing or FileShape.Regular))
             return $"is {FileShapes.Describe(shape)}; only a regular file (or a new one) is written.";
         var real = FileShapes.Resolved(file);
-        foreach (var own in ownFolders)
-        {
-            if (own is null)
-                continue;
-            var folder = FileShapes.Resolved(own).TrimEnd('/', Path.DirectorySeparatorChar);
-            if (real == folder || real.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
-                return $"is in the game's own folder '{own}', whose files are never replaced by an output; name a file elsewhere.";
-        }
+        if (OwnFolderHolding(real, ownFolders) is { } own)
+            return $"is in the game's own folder '{own}', whose files are never replaced by an output; name a file elsewhere.";
         var name = Path.GetFileName(real);
         // Counted with the widest process number, so that whether a name passes does not hang on the run's.
         var widest = Encoding.UTF8.GetByteCount(AtomicFile.TemporaryName(name)) - Environment.ProcessId.ToString(CultureInfo.InvariantCulture).Length + int.MaxValue.ToString(CultureInfo.InvariantCulture).Length;
         if (widest > MaxNameBytes)
             return $"has a name too long to be written whole: with its temporary's additions it would pass {MaxNameBytes} bytes ({MaxNameBytes - (widest - Encoding.UTF8.GetByteCount(name))} at most); give a shorter name.";
         return Probe(Path.GetDirectoryName(real)!, AtomicFile.TemporaryName(name));
+    }
+
+    /// <summary>
+    /// The folder of <paramref name="ownFolders"/> that is <paramref name="resolved"/> (a path already
+    /// through <see cref="FileShapes.Resolved"/>) or holds it, or null.
+    /// </summary>
+    public static string? OwnFolderHolding(string resolved, params string?[] ownFolders)
+    {
+        foreach (var own in ownFolders)
+        {
+            if (own is null)
+                continue;
+            var folder = FileShapes.Resolved(own).TrimEnd('/', Path.DirectorySeparatorChar);
+            if (resolved == folder || resolved.StartsWith(folder + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+                return own;
+        }
+        return null;
     }
 
     /// <summary>Makes the folder and a temporary in it, as the write will; the reason it cannot, or null.</summary>

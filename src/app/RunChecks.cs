@@ -44,12 +44,8 @@ public static class RunChecks
 
         if (o.ShotsDirectory is { } shotsDir && !o.Headless)
         {
-            var real = FileShapes.Resolved(shotsDir);
-            foreach (var own in new[] { dataDir, cacheDir })
-            {
-                if (own is not null && (real + "/").StartsWith(FileShapes.Resolved(own).TrimEnd('/') + "/", StringComparison.Ordinal))
-                    return Usage($"The --shots folder '{shotsDir}' is in the game's own folder '{own}'; name a folder elsewhere.");
-            }
+            if (OutputFiles.OwnFolderHolding(FileShapes.Resolved(shotsDir), dataDir, cacheDir) is { } own)
+                return Usage($"The --shots folder '{shotsDir}' is in the game's own folder '{own}'; name a folder elsewhere.");
             try
             {
                 Directory.CreateDirectory(shotsDir);

@@ -106,9 +106,10 @@ public sealed class Logger
     {
         if (EchoToStdErr)
             Console.Error.WriteLine(text);
-        var stamped = Stamp(text);
+        // Stamped only when a sink takes it: with no file, or a full one, a line costs no clock read nor string.
         if (sinkFull || sinks.Count == 0)
             return;
+        var stamped = Stamp(text);
         if (sinkChars + stamped.Length > SinkLimit)
         {
             sinkFull = true;

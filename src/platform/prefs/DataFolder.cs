@@ -74,10 +74,11 @@ public sealed class DataFolder : IDisposable
     {
         if (Problem is not null || heldFile is not { } mine)
             return Problem;
-        var now = Libc.Lstat(System.IO.Path.Combine(Path, LockFileName));
+        var lockPath = System.IO.Path.Combine(Path, LockFileName);
+        var now = Libc.Lstat(lockPath);
         if (now is { IsRegular: true } st && st.Device == mine.Device && st.Inode == mine.Inode)
             return null;
-        Problem = $"the lock file '{System.IO.Path.Combine(Path, LockFileName)}' was removed or replaced while the game ran, so another copy of the game may be using the data folder";
+        Problem = $"the lock file '{lockPath}' was removed or replaced while the game ran, so another copy of the game may be using the data folder";
         log.Error($"Progress cannot be saved: {Problem}. This one plays on and writes nothing more there.");
         return Problem;
     }

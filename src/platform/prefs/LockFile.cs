@@ -44,9 +44,10 @@ static class LockFile
             return new LockResult(null, null, false, $"cannot be opened ({new Win32Exception(error).Message})");
         }
         var handle = new SafeFileHandle(fd, ownsHandle: true);
-        if (Libc.Fstat(fd) is not { IsRegular: true } st)
+        var stat = Libc.Fstat(fd);
+        if (stat is not { IsRegular: true } st)
         {
-            var shape = Libc.Fstat(fd) is { } other ? FileShapes.Of(other) : FileShape.Special;
+            var shape = stat is { } other ? FileShapes.Of(other) : FileShape.Special;
             handle.Dispose();
             return new LockResult(null, null, false, $"is {FileShapes.Describe(shape)}; only a regular file is a lock", WrongKind: true);
         }
