@@ -89,8 +89,8 @@ public static partial class InputLatencyBench
             XTestFakeMotionEvent(display, -1, (int)at.X + Raylib.GetScreenWidth() / 2, (int)at.Y + Raylib.GetScreenHeight() / 2, 0);
             XFlush(display);
             engine.Run(10);
-            using var up = BareFrame(new RColor(64, 96, 192, 255));
-            using var down = BareFrame(new RColor(192, 64, 64, 255));
+            using var up = SceneBench.BareFrame(new RColor(64, 96, 192, 255));
+            using var down = SceneBench.BareFrame(new RColor(192, 64, 64, 255));
             var again = new List<double>();
             var once = new List<double>();
             var bare = new List<double>();
@@ -135,18 +135,6 @@ public static partial class InputLatencyBench
         pacer.WaitForNextFrame(60);
         if (readAgain)
             RaylibInput.ReadEvents(input);
-    }
-
-    static DrawRecording BareFrame(RColor colour)
-    {
-        var frame = new DrawRecording();
-        var draw = new DrawList();
-        draw.Begin(frame);
-        draw.BeginDrawing();
-        draw.ClearBackground(colour);
-        draw.EndDrawing();
-        draw.Finish();
-        return frame;
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using SchoolDay.Platform;
+using RColor = Raylib_cs.Color;
 
 namespace SchoolDay.Desktop;
 
@@ -144,14 +145,14 @@ public static class SceneBench
         return new SceneFigures(scene, n, gameCpu / n, gameWall / n, drawnCpu / n, keptFrames / (double)n, bareCpu / n, bareWall / n, replayCpu / n, cost) { KindMs = shares, Costliest = costliest };
     }
 
-    /// <summary>What a window that draws nothing costs: a clear and a present.</summary>
-    public static DrawRecording BareFrame()
+    /// <summary>What a window that draws nothing costs: a clear (to the bars' colour unless told) and a present.</summary>
+    public static DrawRecording BareFrame(RColor? colour = null)
     {
         var frame = new DrawRecording();
         var draw = new DrawList();
         draw.Begin(frame);
         draw.BeginDrawing();
-        draw.ClearBackground(WorldPainter.Bars);
+        draw.ClearBackground(colour ?? WorldPainter.Bars);
         draw.EndDrawing();
         draw.Finish();
         return frame;

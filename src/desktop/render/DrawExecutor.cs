@@ -31,10 +31,7 @@ static unsafe class DrawExecutor
         }
         finally
         {
-            if (state.ShaderOn)
-                Raylib.EndShaderMode();
-            if (state.BlendOff)
-                SetBlend(true);
+            Restore(state);
         }
     }
 
@@ -64,10 +61,7 @@ static unsafe class DrawExecutor
         }
         finally
         {
-            if (state.ShaderOn)
-                Raylib.EndShaderMode();
-            if (state.BlendOff)
-                SetBlend(true);
+            Restore(state);
         }
     }
 
@@ -153,6 +147,15 @@ static unsafe class DrawExecutor
                     break;
                 }
         }
+    }
+
+    /// <summary>Turns back what a run left on, so that what is drawn next starts from raylib's own state.</summary>
+    static void Restore(in State state)
+    {
+        if (state.ShaderOn)
+            Raylib.EndShaderMode();
+        if (state.BlendOff)
+            SetBlend(true);
     }
 
     static void SetBlend(bool on)

@@ -154,11 +154,11 @@ public sealed class ShapePainter : IDisposable
             switch (op.Kind)
             {
                 case ShapeKind.Rect:
-                    RectOutside(new UiRect(box.X + op.A.X * box.Width, box.Y + op.A.Y * box.Height, op.B.X * box.Width, op.B.Y * box.Height), color, hidden);
+                    RectOutside(Area(box, op), color, hidden);
                     break;
                 case ShapeKind.RoundedRect:
                     {
-                        var r = new UiRect(box.X + op.A.X * box.Width, box.Y + op.A.Y * box.Height, op.B.X * box.Width, op.B.Y * box.Height);
+                        var r = Area(box, op);
                         RoundedBox(r, op.Size * MathF.Min(r.Width, r.Height) / 2, color);
                         break;
                     }
@@ -247,7 +247,7 @@ public sealed class ShapePainter : IDisposable
         switch (op.Kind)
         {
             case ShapeKind.RoundedRect:
-                return new UiRect(a.X, a.Y, op.B.X * box.Width, op.B.Y * box.Height);
+                return Area(box, op);
             case ShapeKind.Circle:
             case ShapeKind.Ring:
                 {
@@ -287,6 +287,9 @@ public sealed class ShapePainter : IDisposable
                 return new UiRect(float.MinValue / 4, float.MinValue / 4, float.MaxValue / 2, float.MaxValue / 2);
         }
     }
+
+    /// <summary>The window rectangle of a box shape: corner <see cref="ShapeOp.A"/>, size <see cref="ShapeOp.B"/>, both in the unit box.</summary>
+    static UiRect Area(UiRect box, in ShapeOp op) => new(box.X + op.A.X * box.Width, box.Y + op.A.Y * box.Height, op.B.X * box.Width, op.B.Y * box.Height);
 
     static Vector2 Point(UiRect box, Vector2 unit) => new(box.X + unit.X * box.Width, box.Y + unit.Y * box.Height);
 

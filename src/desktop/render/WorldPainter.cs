@@ -108,8 +108,6 @@ public sealed unsafe class WorldPainter : IDisposable
             log.Info("The instanced lighting shader is not available; every mesh is drawn on its own.");
             if (Raylib.IsShaderValid(instanced) && instanced.Id != Rlgl.GetShaderIdDefault())
                 Raylib.UnloadShader(instanced);
-            if (perPixel.Id != instanced.Id)
-                Raylib.UnloadShader(perPixel);
             return;
         }
         instancing = true;
