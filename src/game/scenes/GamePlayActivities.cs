@@ -316,7 +316,7 @@ public static class GamePlayActivities
     /// <summary>A glowing ring on the floor and a turning arrow above it.</summary>
     internal static void Marker(GameObject zone)
     {
-        zone.AddComponent<WayPoint>();
+        var way = zone.AddComponent<WayPoint>();
         // Clear of the school's floor slab (4 cm) so the ring never fights it for depth.
         var floor = -zone.Transform.LocalPosition.Y + 0.07f;
         var ring = Shapes.Cylinder(zone, "MarkerRing", new Vector3(0, floor, 0), 1.2f, 0.02f, Palette.Accent);
@@ -327,15 +327,18 @@ public static class GamePlayActivities
         arrow.GetComponent<MeshRenderer>()!.SharedMaterial = Shapes.Mat(Palette.Accent, unlit: true);
         spinner.AddComponent<LegacyAnimation>().AddClip(Clips.SpinY("MarkerSpin", 140f));
         spinner.AddComponent<PlayOnStart>().Clip = "MarkerSpin";
+        way.Ring = ring.Transform;
+        way.Spinner = spinner.Transform;
     }
 
     /// <summary>Takes a zone's ring and arrow away once its task is done, while the zone itself may still be busy.</summary>
     internal static void HideMarker(GameObject zone)
     {
-        foreach (var part in new[] { "MarkerRing", "MarkerSpinner" })
-            zone.Transform.Find(part)?.GameObject.SetActive(false);
-        if (zone.GetComponent<WayPoint>() is { } way)
-            way.Enabled = false;
+        if (zone.GetComponent<WayPoint>() is not { } way)
+            return;
+        way.Ring?.GameObject.SetActive(false);
+        way.Spinner?.GameObject.SetActive(false);
+        way.Enabled = false;
     }
 
     internal static void Open(GameObject door, bool open) => door.GetComponent<Animator>()?.SetBool("Open", open);

@@ -172,11 +172,10 @@ public sealed class FollowCamera : Behaviour, IEngineAware
         freeEnd = Vector3.Lerp(freeEnd, head + WantedOffset(), 1f - MathF.Exp(-Sharpness * dt));
         yaw = HeadingOf(head - freeEnd, yaw);
         var wasPulledIn = PulledIn;
-        var (wantPitch, wantLength) = FreePose(freeEnd - head);
+        var (wantPitch, wantLength) = FreePose(freeEnd - head, out var unraised);
         // Swinging round her is preferred to climbing: it starts as soon as the unraised boom is cut
         // short, and once swinging it goes on until the whole boom fits, so it does not stop half-way.
-        var boomLength = (freeEnd - head).Length();
-        swinging = SwingSpeed > 0 && Cast(Direction(yaw, PitchOf(freeEnd - head)), boomLength) < boomLength * (swinging ? 0.9f : 0.6f);
+        swinging = SwingSpeed > 0 && unraised < (freeEnd - head).Length() * (swinging ? 0.9f : 0.6f);
         if (swinging)
         {
             // Boxed in on this side even when raised (her back to a wall by the camera): swing
@@ -279,11 +278,15 @@ public sealed class FollowCamera : Behaviour, IEngineAware
     /// The boom's pitch and length for a wanted boom: as long as the way allows; when that is
     /// shorter than <see cref="MinDistance"/>, raised step by step until it is not.
     /// </summary>
-    (float pitch, float length) FreePose(Vector3 boom)
+    (float pitch, float length) FreePose(Vector3 boom) => FreePose(boom, out _);
+
+    /// <summary>As <see cref="FreePose(Vector3)"/>; <paramref name="unraised"/> is how far the boom gets before any raise.</summary>
+    (float pitch, float length) FreePose(Vector3 boom, out float unraised)
     {
         var want = boom.Length();
         var basePitch = PitchOf(boom);
         var free = Cast(Direction(yaw, basePitch), want);
+        unraised = free;
         if (free >= MathF.Min(want, MinDistance))
             return (basePitch, free);
         // The lowest raise that sees her from (nearly) the whole boom; failing that, the longest boom.

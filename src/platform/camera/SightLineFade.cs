@@ -32,9 +32,6 @@ public sealed class SightLineFade
     /// <summary>Whether the renderer is drawn faded now.</summary>
     public bool IsFaded(MeshRenderer renderer) => byRenderer.TryGetValue(renderer, out var e) && e.Faded;
 
-    /// <summary>Fades what the line from <paramref name="from"/> to <paramref name="to"/> crosses (never what is under <paramref name="keep"/>) and restores the rest.</summary>
-    public void Update(RenderWorld world, Vector3 from, Vector3 to, Transform keep) => Update(world, from, to, to, to, keep);
-
     /// <summary>
     /// Fades what any of the lines from <paramref name="from"/> to her head, hips and feet crosses
     /// (never what is under <paramref name="keep"/>), so no part of her figure is hidden, and restores the rest.
@@ -49,7 +46,7 @@ public sealed class SightLineFade
             var r = meshes[i];
             if (!r.IsActiveAndEnabled || r.Transform.IsChildOf(keep))
                 continue;
-            if (!Crosses(r, from, head, Thickness) && !Crosses(r, from, hips, Thickness) && !Crosses(r, from, feet, Thickness))
+            if (!CrossesAny(r, from, head, hips, feet, Thickness))
                 continue;
             Fade(r);
         }
@@ -105,17 +102,21 @@ public sealed class SightLineFade
     }
 
     /// <summary>Whether the segment passes through the renderer's shape box, grown by <paramref name="thickness"/>.</summary>
-    public static bool Crosses(MeshRenderer r, Vector3 from, Vector3 to, float thickness)
+    public static bool Crosses(MeshRenderer r, Vector3 from, Vector3 to, float thickness) => CrossesAny(r, from, to, to, to, thickness);
+
+    /// <summary>Whether any of the three segments from <paramref name="from"/> crosses the grown box; the box is worked out once for all three.</summary>
+    static bool CrossesAny(MeshRenderer r, Vector3 from, Vector3 to0, Vector3 to1, Vector3 to2, float thickness)
     {
         var world = r.Transform.LocalToWorldMatrix;
         var centre = world.Translation;
         var radius = Frustum.BoundingRadius(world, r.Mesh) + thickness;
-        if (DistanceToSegment(centre, from, to) > radius)
+        var near0 = DistanceToSegment(centre, from, to0) <= radius;
+        var near1 = DistanceToSegment(centre, from, to1) <= radius;
+        var near2 = DistanceToSegment(centre, from, to2) <= radius;
+        if (!near0 && !near1 && !near2)
             return false;
         if (!Matrix4x4.Invert(world, out var inverse))
             return false;
-        var a = Vector3.Transform(from, inverse);
-        var b = Vector3.Transform(to, inverse);
         // The grown margin in local units, from the shape's scale on each axis.
         var scale = new Vector3(
             new Vector3(world.M11, world.M12, world.M13).Length(),
@@ -124,6 +125,14 @@ public sealed class SightLineFade
         var half = r.Mesh == PrimitiveMesh.Capsule ? new Vector3(0.5f, 1f, 0.5f) : new Vector3(0.5f);
         var grow = new Vector3(thickness / MathF.Max(scale.X, 1e-4f), thickness / MathF.Max(scale.Y, 1e-4f), thickness / MathF.Max(scale.Z, 1e-4f));
         var box = new Bounds(Vector3.Zero, half + grow);
+        var a = Vector3.Transform(from, inverse);
+        return (near0 && Hits(box, a, Vector3.Transform(to0, inverse)))
+            || (near1 && Hits(box, a, Vector3.Transform(to1, inverse)))
+            || (near2 && Hits(box, a, Vector3.Transform(to2, inverse)));
+    }
+
+    static bool Hits(Bounds box, Vector3 a, Vector3 b)
+    {
         var d = b - a;
         var length = d.Length();
         if (length < 1e-6f)

@@ -97,7 +97,8 @@ public sealed class WorldTextLayout
             return 0;
         sizes[i] = px;
         depths[i] = p.Z;
-        var rect = UiRect.Centered(p.X, p.Y, LongestLine(t.Text) * GlyphWidth * px, px * LineCount(t.Text));
+        var (longest, lines) = Measure(t.Text);
+        var rect = UiRect.Centered(p.X, p.Y, longest * GlyphWidth * px, px * lines);
         rects[i] = rect;
         if (cam.Orthographic)
             return 1;
@@ -143,23 +144,21 @@ public sealed class WorldTextLayout
     public static bool Overlap(UiRect a, UiRect b) =>
         a.Width > 0 && b.Width > 0 && a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
 
-    static int LongestLine(string text)
+    /// <summary>The longest line's letters and the number of lines, in one pass over the text.</summary>
+    static (int Longest, int Lines) Measure(string text)
     {
-        int longest = 0, run = 0;
+        int longest = 0, run = 0, lines = 1;
         foreach (var ch in text)
         {
-            run = ch == '\n' ? 0 : run + 1;
+            if (ch == '\n')
+            {
+                run = 0;
+                lines++;
+            }
+            else
+                run++;
             longest = Math.Max(longest, run);
         }
-        return longest;
-    }
-
-    static int LineCount(string text)
-    {
-        var lines = 1;
-        foreach (var ch in text)
-            if (ch == '\n')
-                lines++;
-        return lines;
+        return (longest, lines);
     }
 }

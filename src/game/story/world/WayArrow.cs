@@ -3,6 +3,8 @@ namespace SchoolDay.Game.Story;
 /// <summary>Marks a zone the player is sent to: while it is active, the way arrow can point at it.</summary>
 public sealed class WayPoint : Behaviour
 {
+    /// <summary>Its glowing ring on the floor and the turning arrow above it, kept so the way arrow need not look them up each frame.</summary>
+    public Transform? Ring, Spinner;
 }
 
 /// <summary>
@@ -70,15 +72,15 @@ public sealed class WayArrow : Behaviour
             var s = view.WorldToScreenPoint(world);
             // The spot counts as seen when its glow is, clear of the panels, and its arrow is not
             // behind one (above the picture's top it is simply out of view, which is fine).
-            var onScreen = Seen(s);
-            var ring = target.Transform.Find("MarkerRing");
-            var cone = target.Transform.Find("MarkerSpinner");
-            if (ring is not null && cone is not null)
+            bool onScreen;
+            if (target.Ring is { } ring && target.Spinner is { } cone)
             {
                 var c = view.WorldToScreenPoint(cone.Position);
                 var coneInPicture = c.Z > 0 && c.X >= 0 && c.X < RenderWorld.ReferenceWidth && c.Y >= 0 && c.Y < RenderWorld.ReferenceHeight;
                 onScreen = Seen(view.WorldToScreenPoint(ring.Position)) && (!coneInPicture || Seen(c));
             }
+            else
+                onScreen = Seen(s);
             if (!onScreen)
             {
                 Place(view, s);
