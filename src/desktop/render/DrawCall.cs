@@ -30,6 +30,25 @@ public enum DrawOp
     /// left, bottom left, bottom right, top right in the rows of Matrix (x, y, z).
     /// </summary>
     GradientQuad,
+    /// <summary>Colours blended as <see cref="BlendStyle"/> I0 says for what follows.</summary>
+    Blend,
+    /// <summary>
+    /// A premultiplied picture of an outlined line (<see cref="OutlinePictures"/>): Texture, Src, Dst
+    /// as for TexturePro, I0 the picture's serial number, so that a new picture in the place of an
+    /// old one never compares equal to it even if the graphics library gives it the old one's id.
+    /// </summary>
+    TextPicture,
+}
+
+/// <summary>How colours are blended, beside raylib's usual alpha blending.</summary>
+public enum BlendStyle
+{
+    /// <summary>raylib's own: colour and alpha by the source's alpha.</summary>
+    Alpha,
+    /// <summary>A premultiplied picture over what is there: the picture's colour as it is, what is there by one less its alpha.</summary>
+    Premultiplied,
+    /// <summary>Into a transparent picture that is drawn premultiplied later: colour by the source's alpha, alpha by one.</summary>
+    IntoPremultiplied,
 }
 
 /// <summary>

@@ -52,6 +52,7 @@ public static class DrawCost
                     triangles += (long)c.Mesh.TriangleCount * c.I0;
                     break;
                 case DrawOp.TexturePro:
+                case DrawOp.TextPicture:
                     tris = 2;
                     box = c.Dst;
                     area = MathF.Abs(c.Dst.Width * c.Dst.Height);

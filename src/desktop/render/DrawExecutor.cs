@@ -17,7 +17,11 @@ static unsafe class DrawExecutor
     {
         public bool BlendOff;
         public bool ShaderOn;
+        public BlendStyle Style;
     }
+
+    // OpenGL's names for the blending factors and equation raylib takes as numbers.
+    const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
     /// <summary>Makes the calls in order, leaving out those of the kinds in <paramref name="skip"/>.</summary>
     public static void Run(ReadOnlySpan<DrawCall> calls, DrawKind skip)
@@ -118,6 +122,8 @@ static unsafe class DrawExecutor
             case DrawOp.Triangle: Raylib.DrawTriangle(c.P, c.Q, c.R, c.Color); break;
             case DrawOp.Line: Raylib.DrawLineEx(c.P, c.Q, c.F, c.Color); break;
             case DrawOp.Ring: Raylib.DrawRing(c.P, c.V.X, c.V.Y, c.V.Z, c.V.W, c.I0, c.Color); break;
+            case DrawOp.Blend: SetStyle((BlendStyle)c.I0); state.Style = (BlendStyle)c.I0; break;
+            case DrawOp.TextPicture: Raylib.DrawTexturePro(c.Texture, c.Src, c.Dst, Vector2.Zero, 0, c.Color); break;
             case DrawOp.Text: Raylib.DrawTextEx(c.Font, c.Text, c.P, c.V.X, c.V.Y, c.Color); break;
             case DrawOp.RoundedFill:
                 {
@@ -156,6 +162,26 @@ static unsafe class DrawExecutor
             Raylib.EndShaderMode();
         if (state.BlendOff)
             SetBlend(true);
+        if (state.Style != BlendStyle.Alpha)
+            SetStyle(BlendStyle.Alpha);
+    }
+
+    /// <summary>raylib draws the batch so far before it changes the blending.</summary>
+    static void SetStyle(BlendStyle style)
+    {
+        switch (style)
+        {
+            case BlendStyle.Premultiplied:
+                Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+                break;
+            case BlendStyle.IntoPremultiplied:
+                Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+                Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+                break;
+            default:
+                Raylib.EndBlendMode();
+                break;
+        }
     }
 
     static void SetBlend(bool on)

@@ -16,6 +16,10 @@ public sealed unsafe class DrawList
     Shader? shapeShader;
     bool shapeShaderOn;
     bool blendOff;
+    bool premultiplied;
+
+    /// <summary>Frames begun with this list so far (what was drawn a while ago, for the painters' caches).</summary>
+    public int Frame { get; private set; }
 
     /// <summary>
     /// Starts writing a frame into <paramref name="into"/>. While <paramref name="shapeShader"/> is
@@ -28,6 +32,8 @@ public sealed unsafe class DrawList
         this.shapeShader = shapeShader;
         shapeShaderOn = false;
         blendOff = false;
+        premultiplied = false;
+        Frame++;
     }
 
     /// <summary>Stops writing (whether the frame was finished or a painter gave up half-way): the next frame starts from raylib's own state.</summary>
@@ -37,12 +43,19 @@ public sealed unsafe class DrawList
         shapeShader = null;
         shapeShaderOn = false;
         blendOff = false;
+        premultiplied = false;
     }
 
     void Emit(in DrawCall call)
     {
         if (frame is null)
             throw new InvalidOperationException("A painter drew outside a frame: the renderer begins one before it hands out its draw list.");
+        // Pictures of outlined lines drawn one after another share one switch of the blending.
+        if (premultiplied && call.Op != DrawOp.TextPicture)
+        {
+            premultiplied = false;
+            frame.Add(new DrawCall { Op = DrawOp.Blend, I0 = (int)BlendStyle.Alpha });
+        }
         frame.Add(call);
     }
 
@@ -82,6 +95,25 @@ public sealed unsafe class DrawList
             return;
         blendOff = !on;
         Emit(new DrawCall { Op = on ? DrawOp.BlendOn : DrawOp.BlendOff });
+    }
+
+    /// <summary>Colours blended in <paramref name="style"/> for what follows, until <see cref="BlendStyle.Alpha"/> again.</summary>
+    public void BlendMode(BlendStyle style)
+    {
+        Emit(new DrawCall { Op = DrawOp.Blend, I0 = (int)style });
+    }
+
+    /// <summary>A premultiplied picture of an outlined line, point for point (<see cref="OutlinePictures"/>).</summary>
+    public void DrawTextPicture(Texture2D texture, Rectangle source, Rectangle dest, int serial)
+    {
+        ForTextures();
+        Blend(true);
+        if (!premultiplied)
+        {
+            Emit(new DrawCall { Op = DrawOp.Blend, I0 = (int)BlendStyle.Premultiplied });
+            premultiplied = true;
+        }
+        Emit(new DrawCall { Op = DrawOp.TextPicture, Texture = texture, Src = source, Dst = dest, I0 = serial, Color = RColor.White });
     }
 
     public void BeginDrawing()

@@ -161,6 +161,7 @@ public sealed unsafe class DrawRecording : IDisposable
             DrawOp.Mesh => $"mesh, {c.Mesh.TriangleCount} triangles{(c.Color.A < 255 ? ", see-through" : "")}{(c.Texture.Id > 1 ? ", textured" : "")}",
             DrawOp.MeshInstanced => $"{c.I0} instances of {c.Mesh.TriangleCount} triangles",
             DrawOp.TexturePro => $"picture {size}",
+            DrawOp.TextPicture => $"outlined text picture {size}",
             DrawOp.GradientV => $"gradient {c.I2}x{c.I3}",
             DrawOp.Rect or DrawOp.Rounded or DrawOp.RoundedFill => $"{c.Op} {size}{(c.Color.A < 255 ? ", see-through" : "")}",
             DrawOp.EllipseFill => $"ellipse {2 * c.V.X:0}x{2 * c.V.Y:0}",
@@ -177,7 +178,7 @@ public sealed unsafe class DrawRecording : IDisposable
     /// <summary>What a drawing call puts on screen, for the cost breakdown.</summary>
     public static DrawKind KindOf(in DrawCall c) => c.Op switch
     {
-        DrawOp.Text => DrawKind.Text,
+        DrawOp.Text or DrawOp.TextPicture => DrawKind.Text,
         DrawOp.Mesh or DrawOp.MeshInstanced => DrawKind.Meshes,
         DrawOp.TexturePro => DrawKind.Pictures,
         DrawOp.Rect or DrawOp.Rounded or DrawOp.Circle or DrawOp.Ellipse or DrawOp.Triangle or DrawOp.Line or DrawOp.Ring or DrawOp.GradientV

@@ -66,7 +66,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public bool Faithful
     {
         get => shapes.Faithful;
-        set => shapes.Faithful = value;
+        set => shapes.Faithful = text.Faithful = value;
     }
 
     /// <summary>When set, the next drawn frame is written to this PNG file (then cleared).</summary>

@@ -38,8 +38,15 @@ public sealed unsafe class TextPainter : IDisposable
     }
 
     readonly DrawList draw;
+    readonly OutlinePictures pictures = new();
 
     public TextPainter(DrawList draw) => this.draw = draw;
+
+    /// <summary>Outlined lines drawn from kept pictures (see <see cref="OutlinePictures"/>).</summary>
+    public OutlinePictures Pictures => pictures;
+
+    /// <summary>Draws outlined lines as their nine draws every time, never from a kept picture (the drawing tests' plain way).</summary>
+    public bool Faithful { get; set; }
 
     public bool HasTrueType => RegularData is not null;
 
@@ -189,6 +196,11 @@ public sealed unsafe class TextPainter : IDisposable
             if (outline)
             {
                 var oc = new RColor(outlineColor.R, outlineColor.G, outlineColor.B, (byte)(outlineColor.A * color.A / 255));
+                if (!Faithful && FromPicture(line, x, y, w, px, wantBold, thickness, color, oc))
+                {
+                    y += lineHeight;
+                    continue;
+                }
                 for (var dx = -1; dx <= 1; dx++)
                     for (var dy = -1; dy <= 1; dy++)
                         if (dx != 0 || dy != 0)
@@ -197,6 +209,22 @@ public sealed unsafe class TextPainter : IDisposable
             Draw(line, new Vector2(x, y), px, color, wantBold);
             y += lineHeight;
         }
+    }
+
+    /// <summary>One outlined line from its kept picture, placed where its nine draws would put their pixels.</summary>
+    bool FromPicture(string line, float x, float y, float width, float px, bool wantBold, float thickness, RColor color, RColor outlineColor)
+    {
+        if (line.Length == 0 || outlineColor.A == 0)
+            return false;
+        var font = FontFor(px, wantBold, out var spacing);
+        var bx = MathF.Round(x);
+        var by = MathF.Round(y);
+        // The copies are rounded one by one, as Draw rounds them: from half a pixel, not all of them by the thickness.
+        var left = (int)(MathF.Round(x + -1 * thickness) - bx);
+        var right = (int)(MathF.Round(x + thickness) - bx);
+        var up = (int)(MathF.Round(y + -1 * thickness) - by);
+        var down = (int)(MathF.Round(y + thickness) - by);
+        return pictures.TryDraw(draw, line, Native(line), font, px, spacing, width, new Vector2(bx, by), left, right, up, down, color, outlineColor, PixelScale);
     }
 
     /// <summary>The factor (at most 1) that brings the lines inside the rectangle.</summary>
@@ -276,5 +304,6 @@ public sealed unsafe class TextPainter : IDisposable
                 Raylib.UnloadFont(bold[i]);
         }
         ClearNative();
+        pictures.Dispose();
     }
 }
