@@ -72,7 +72,7 @@ public sealed unsafe class OutlinePictures : IDisposable
             Sweep(frame);
         // Whole real pixels only: at other scales a picture would be sampled between its pixels.
         var scale = (int)pixelScale;
-        if (scale != pixelScale || scale < 1)
+        if (scale != pixelScale || scale < 1 || !float.IsFinite(px) || !float.IsFinite(width))
             return false;
         var key = new Key(text, px, spacing, scale, font.Texture.Id, Pack(left, right, up, down), Pack(fill), Pack(outline));
         if (entries.Count >= MaxEntries && !entries.ContainsKey(key))

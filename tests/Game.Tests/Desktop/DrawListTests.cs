@@ -103,6 +103,29 @@ public sealed partial class DrawListTests
     }
 
     [Fact]
+    public void Pictures_of_outlined_lines_in_a_row_share_one_switch_to_premultiplied_blending_and_the_next_draw_switches_back()
+    {
+        var draw = new DrawList();
+        using var frame = new DrawRecording();
+        draw.Begin(frame, Flat);
+        var picture = new Texture2D { Id = 9, Width = 40, Height = 20 };
+        draw.DrawRectangleRec(new Rectangle(0, 0, 10, 10), Opaque);
+        draw.DrawTextPicture(picture, new Rectangle(0, 0, 40, -20), new Rectangle(5, 5, 40, 20), 1);
+        draw.DrawTextPicture(picture, new Rectangle(0, 0, 40, -20), new Rectangle(5, 30, 40, 20), 2);
+        draw.DrawRectangleRec(new Rectangle(0, 0, 10, 10), Opaque);
+        draw.DrawTextPicture(picture, new Rectangle(0, 0, 40, -20), new Rectangle(5, 55, 40, 20), 3);
+        draw.EndDrawing();
+        draw.Finish();
+        Assert.Equal(
+            [DrawOp.BeginShader, DrawOp.BlendOff, DrawOp.Rect, DrawOp.BlendOn, DrawOp.EndShader, DrawOp.Blend, DrawOp.TextPicture, DrawOp.TextPicture,
+                DrawOp.Blend, DrawOp.BeginShader, DrawOp.BlendOff, DrawOp.Rect, DrawOp.BlendOn, DrawOp.EndShader, DrawOp.Blend, DrawOp.TextPicture, DrawOp.Blend, DrawOp.EndDrawing],
+            frame.Calls.Select(c => c.Op));
+        Assert.Equal(
+            [BlendStyle.Premultiplied, BlendStyle.Alpha, BlendStyle.Premultiplied, BlendStyle.Alpha],
+            frame.Calls.Where(c => c.Op == DrawOp.Blend).Select(c => (BlendStyle)c.I0));
+    }
+
+    [Fact]
     public void Drawing_outside_a_frame_is_refused()
     {
         var draw = new DrawList();
