@@ -254,7 +254,7 @@ public sealed class CommandLineTests : IDisposable
             }
             File.WriteAllText(outDir, "");
         }, TaskCreationOptions.LongRunning);
-        var code = Run("--headless", "--scene", "MainMenu", "--frames", "3000", "--data-dir", Data, "--dump", Path.Combine(outDir, "dump.json"));
+        var code = Run("--headless", "--scene", "MainMenu", "--frames", "20000", "--data-dir", Data, "--dump", Path.Combine(outDir, "dump.json"));
         await swap;
         Assert.Equal(1, code);
         var text = File.ReadAllText(log);
