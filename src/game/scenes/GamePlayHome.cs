@@ -35,6 +35,9 @@ public sealed class HomeParts
 public static class GamePlayHome
 {
     public const float WallHeight = 2.6f;
+
+    /// <summary>The floors cover x -8..8, z -6..6.</summary>
+    public const float HalfWidth = 8f, HalfDepth = 6f;
     const float WallThickness = 0.2f;
 
     static readonly Color WallBedroom = Color.Hex("#F6C6C0");
