@@ -1,27 +1,36 @@
 using SchoolDay.App;
 using SchoolDay.Desktop;
 using SchoolDay.Game;
+using SchoolDay.Game.Scenes.CafeRound;
+using SchoolDay.Game.Scenes.Common;
 using Xunit.Abstractions;
 
 namespace Game.Tests.Desktop;
 
 /// <summary>
-/// The cafe's back walls, the round's stripes and wainscot stop behind the bands in front of them:
-/// the round and the screens around it look as they did with them drawn whole, floor to ceiling.
+/// The cafe's back walls, the round's stripes and wainscot stop behind what stands in front of
+/// them (the wainscot, the counter, the stripes on the round's wall): the round and the screens
+/// around it look as they did with them drawn whole, floor to ceiling.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class CafeRoomDrawingTests(WindowFixture window, ITestOutputHelper output)
 {
     const float Dt = 1f / 60f;
 
-    // The bands as they were drawn whole: name, centre height and height, and how many there are.
-    static readonly (string Name, float Mid, float Height)[] RoundBands = [("Wall", 2.9f, 10f), ("Stripe", 2.9f, 10f), ("Wainscot", -0.9f, 2.4f)];
-    static readonly (string Name, float Mid, float Height)[] ScreenBands = [("Wall", 2f, 14f)];
+    // The walls as they were drawn whole, floor to ceiling.
+    static (string Name, Vector3 At, Vector3 Size, Color Color)[] Whole(string scene) => scene == SceneNames.CafeRound
+        ?
+        [
+            ("Wall", new Vector3(0, 2.9f, -9), new Vector3(24, 10, 0.2f), CafeArt.Wall),
+            .. Enumerable.Range(-6, 13).Select(i => ("Stripe", new Vector3(i * 1.5f, 2.9f, -8.85f), new Vector3(0.35f, 10, 0.05f), CafeArt.WallStripe)),
+            ("Wainscot", new Vector3(0, -0.9f, -8.7f), new Vector3(24, 2.4f, 0.1f), CafeArt.WoodLight),
+        ]
+        : [("Wall", new Vector3(0, 2, -1.5f), new Vector3(30, 14, 1), CafeDecor.Wall)];
 
     public static TheoryData<string, int, int, int> Rooms() => new()
     {
-        { SceneNames.CafeRound, 1280, 720, 15 },
-        { SceneNames.CafeRound, 1100, 720, 15 },
+        { SceneNames.CafeRound, 1280, 720, 28 },
+        { SceneNames.CafeRound, 1100, 720, 28 },
         { SceneNames.CafeCareerMap, 1280, 720, 1 },
         { SceneNames.CafeCareerMap, 1100, 720, 1 },
         { SceneNames.CafeShop, 1280, 720, 1 },
@@ -29,7 +38,7 @@ public sealed class CafeRoomDrawingTests(WindowFixture window, ITestOutputHelper
 
     [SkippableTheory]
     [MemberData(nameof(Rooms))]
-    public void The_cut_bands_draw_the_picture_of_the_whole_ones(string scene, int width, int height, int bands)
+    public void The_cut_walls_draw_the_picture_of_the_whole_ones(string scene, int width, int height, int bands)
     {
         window.SkipIfNoWindow();
         using var renderer = new RaylibRenderer { KeepUnchangedFrames = false };
@@ -47,20 +56,16 @@ public sealed class CafeRoomDrawingTests(WindowFixture window, ITestOutputHelper
             }
             var cut = renderer.CapturePixels();
             var room = GameObject.Find("Room")!.Transform;
-            var whole = 0;
+            var hidden = 0;
             for (var i = 0; i < room.ChildCount; i++)
-            {
-                var t = room.GetChild(i);
-                var band = Array.FindIndex(scene == SceneNames.CafeRound ? RoundBands : ScreenBands, b => b.Name == t.GameObject.Name);
-                if (band < 0)
-                    continue;
-                var (_, mid, tall) = (scene == SceneNames.CafeRound ? RoundBands : ScreenBands)[band];
-                Assert.True(t.LocalScale.Y < tall, $"{t.GameObject.Name} is drawn whole");
-                t.LocalPosition = t.LocalPosition with { Y = mid };
-                t.LocalScale = t.LocalScale with { Y = tall };
-                whole++;
-            }
-            Assert.Equal(bands, whole);
+                if (Array.Exists(Whole(scene), b => b.Name == room.GetChild(i).GameObject.Name))
+                {
+                    room.GetChild(i).GameObject.SetActive(false);
+                    hidden++;
+                }
+            Assert.Equal(bands, hidden);
+            foreach (var (name, at, size, color) in Whole(scene))
+                Shapes.Box(room.GameObject, name + "Whole", at, size, color);
             renderer.Render(engine);
             var full = renderer.CapturePixels();
             var differing = 0;

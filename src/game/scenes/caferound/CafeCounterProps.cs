@@ -22,6 +22,11 @@ public static class CafeCounterProps
     const float WainscotTop = 0.3f;
     const float CounterTop = -0.55f;
     const float HiddenOverlap = 0.1f;
+    const float WallHalfWidth = 12f;
+    const float StripeEvery = 1.5f, StripeWidth = 0.35f;
+
+    static void WallPanel(GameObject room, float x0, float x1, float mid, float height) =>
+        Shapes.Box(room, "Wall", new Vector3((x0 + x1) / 2, mid, -9), new Vector3(x1 - x0, height, 0.2f), CafeArt.Wall);
 
     public static void Room(float camY)
     {
@@ -30,9 +35,17 @@ public static class CafeCounterProps
         var wallTop = camY + 6.5f;
         var wallBottom = WainscotTop - HiddenOverlap;
         var wallMid = (wallTop + wallBottom) / 2;
-        Shapes.Box(room, "Wall", new Vector3(0, wallMid, -9), new Vector3(24, wallTop - wallBottom, 0.2f), CafeArt.Wall);
+        // The wall between the stripes only, each panel reaching a little behind the stripes beside
+        // it: seen straight on, a panel's sides have no area, and behind a stripe nothing shows.
+        var from = -WallHalfWidth;
         for (var i = -6; i <= 6; i++)
-            Shapes.Box(room, "Stripe", new Vector3(i * 1.5f, wallMid, -8.85f), new Vector3(0.35f, wallTop - wallBottom, 0.05f), CafeArt.WallStripe);
+        {
+            var x = i * StripeEvery;
+            Shapes.Box(room, "Stripe", new Vector3(x, wallMid, -8.85f), new Vector3(StripeWidth, wallTop - wallBottom, 0.05f), CafeArt.WallStripe);
+            WallPanel(room, from, x - StripeWidth / 2 + HiddenOverlap / 2, wallMid, wallTop - wallBottom);
+            from = x + StripeWidth / 2 - HiddenOverlap / 2;
+        }
+        WallPanel(room, from, WallHalfWidth, wallMid, wallTop - wallBottom);
         var wainscotBottom = CounterTop - HiddenOverlap;
         Shapes.Box(room, "Wainscot", new Vector3(0, (WainscotTop + wainscotBottom) / 2, -8.7f), new Vector3(24, WainscotTop - wainscotBottom, 0.1f), CafeArt.WoodLight);
         Shapes.Box(room, "Rail", new Vector3(0, 0.3f, -8.6f), new Vector3(24, 0.16f, 0.1f), CafeArt.WoodDark);
