@@ -9,7 +9,7 @@ namespace SchoolDay.Desktop;
 /// </summary>
 enum BatchShape
 {
-    Cube, Sphere, SmallSphere, TinySphere, Capsule, SmallCapsule, TinyCapsule, Cylinder, SmallCylinder, Cone, Fold, Plane,
+    Cube, Sphere, SmallSphere, TinySphere, Capsule, SmallCapsule, TinyCapsule, Cylinder, SmallCylinder, Cone, Fold, BoxWithoutFront, Plane,
 }
 
 /// <summary>

@@ -79,6 +79,31 @@ public static class ShapeMeshes
         return new ShapeData([.. parts.SelectMany(p => p.Positions)], [.. parts.SelectMany(p => p.Normals)], [.. parts.SelectMany(p => p.TexCoords)], [.. indices]);
     }
 
+    /// <summary>A cube of size 1 with five of its faces: every one but the face towards +Z.</summary>
+    public static ShapeData BoxWithoutFront()
+    {
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var uvs = new List<Vector2>();
+        var indices = new List<ushort>();
+        foreach (var n in new[] { -Vector3.UnitZ, Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY })
+        {
+            // Two axes across the face, turned so that its corners run counter-clockwise seen from outside.
+            var u = MathF.Abs(n.Y) > 0 ? Vector3.UnitX : Vector3.UnitY;
+            var v = Vector3.Cross(n, u);
+            var first = positions.Count;
+            foreach (var (a, b) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })
+            {
+                positions.Add((n + u * a + v * b) * 0.5f);
+                normals.Add(n);
+                uvs.Add(new Vector2((a + 1) / 2, (b + 1) / 2));
+            }
+            Triangle(indices, first, first + 1, first + 2);
+            Triangle(indices, first, first + 2, first + 3);
+        }
+        return new ShapeData([.. positions], [.. normals], [.. uvs], [.. indices]);
+    }
+
     /// <summary>A cylinder of height 1 along Y and diameter 1, with both caps.</summary>
     public static ShapeData Cylinder(int slices) => Round(slices, topRadius: 0.5f);
 

@@ -142,6 +142,7 @@ public sealed unsafe class WorldPainter : IDisposable
         set[(int)BatchShape.SmallCylinder] = ShapeMeshes.Upload(ShapeMeshes.Cylinder(10));
         set[(int)BatchShape.Cone] = ShapeMeshes.Upload(ShapeMeshes.Cone(18));
         set[(int)BatchShape.Fold] = ShapeMeshes.Upload(ShapeMeshes.Cylinder(12));
+        set[(int)BatchShape.BoxWithoutFront] = ShapeMeshes.Upload(ShapeMeshes.BoxWithoutFront());
         set[(int)BatchShape.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
         return set;
     }
@@ -374,6 +375,10 @@ public sealed unsafe class WorldPainter : IDisposable
                 return 1;
             case PrimitiveMesh.Fold:
                 parts[0] = new(BatchShape.Fold, world);
+                return 1;
+            case PrimitiveMesh.BoxWithoutFront:
+                // The faithful picture draws the whole box: what it shows is what the open one hides.
+                parts[0] = new(faithful ? BatchShape.Cube : BatchShape.BoxWithoutFront, world);
                 return 1;
             case PrimitiveMesh.Capsule when !faithful:
                 parts[0] = new(lod.Capsule(world), world);

@@ -35,6 +35,9 @@ public sealed class HomeParts
 public static class GamePlayHome
 {
     public const float WallHeight = 2.6f;
+
+    /// <summary>The floors cover x -8..8, z -6..6.</summary>
+    public const float HalfWidth = 8f, HalfDepth = 6f;
     const float WallThickness = 0.2f;
 
     static readonly Color WallBedroom = Color.Hex("#F6C6C0");
@@ -74,15 +77,16 @@ public static class GamePlayHome
         };
     }
 
-    static void Wall(GameObject parent, string name, float x0, float z0, float x1, float z1, Color color, float height = WallHeight)
+    static GameObject Wall(GameObject parent, string name, float x0, float z0, float x1, float z1, Color color, float height = WallHeight)
     {
         var size = new Vector3(MathF.Max(MathF.Abs(x1 - x0), WallThickness), height, MathF.Max(MathF.Abs(z1 - z0), WallThickness));
-        Shapes.Box(parent, name, new Vector3((x0 + x1) / 2, height / 2, (z0 + z1) / 2), size, color, solid: true);
+        return Shapes.Box(parent, name, new Vector3((x0 + x1) / 2, height / 2, (z0 + z1) / 2), size, color, solid: true);
     }
 
     static void Walls(GameObject home)
     {
-        Wall(home, "WallNorth", -8, -6, 8, -6, WallOutside);
+        // Its inner face is covered everywhere: by the rooms' coats of paint and the walls meeting it.
+        Wall(home, "WallNorth", -8, -6, 8, -6, WallOutside).GetComponent<MeshRenderer>()!.Mesh = PrimitiveMesh.BoxWithoutFront;
         Wall(home, "WallWest", -8, -6, -8, 6, WallOutside);
         Wall(home, "WallEast", 8, -6, 8, 6, WallOutside);
         // The front door gap is x 4.4..6.0.

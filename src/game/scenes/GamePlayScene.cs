@@ -33,6 +33,7 @@ public sealed class GamePlayScene : SceneDefinition
         Ground();
         var home = GamePlayHome.Build();
         var street = GamePlayStreet.Build(Puff.Template());
+        Grass(home, street);
         var school = GamePlaySchool.Build();
         var hud = GamePlayHud.Build();
 
@@ -189,8 +190,15 @@ public sealed class GamePlayScene : SceneDefinition
         var ground = new GameObject("Ground");
         ground.Transform.Position = new Vector3(60, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(200, 1, 100);
-        Shapes.Box(null, "Grass", new Vector3(60, -0.11f, 0), new Vector3(200, 0.2f, 100), GamePlayStreet.Grass);
     }
+
+    /// <summary>The ground's paint: grass wherever no floor lies on it.</summary>
+    static void Grass(HomeParts home, StreetParts street) =>
+        GamePlayGround.Build(-40, -50, 160, 50, GamePlayStreet.Grass,
+        [
+            new GroundCover(home.Root, -GamePlayHome.HalfWidth, -GamePlayHome.HalfDepth, GamePlayHome.HalfWidth, GamePlayHome.HalfDepth),
+            new GroundCover(street.Root, GamePlayStreet.West, GamePlayStreet.PavementNorthZ, GamePlayStreet.East, GamePlayStreet.PavementSouthZ),
+        ]);
 
     /// <summary>
     /// Which areas an activity needs on screen: the others are switched off while it runs, so the

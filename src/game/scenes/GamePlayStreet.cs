@@ -23,8 +23,11 @@ public static class GamePlayStreet
 {
     public const float RoadZ = 12.5f;
     public const float CrossingX = 40f;
-    const float West = -20f;
-    const float East = 140f;
+    public const float West = -20f;
+    public const float East = 140f;
+
+    /// <summary>The road and its pavements cover z 8.5..16.5.</summary>
+    public const float PavementNorthZ = 8.5f, PavementSouthZ = 16.5f;
 
     static readonly Color Asphalt = Color.Hex("#5B6170");
     static readonly Color Pavement = Color.Hex("#D8D2C8");

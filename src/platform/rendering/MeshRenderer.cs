@@ -20,6 +20,11 @@ public enum PrimitiveMesh
     /// <see cref="Cylinder"/>, for folds side by side whose outlines hide one another.
     /// </summary>
     Fold,
+    /// <summary>
+    /// A cube without its face towards +Z, for a wall whose face on that side is always covered
+    /// (by a coat of paint in front of it): that face would only be rasterised to be hidden.
+    /// </summary>
+    BoxWithoutFront,
 }
 
 /// <summary>

@@ -16,14 +16,38 @@ public static class CafeCounterProps
     // How far behind its origin a prop's shapes start.
     const float Back = -1.3f;
 
+    // The room's bands from the camera's straight-on view: the wall above the wainscot, the
+    // wainscot above the counter. Each stops a little behind the band in front of it, as what
+    // lies wholly behind that band is never seen.
+    const float WainscotTop = 0.3f;
+    const float CounterTop = -0.55f;
+    const float HiddenOverlap = 0.1f;
+    const float WallHalfWidth = 12f;
+    const float StripeEvery = 1.5f, StripeWidth = 0.35f;
+
+    static void WallPanel(GameObject room, float x0, float x1, float mid, float height) =>
+        Shapes.Box(room, "Wall", new Vector3((x0 + x1) / 2, mid, -9), new Vector3(x1 - x0, height, 0.2f), CafeArt.Wall);
+
     public static void Room(float camY)
     {
         var room = new GameObject("Room");
         // Back wall in cream with stripes, wood wainscot, a window with sky.
-        Shapes.Box(room, "Wall", new Vector3(0, camY + 1.5f, -9), new Vector3(24, 10, 0.2f), CafeArt.Wall);
+        var wallTop = camY + 6.5f;
+        var wallBottom = WainscotTop - HiddenOverlap;
+        var wallMid = (wallTop + wallBottom) / 2;
+        // The wall between the stripes only, each panel reaching a little behind the stripes beside
+        // it: seen straight on, a panel's sides have no area, and behind a stripe nothing shows.
+        var from = -WallHalfWidth;
         for (var i = -6; i <= 6; i++)
-            Shapes.Box(room, "Stripe", new Vector3(i * 1.5f, camY + 1.5f, -8.85f), new Vector3(0.35f, 10, 0.05f), CafeArt.WallStripe);
-        Shapes.Box(room, "Wainscot", new Vector3(0, -0.9f, -8.7f), new Vector3(24, 2.4f, 0.1f), CafeArt.WoodLight);
+        {
+            var x = i * StripeEvery;
+            Shapes.Box(room, "Stripe", new Vector3(x, wallMid, -8.85f), new Vector3(StripeWidth, wallTop - wallBottom, 0.05f), CafeArt.WallStripe);
+            WallPanel(room, from, x - StripeWidth / 2 + HiddenOverlap / 2, wallMid, wallTop - wallBottom);
+            from = x + StripeWidth / 2 - HiddenOverlap / 2;
+        }
+        WallPanel(room, from, WallHalfWidth, wallMid, wallTop - wallBottom);
+        var wainscotBottom = CounterTop - HiddenOverlap;
+        Shapes.Box(room, "Wainscot", new Vector3(0, (WainscotTop + wainscotBottom) / 2, -8.7f), new Vector3(24, WainscotTop - wainscotBottom, 0.1f), CafeArt.WoodLight);
         Shapes.Box(room, "Rail", new Vector3(0, 0.3f, -8.6f), new Vector3(24, 0.16f, 0.1f), CafeArt.WoodDark);
         Window(room, new Vector3(-3.7f, 4.0f, -8.6f));
         Window(room, new Vector3(3.7f, 4.0f, -8.6f));

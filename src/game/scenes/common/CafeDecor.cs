@@ -26,6 +26,8 @@ public static class CafeDecor
     /// <summary>The width (world units) a screen's title and subtitle keep within when the interface is enlarged.</summary>
     public const float TitleBox = 14f;
 
+    const float WallTop = 9f, WallBottom = -2f;
+
     /// <summary>The camera, the light, and the cafe wall behind the buttons (the wall's face is at z = -1).</summary>
     public static Camera Room(Engine engine)
     {
@@ -35,7 +37,8 @@ public static class CafeDecor
         // Indoors, lit softly all round: brighter fill than the outdoor default.
         engine.Rendering.Ambient = new Color(0.68f, 0.66f, 0.64f);
         var room = Shapes.Empty(null, "Room", Vector3.Zero);
-        Shapes.Box(room, "Wall", new Vector3(0, 2, -1.5f), new Vector3(30, 14, 1), Wall);
+        // The wall stops a little below the wainscot's top: the wainscot in front hides the rest.
+        Shapes.Box(room, "Wall", new Vector3(0, (WallTop + WallBottom) / 2, -1.5f), new Vector3(30, WallTop - WallBottom, 1), Wall);
         Shapes.Box(room, "Wainscot", new Vector3(0, -3.4f, -0.9f), new Vector3(30, 3.2f, 0.3f), Wood);
         // Planks, so the lower wall reads as wood.
         for (var i = -7; i <= 7; i++)
