@@ -46,6 +46,14 @@ public class SightLineBenchmark
         return follow.Fade.FadedCount;
     }
 
+    /// <summary>A frame of the walk, the crowd moving, and then the view culled as the painter does.</summary>
+    [Benchmark(Description = "one frame and its view")]
+    public int FrameAndView()
+    {
+        engine.Step(BusyStates.Dt);
+        return Cull();
+    }
+
     [Benchmark(Description = "frustum cull")]
     public int Cull()
     {

@@ -3,9 +3,12 @@ namespace SchoolDay.Platform;
 /// <summary>
 /// A bounding-volume tree over the mesh renderers' bounding spheres, so that what a camera sees or
 /// what a sight line crosses is found without looking at every renderer of a large world. Slot i
-/// is <see cref="RenderWorld.Meshes"/>[i]. The tree holds the renderers that have not moved since it
-/// was built; one that moves (its transform tells) or arrives later is "loose": its bounds are
-/// taken fresh on every query. Answers come in the order of the list, as a walk of it would give.
+/// is <see cref="RenderWorld.Meshes"/>[i]. A renderer that moves (its transform tells) has its
+/// sphere taken again before the next query and the boxes above it grown to hold it; one switched
+/// off when the tree was built is left out until it is switched on, and one switched on or added
+/// since is "loose": looked at one by one. The tree is built again when renderers are destroyed,
+/// many are loose, or the grown boxes have had many moves. Answers come in the order of the list,
+/// as a walk of it would give.
 /// </summary>
 public sealed class MeshBoundsTree
 {
@@ -18,22 +21,37 @@ public sealed class MeshBoundsTree
     }
 
     const int LeafSize = 4;
-    // Renderers added since the last build that are still only looked at one by one before it is built again.
-    const int LooseAdds = 32;
+    // Renderers looked at one by one before the tree is built again.
+    const int MostLoose = 32;
+    // Moves the grown boxes take, per renderer in the tree, before the tree is built again.
+    const int MovesPerRenderer = 16;
+
+    enum State : byte
+    {
+        InTree,
+        Loose,
+        // Switched off when the tree was built: not looked at until switched on.
+        Parked,
+    }
 
     readonly List<MeshRenderer> meshes;
     MeshRenderer[] slots = [];
     Vector3[] centres = [];
     float[] radii = [];
-    bool[] loose = [];
+    State[] states = [];
+    bool[] pending = [];
+    int[] leafOf = [];
     int[] order = [];
     float[] scratch = [];
     Node[] nodes = [];
+    int[] parents = [];
     int nodeCount;
+    int inTree;
     int indexed;
-    int addedSinceBuild;
+    int moves;
     bool stale = true;
     readonly List<int> looseSlots = new();
+    readonly List<int> pendingSlots = new();
     readonly List<int> hits = new();
 
     internal MeshBoundsTree(List<MeshRenderer> meshes) => this.meshes = meshes;
@@ -47,14 +65,14 @@ public sealed class MeshBoundsTree
     /// <summary>The list's renderers were removed or reordered: build again before the next query.</summary>
     internal void Invalidate() => stale = true;
 
-    /// <summary>The renderer's transform or shape changed: its bounds are taken fresh from now on.</summary>
+    /// <summary>The renderer's transform or shape changed, or it was switched on: looked at again before the next query.</summary>
     internal void Moved(MeshRenderer r)
     {
         var slot = r.TreeSlot;
-        if (slot < 0 || slot >= indexed || !ReferenceEquals(slots[slot], r) || loose[slot])
+        if (slot < 0 || slot >= indexed || !ReferenceEquals(slots[slot], r) || pending[slot])
             return;
-        loose[slot] = true;
-        looseSlots.Add(slot);
+        pending[slot] = true;
+        pendingSlots.Add(slot);
     }
 
     /// <summary>The live renderers whose bounding sphere may be seen in <paramref name="frustum"/>, in list order.</summary>
@@ -116,7 +134,7 @@ public sealed class MeshBoundsTree
                     for (var i = n.Start; i < n.Start + n.Count; i++)
                     {
                         var s = order[i];
-                        if (!loose[s] && query.Sphere(centres[s], radii[s]) && slots[s].IsActiveAndEnabled)
+                        if (states[s] == State.InTree && query.Sphere(centres[s], radii[s]) && slots[s].IsActiveAndEnabled)
                             hits.Add(s);
                     }
                     continue;
@@ -141,25 +159,74 @@ public sealed class MeshBoundsTree
             into.Add(slots[hits[i]]);
     }
 
-    /// <summary>Catches up with the list: new renderers become loose, and the tree is built again when it no longer fits.</summary>
+    /// <summary>Catches up with the list and with what moved: the tree is built again when it no longer fits.</summary>
     void Sync()
     {
-        if (stale || meshes.Count < indexed || addedSinceBuild + meshes.Count - indexed > LooseAdds)
+        if (stale || meshes.Count < indexed || looseSlots.Count + meshes.Count - indexed > MostLoose || moves > MovesPerRenderer * Math.Max(inTree, 8))
         {
             Build();
             return;
         }
+        for (var i = 0; i < pendingSlots.Count; i++)
+            Refit(pendingSlots[i]);
+        pendingSlots.Clear();
         if (meshes.Count == indexed)
             return;
         Grow(meshes.Count);
         for (var s = indexed; s < meshes.Count; s++)
         {
             Take(s);
-            loose[s] = true;
+            states[s] = State.Loose;
             looseSlots.Add(s);
-            addedSinceBuild++;
         }
         indexed = meshes.Count;
+    }
+
+    /// <summary>Takes the moved renderer's sphere again (which also makes its transform tell of the next move) and grows the boxes above it.</summary>
+    void Refit(int s)
+    {
+        pending[s] = false;
+        var r = slots[s];
+        switch (states[s])
+        {
+            case State.Parked:
+                if (r.IsActiveAndEnabled)
+                {
+                    states[s] = State.Loose;
+                    looseSlots.Add(s);
+                }
+                return;
+            case State.Loose:
+                return;
+        }
+        var (c, radius) = SphereOf(r);
+        if (!Finite(c, radius))
+        {
+            states[s] = State.Loose;
+            looseSlots.Add(s);
+            return;
+        }
+        centres[s] = c;
+        radii[s] = radius;
+        moves++;
+        var (min, max) = BoxOf(s);
+        for (var n = leafOf[s]; n >= 0; n = parents[n])
+        {
+            ref var node = ref nodes[n];
+            if (Vector3.Min(node.Min, min) == node.Min && Vector3.Max(node.Max, max) == node.Max)
+                break;
+            node.Min = Vector3.Min(node.Min, min);
+            node.Max = Vector3.Max(node.Max, max);
+        }
+    }
+
+    static bool Finite(Vector3 c, float radius) => float.IsFinite(c.X) && float.IsFinite(c.Y) && float.IsFinite(c.Z) && float.IsFinite(radius);
+
+    // A hair wider than the sphere, so that rounding never drops what the sphere test keeps.
+    (Vector3 Min, Vector3 Max) BoxOf(int s)
+    {
+        var r = new Vector3(radii[s] * 1.0001f + 1e-3f);
+        return (centres[s] - r, centres[s] + r);
     }
 
     void Take(int s)
@@ -174,24 +241,34 @@ public sealed class MeshBoundsTree
     {
         Builds++;
         stale = false;
-        addedSinceBuild = 0;
+        moves = 0;
         looseSlots.Clear();
+        pendingSlots.Clear();
         var n = meshes.Count;
         Grow(n);
-        var inTree = 0;
+        inTree = 0;
         for (var s = 0; s < n; s++)
         {
             Take(s);
-            var (c, radius) = SphereOf(slots[s]);
-            // What has no finite place is looked at one by one, as the list would be, and never spoils the tree's boxes.
-            var finite = float.IsFinite(c.X) && float.IsFinite(c.Y) && float.IsFinite(c.Z) && float.IsFinite(radius);
+            pending[s] = false;
+            leafOf[s] = -1;
+            var r = slots[s];
+            var (c, radius) = SphereOf(r);
             centres[s] = c;
             radii[s] = radius;
-            loose[s] = !finite;
-            if (finite)
-                order[inTree++] = s;
-            else
+            // What has no finite place is looked at one by one, as the list would be, and never spoils the tree's boxes.
+            if (!Finite(c, radius))
+            {
+                states[s] = State.Loose;
                 looseSlots.Add(s);
+            }
+            else if (!r.IsActiveAndEnabled)
+                states[s] = State.Parked;
+            else
+            {
+                states[s] = State.InTree;
+                order[inTree++] = s;
+            }
         }
         for (var s = n; s < slots.Length; s++)
             slots[s] = null!;
@@ -200,29 +277,36 @@ public sealed class MeshBoundsTree
         if (inTree > 0)
         {
             if (nodes.Length < 2 * inTree)
+            {
                 nodes = new Node[2 * inTree];
-            BuildNode(0, inTree);
+                parents = new int[2 * inTree];
+            }
+            BuildNode(0, inTree, -1);
         }
     }
 
-    int BuildNode(int start, int count)
+    int BuildNode(int start, int count, int parent)
     {
         var index = nodeCount++;
+        parents[index] = parent;
         Vector3 min = new(float.PositiveInfinity), max = new(float.NegativeInfinity);
         Vector3 cmin = min, cmax = max;
         for (var i = start; i < start + count; i++)
         {
             var s = order[i];
-            // A hair wider than the sphere, so that rounding never drops what the sphere test keeps.
-            var r = new Vector3(radii[s] * 1.0001f + 1e-3f);
-            min = Vector3.Min(min, centres[s] - r);
-            max = Vector3.Max(max, centres[s] + r);
+            var (lo, hi) = BoxOf(s);
+            min = Vector3.Min(min, lo);
+            max = Vector3.Max(max, hi);
             cmin = Vector3.Min(cmin, centres[s]);
             cmax = Vector3.Max(cmax, centres[s]);
         }
         nodes[index] = new Node { Min = min, Max = max, Start = start, Count = count };
         if (count <= LeafSize)
+        {
+            for (var i = start; i < start + count; i++)
+                leafOf[order[i]] = index;
             return index;
+        }
         // Split at the median along the widest spread of centres.
         var spread = cmax - cmin;
         var axis = spread.X >= spread.Y && spread.X >= spread.Z ? 0 : spread.Y >= spread.Z ? 1 : 2;
@@ -234,8 +318,8 @@ public sealed class MeshBoundsTree
         }
         keys.Sort(new Span<int>(order, start, count));
         var half = count / 2;
-        BuildNode(start, half);
-        var right = BuildNode(start + half, count - half);
+        BuildNode(start, half, index);
+        var right = BuildNode(start + half, count - half, index);
         nodes[index].Count = 0;
         nodes[index].Right = right;
         return index;
@@ -249,7 +333,9 @@ public sealed class MeshBoundsTree
         Array.Resize(ref slots, size);
         Array.Resize(ref centres, size);
         Array.Resize(ref radii, size);
-        Array.Resize(ref loose, size);
+        Array.Resize(ref states, size);
+        Array.Resize(ref pending, size);
+        Array.Resize(ref leafOf, size);
         Array.Resize(ref order, size);
         scratch = new float[size];
     }

@@ -83,5 +83,8 @@ public sealed class MeshRenderer : Behaviour, IEngineAware
         tree = into;
     }
 
+    // One switched off when the tree was built is left out of it until now.
+    protected override void OnEnable() => tree?.Moved(this);
+
     void IEngineAware.Attach(Engine engine) => engine.Rendering.Meshes.Add(this);
 }

@@ -65,7 +65,7 @@ public class MeshBoundsTreeTests
             case "switched off and on":
                 foreach (var r in street.InView().Take(3))
                     r.GameObject.SetActive(false);
-                street.Props.First(r => !r.GameObject.ActiveSelf).GameObject.SetActive(true);
+                street.Hidden.SetActive(true);
                 break;
             case "destroyed":
                 foreach (var r in street.InView().Take(4))
@@ -95,21 +95,20 @@ public class MeshBoundsTreeTests
     }
 
     [Fact]
-    public void Moving_renderers_are_looked_at_one_by_one_without_building_the_tree_again()
+    public void Moving_renderers_grow_the_tree_instead_of_building_it_again()
     {
         var street = new PropStreet();
+        street.Look(new Vector3(0, 1.6f, 30), new Vector3(0, 1.6f, 0));
         street.InView();
         var builds = street.Engine.Rendering.Bounds.Builds;
-        Assert.Equal(0, street.Engine.Rendering.Bounds.LooseCount);
         for (var frame = 0; frame < 30; frame++)
         {
-            street.Cart.Transform.Position += new Vector3(0, 0, 0.5f);
+            street.Cart.Transform.Position += new Vector3(0, 0, 1f);
             street.Engine.Step(Dt);
-            street.InView();
+            Assert.Equal(street.InViewByWalk(), street.InView());
         }
         Assert.Equal(builds, street.Engine.Rendering.Bounds.Builds);
-        // The cart and its three loads: nothing else.
-        Assert.Equal(4, street.Engine.Rendering.Bounds.LooseCount);
+        Assert.Equal(0, street.Engine.Rendering.Bounds.LooseCount);
     }
 
     [Theory]

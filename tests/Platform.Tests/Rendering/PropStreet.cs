@@ -8,6 +8,8 @@ sealed class PropStreet
     public readonly Engine Engine = new();
     public readonly List<MeshRenderer> Props = new();
     public readonly GameObject Cart;
+    // Switched off, just ahead of whoever stands in the street looking along it.
+    public readonly GameObject Hidden;
     public readonly Camera Camera;
 
     public PropStreet()
@@ -37,6 +39,10 @@ sealed class PropStreet
             load.Transform.LocalPosition = new Vector3(i - 1, 1, 0);
             Props.Add(load.AddComponent<MeshRenderer>());
         }
+        Hidden = new GameObject(Engine, "Hidden");
+        Hidden.Transform.Position = new Vector3(0, 1.6f, -6);
+        Props.Add(Hidden.AddComponent<MeshRenderer>());
+        Hidden.SetActive(false);
         Camera = new GameObject(Engine, "Camera").AddComponent<Camera>();
         Camera.FarClip = 60;
         Engine.Step(Dt);
