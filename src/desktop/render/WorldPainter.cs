@@ -35,6 +35,7 @@ public sealed unsafe class WorldPainter : IDisposable
     readonly List<Camera> cameras = new();
     readonly List<SpriteRenderer> sprites = new();
     readonly WorldTextLayout textLayout = new();
+    readonly List<MeshRenderer> inView = new();
     readonly List<MeshRenderer> singles = new();
     readonly List<MeshRenderer> shadowCasters = new();
     readonly MeshBatches batches = new();
@@ -288,7 +289,7 @@ public sealed unsafe class WorldPainter : IDisposable
         SetLight(engine);
         // What lies outside the camera's view is not sent to the GPU at all: a large world stays cheap.
         var frustum = Frustum.Of(cam);
-        var meshes = engine.Rendering.Meshes;
+        engine.Rendering.Bounds.InView(frustum, inView);
         var lod = new SphereDetail(cam, drawHeight);
         (eye, forward) = (pos, t.Forward);
         var lookForCover = !faithful && clear == CameraClear.Sky;
@@ -297,11 +298,10 @@ public sealed unsafe class WorldPainter : IDisposable
         batches.Clear();
         singles.Clear();
         shadowCasters.Clear();
-        for (var i = 0; i < meshes.Count; i++)
+        for (var i = 0; i < inView.Count; i++)
         {
-            var r = meshes[i];
-            if (!r.IsActiveAndEnabled || !Visible(frustum, r, out var world))
-                continue;
+            var r = inView[i];
+            var world = r.Transform.LocalToWorldMatrix;
             if (r.DropShadow)
                 shadowCasters.Add(r);
             if (instancing && MeshBatches.Batchable(r.SharedMaterial))
@@ -337,12 +337,6 @@ public sealed unsafe class WorldPainter : IDisposable
             DrawShadow(engine, shadowCasters[i]);
         draw.EnableDepthMask();
         draw.EndMode3D();
-    }
-
-    static bool Visible(in Frustum frustum, MeshRenderer r, out Matrix4x4 world)
-    {
-        world = r.Transform.LocalToWorldMatrix;
-        return frustum.Intersects(world.Translation, Frustum.BoundingRadius(world, r.Mesh));
     }
 
     static readonly Matrix4x4 HalfDown = Matrix4x4.CreateTranslation(0, -0.5f, 0);

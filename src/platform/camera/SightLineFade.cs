@@ -19,6 +19,7 @@ public sealed class SightLineFade
 
     readonly List<Entry> entries = new();
     readonly Dictionary<MeshRenderer, Entry> byRenderer = new();
+    readonly List<MeshRenderer> near = new();
 
     /// <summary>How opaque a faded renderer is drawn, 0..1.</summary>
     public float Alpha { get; set; } = 0.22f;
@@ -40,11 +41,15 @@ public sealed class SightLineFade
     {
         for (var i = 0; i < entries.Count; i++)
             entries[i].SeenThisFrame = false;
-        var meshes = world.Meshes;
-        for (var i = 0; i < meshes.Count; i++)
+        // Only what is near the lines can cross them: the box round all three, grown by the thickness.
+        var grow = new Vector3(Thickness);
+        var min = Vector3.Min(Vector3.Min(from, head), Vector3.Min(hips, feet)) - grow;
+        var max = Vector3.Max(Vector3.Max(from, head), Vector3.Max(hips, feet)) + grow;
+        world.Bounds.Overlapping(min, max, near);
+        for (var i = 0; i < near.Count; i++)
         {
-            var r = meshes[i];
-            if (!r.IsActiveAndEnabled || r.Transform.IsChildOf(keep))
+            var r = near[i];
+            if (r.Transform.IsChildOf(keep))
                 continue;
             if (!CrossesAny(r, from, head, hips, feet, Thickness))
                 continue;

@@ -226,10 +226,15 @@ public sealed class Transform
 
     static float Div(float a, float b) => b == 0 ? a : a / b;
 
+    /// <summary>Called when the world pose changes after it was last read (a child's too, through its parent).</summary>
+    internal Action? Moved;
+
     void MarkDirty()
     {
         if (worldDirty && children.Count == 0)
             return;
+        if (!worldDirty)
+            Moved?.Invoke();
         worldDirty = true;
         for (var i = 0; i < children.Count; i++)
             children[i].MarkDirty();

@@ -27,6 +27,18 @@ public readonly struct Frustum
         Inside(left, center, radius) && Inside(right, center, radius) && Inside(bottom, center, radius)
         && Inside(top, center, radius) && Inside(near, center, radius) && Inside(far, center, radius);
 
+    /// <summary>Whether any part of the axis-aligned box may be seen: its corner furthest along each plane's normal is inside.</summary>
+    public bool IntersectsBox(Vector3 min, Vector3 max) =>
+        InsideBox(left, min, max) && InsideBox(right, min, max) && InsideBox(bottom, min, max)
+        && InsideBox(top, min, max) && InsideBox(near, min, max) && InsideBox(far, min, max);
+
+    static bool InsideBox(Plane p, Vector3 min, Vector3 max)
+    {
+        var n = p.Normal;
+        var corner = new Vector3(n.X >= 0 ? max.X : min.X, n.Y >= 0 ? max.Y : min.Y, n.Z >= 0 ? max.Z : min.Z);
+        return Vector3.Dot(n, corner) + p.D >= 0;
+    }
+
     /// <summary>A sphere that holds a unit primitive drawn with <paramref name="world"/> (the capsule is two units high).</summary>
     public static float BoundingRadius(Matrix4x4 world, PrimitiveMesh mesh)
     {

@@ -34,8 +34,24 @@ public enum PrimitiveMesh
 public sealed class MeshRenderer : Behaviour, IEngineAware
 {
     Material? own;
+    PrimitiveMesh mesh = PrimitiveMesh.Cube;
+    MeshBoundsTree? tree;
+    Action? moved;
 
-    public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
+    public PrimitiveMesh Mesh
+    {
+        get => mesh;
+        set
+        {
+            if (mesh == value)
+                return;
+            mesh = value;
+            tree?.Moved(this);
+        }
+    }
+
+    /// <summary>Where this renderer sits in the tree of its world's bounds.</summary>
+    internal int TreeSlot { get; set; } = -1;
     public Material SharedMaterial { get; set; } = new("Default", Color.White);
 
     /// <summary>Draws a soft round shadow on the ground beneath (characters and movable props).</summary>
@@ -58,6 +74,22 @@ public sealed class MeshRenderer : Behaviour, IEngineAware
             SharedMaterial = value;
         }
     }
+
+    /// <summary>Tells <paramref name="into"/> whenever this renderer's place changes (once per tree).</summary>
+    internal void Track(MeshBoundsTree into)
+    {
+        if (ReferenceEquals(tree, into))
+            return;
+        if (moved is null)
+        {
+            moved = () => tree?.Moved(this);
+            Transform.Moved += moved;
+        }
+        tree = into;
+    }
+
+    // One switched off when the tree was built is left out of it until now.
+    protected override void OnEnable() => tree?.Moved(this);
 
     void IEngineAware.Attach(Engine engine) => engine.Rendering.Meshes.Add(this);
 }

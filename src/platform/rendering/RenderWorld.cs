@@ -12,6 +12,11 @@ public sealed class RenderWorld
     public readonly List<SpriteRenderer> Sprites = new();
     public readonly List<TextMesh> Texts = new();
 
+    public RenderWorld() => Bounds = new MeshBoundsTree(Meshes);
+
+    /// <summary>The mesh renderers' bounds, to find what a camera sees or a line crosses without walking them all.</summary>
+    public MeshBoundsTree Bounds { get; }
+
     /// <summary>Ambient light added to every lit surface.</summary>
     public Color Ambient { get; set; } = new(0.45f, 0.45f, 0.5f);
 
@@ -23,7 +28,8 @@ public sealed class RenderWorld
     {
         Cameras.RemoveAll(static c => c.destroyed);
         Lights.RemoveAll(static c => c.destroyed);
-        Meshes.RemoveAll(static c => c.destroyed);
+        if (Meshes.RemoveAll(static c => c.destroyed) > 0)
+            Bounds.Invalidate();
         Sprites.RemoveAll(static c => c.destroyed);
         Texts.RemoveAll(static c => c.destroyed);
     }
