@@ -30,6 +30,11 @@ public enum DrawOp
     /// left, bottom left, bottom right, top right in the rows of Matrix (x, y, z).
     /// </summary>
     GradientQuad,
+    /// <summary>
+    /// Ends a frame as EndDrawing does, but shows only the back buffer's box Dst (window pixels,
+    /// I0 the window's height) by copying it to the screen, and keeps the back buffer (<see cref="CopyPresent"/>).
+    /// </summary>
+    ShowBox,
 }
 
 /// <summary>
