@@ -63,7 +63,10 @@ public class DrawnInPartTests(WindowFixture window)
         var engine = SchoolDay.App.BusyStates.NewGame(input);
         SchoolDay.App.BusyStates.Prepare(engine, input, scene);
         engine.Renderer = renderer;
-        engine.Step(1 / 60f);
+        // The renderer tries whether a swap keeps the back buffer on a frame drawn whole after the first.
+        renderer.KeepUnchangedFrames = false;
+        engine.Run(2);
+        renderer.KeepUnchangedFrames = true;
         Skip.If(renderer.BufferAge() == 0, "The window system does not say what the back buffer holds.");
         var inPart = renderer.FramesDrawnInPart;
         for (var i = 0; i < 60; i++)
@@ -105,6 +108,9 @@ public class DrawnInPartTests(WindowFixture window)
         var shot = Path.Combine(Path.GetTempPath(), $"in-part-{Environment.ProcessId}.png");
         var size = (W: Raylib.GetScreenWidth(), H: Raylib.GetScreenHeight());
         // Other buffers are stood in for by drawing into the one buffer of a window that keeps it.
+        renderer.KeepUnchangedFrames = false;
+        engine.Step(1 / 60f);
+        renderer.KeepUnchangedFrames = true;
         Skip.If(renderer.BufferAge() != 1, "The window's back buffer is not known to hold the picture presented last.");
         try
         {
