@@ -30,6 +30,8 @@ public sealed class DesktopHost : IDisposable
 {
     readonly DesktopWindow window;
     readonly FramePacer pacer = new();
+    // The pause between frames that a press cuts short, made once (a delegate a frame would allocate).
+    Func<TimeSpan, bool>? waitForInput;
     Sprite? icon;
     bool scripted;
     bool vsyncApplied;
@@ -79,8 +81,13 @@ public sealed class DesktopHost : IDisposable
     public void Attach(Engine engine, bool scripted)
     {
         engine.Renderer = Renderer;
+        waitForInput = null;
         if (engine.Input.Device is RaylibInput input)
+        {
             input.Install(engine.Log);
+            if (input.Wakes)
+                waitForInput = input.WaitForInput;
+        }
         if (engine.Audio.Device.IsReady)
             engine.Log.Info("Sound device ready.");
         Settings = DesktopSettings.Load(engine.Options.DataDirectory, engine.Log, writable: engine.DataFolder is not { Owned: false });
@@ -159,7 +166,7 @@ public sealed class DesktopHost : IDisposable
             window.Track();
             if (options.Frames > 0 && frames >= options.Frames)
                 break;
-            pacer.WaitForNextFrame(FramePacer.PaceFor(Settings.FrameRateCap, ApplyVSync(frames), refreshRate));
+            pacer.WaitForNextFrame(FramePacer.PaceFor(Settings.FrameRateCap, ApplyVSync(frames), refreshRate), waitForInput);
             RaylibInput.ReadEvents(engine.Input.Device);
         }
         if (FrameTimes.Count > 0)
