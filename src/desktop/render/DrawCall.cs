@@ -38,6 +38,11 @@ public enum DrawOp
     /// old one never compares equal to it even if the graphics library gives it the old one's id.
     /// </summary>
     TextPicture,
+    /// <summary>
+    /// Ends a frame as EndDrawing does, but shows only the back buffer's box Dst (window pixels,
+    /// I0 the window's height) by copying it to the screen, and keeps the back buffer (<see cref="CopyPresent"/>).
+    /// </summary>
+    ShowBox,
 }
 
 /// <summary>How colours are blended, beside raylib's usual alpha blending.</summary>

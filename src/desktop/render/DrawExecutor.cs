@@ -22,6 +22,8 @@ static unsafe class DrawExecutor
 
     // OpenGL's names for the blending factors and equation raylib takes as numbers.
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
+    /// <summary>Frames presented so far, whoever drew them: a renderer that counts its own knows when the window's buffers were drawn behind its back.</summary>
+    public static long Presents { get; private set; }
 
     /// <summary>Makes the calls in order, leaving out those of the kinds in <paramref name="skip"/>.</summary>
     public static void Run(ReadOnlySpan<DrawCall> calls, DrawKind skip)
@@ -74,7 +76,13 @@ static unsafe class DrawExecutor
         switch (c.Op)
         {
             case DrawOp.BeginDrawing: Raylib.BeginDrawing(); break;
-            case DrawOp.EndDrawing: Raylib.EndDrawing(); break;
+            case DrawOp.EndDrawing: Raylib.EndDrawing(); Presents++; break;
+            case DrawOp.ShowBox:
+                Rlgl.DrawRenderBatchActive();
+                CopyPresent.Show(new ScreenBox((int)c.Dst.X, (int)c.Dst.Y, (int)(c.Dst.X + c.Dst.Width), (int)(c.Dst.Y + c.Dst.Height)), c.I0);
+                Raylib.PollInputEvents();
+                Presents++;
+                break;
             case DrawOp.Clear: Raylib.ClearBackground(c.Color); break;
             case DrawOp.BeginTexture: Raylib.BeginTextureMode(c.Target); break;
             case DrawOp.EndTexture: Raylib.EndTextureMode(); break;

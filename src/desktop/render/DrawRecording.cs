@@ -18,6 +18,8 @@ public sealed unsafe class DrawRecording : IDisposable
 
     public IReadOnlyList<DrawCall> Calls => calls;
 
+    internal List<DrawCall> CallList => calls;
+
     internal void Add(in DrawCall call)
     {
         var c = call;
@@ -64,27 +66,29 @@ public sealed unsafe class DrawRecording : IDisposable
         var mine = CollectionsMarshal.AsSpan(calls);
         var theirs = CollectionsMarshal.AsSpan(other.calls);
         for (var i = 0; i < mine.Length; i++)
-        {
-            var a = mine[i];
-            var b = theirs[i];
-            if (a.Op != b.Op)
+            if (!SameCall(mine[i], theirs[i]))
                 return false;
-            if (a.Op == DrawOp.Text)
-            {
-                if (!SameText(a.Text, b.Text))
-                    return false;
-                a.Text = b.Text = null;
-            }
-            else if (a.Op == DrawOp.MeshInstanced)
-            {
-                if (a.I0 != b.I0 || !new ReadOnlySpan<Matrix4x4>(a.Instances, a.I0).SequenceEqual(new ReadOnlySpan<Matrix4x4>(b.Instances, b.I0)))
-                    return false;
-                a.Instances = b.Instances = null;
-            }
-            if (!MemoryMarshal.AsBytes(new ReadOnlySpan<DrawCall>(ref a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<DrawCall>(ref b))))
-                return false;
-        }
         return true;
+    }
+
+    /// <summary>Whether two calls draw the same: the same arguments, texts and instances, compared byte by byte.</summary>
+    internal static bool SameCall(DrawCall a, DrawCall b)
+    {
+        if (a.Op != b.Op)
+            return false;
+        if (a.Op == DrawOp.Text)
+        {
+            if (!SameText(a.Text, b.Text))
+                return false;
+            a.Text = b.Text = null;
+        }
+        else if (a.Op == DrawOp.MeshInstanced)
+        {
+            if (a.I0 != b.I0 || !new ReadOnlySpan<Matrix4x4>(a.Instances, a.I0).SequenceEqual(new ReadOnlySpan<Matrix4x4>(b.Instances, b.I0)))
+                return false;
+            a.Instances = b.Instances = null;
+        }
+        return MemoryMarshal.AsBytes(new ReadOnlySpan<DrawCall>(ref a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<DrawCall>(ref b)));
     }
 
     static int TextLength(sbyte* text)
@@ -171,6 +175,19 @@ public sealed unsafe class DrawRecording : IDisposable
 
     /// <summary>Issues every recorded call again, in order.</summary>
     public void Replay() => Replay(DrawKind.None);
+
+    /// <summary>Issues every recorded call again, in order, but ends the frame with <paramref name="present"/> instead of its own last call (its end).</summary>
+    internal void Replay(DrawCall present)
+    {
+        var all = CollectionsMarshal.AsSpan(calls);
+        if (all.IsEmpty || all[^1].Op != DrawOp.EndDrawing)
+        {
+            DrawExecutor.Run(all, DrawKind.None);
+            return;
+        }
+        DrawExecutor.Run(all[..^1], DrawKind.None);
+        DrawExecutor.Run(new ReadOnlySpan<DrawCall>(ref present), DrawKind.None);
+    }
 
     /// <summary>Issues the recorded calls again, in order, leaving out those of the kinds in <paramref name="skip"/>.</summary>
     public void Replay(DrawKind skip) => DrawExecutor.Run(CollectionsMarshal.AsSpan(calls), skip);

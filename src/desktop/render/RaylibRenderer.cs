@@ -26,6 +26,13 @@ public sealed record ScreenPixels(int Width, int Height, byte[] Rgba)
 /// of their frames. A frame is drawn anyway when a picture is asked for, when a texture changed
 /// under the same calls, when the window system says the window's contents were lost, when the
 /// window's size changed, and at least every <see cref="RedrawAtLeastEvery"/>.
+/// <para>
+/// Where the window system says what the back buffer holds (<see cref="BackBufferAge"/>), or a
+/// try shows that a swap keeps it, a frame that changed is drawn only within the box where it
+/// differs from that picture (a beating card on a still map), and where the window can, only
+/// that box is copied to the screen: the last few frames drawn are kept for that. Anything the box cannot be told
+/// for (see <see cref="FrameDamage"/>), and every frame that would be drawn whole anyway, is drawn whole.
+/// </para>
 /// </remarks>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -38,11 +45,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly FocusRingPainter focusRing;
     Logger? log;
     DrawRecording frame = new();
-    DrawRecording shown = new();
-    bool lastKept;
-    long shownAt;
+    /// <summary>The frames drawn last, the newest first: the picture on screen and those the other buffers may hold.</summary>
+    readonly DrawRecording[] past = [new(), new(), new()];
+    readonly ((int W, int H) Size, int Textures)[] pastDrawn = new ((int W, int H) Size, int Textures)[3];
+    int pastCount;
+    readonly DrawRecording clipped = new();
+    long presentsSeen = -1;
     (int W, int H) shownSize;
-    int texturesShown;
+    bool lastKept;
+    long wholeAt;
     Shader? flat;
     bool flatTried;
     bool fontNoted;
@@ -57,6 +68,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         world = new WorldPainter(draw, textures, shapes, text);
         ui = new UiPainter(draw, text, shapes);
         focusRing = new FocusRingPainter(draw, shapes);
+        BufferAge = DefaultBufferAge;
     }
 
     /// <summary>
@@ -75,13 +87,38 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Frames drawn so far (kept ones not counted).</summary>
     public int FramesDrawn { get; private set; }
 
+    /// <summary>Of <see cref="FramesDrawn"/>, those drawn only within the box that changed.</summary>
+    public int FramesDrawnInPart { get; private set; }
+
+    enum SwapKeeps { Untried, Yes, No }
+
+    SwapKeeps swapKeeps;
+    readonly DrawRecording emptyFrame = new();
+
+    bool? presentsByCopy;
+
+    /// <summary>
+    /// Whether a frame drawn in part is shown by copying its box of the back buffer to the screen
+    /// rather than by a swap (<see cref="CopyPresent"/>): only the box is copied, and the back
+    /// buffer keeps its picture. Not where the window system counts the swaps since the back
+    /// buffer was drawn, as a copy is not one. Frames drawn whole are always swapped in.
+    /// </summary>
+    internal bool PresentsByCopy
+    {
+        get => presentsByCopy ?? (CopyPresent.Found && BackBufferAge.Of(log) != BackBufferAge.Source.Counted);
+        set => presentsByCopy = value;
+    }
+
+    /// <summary>How many presents old the back buffer's picture is, 0 for unknown (<see cref="BackBufferAge"/>; tests stand in for the window system).</summary>
+    internal Func<int> BufferAge { get; set; }
+
     /// <summary>Frames that asked for the picture already shown, so the window kept it.</summary>
     public int FramesKept { get; private set; }
 
-    /// <summary>When off, every frame is drawn even if it is the picture already shown (the benchmarks' "drawn" figures).</summary>
+    /// <summary>When off, every frame is drawn, and drawn whole, even if it is the picture already shown (the benchmarks' "drawn" figures).</summary>
     public bool KeepUnchangedFrames { get; set; } = true;
 
-    /// <summary>The longest a picture is kept without drawing it again (some desktops lose a window's contents without saying so).</summary>
+    /// <summary>The longest a picture is kept, or drawn only in part, without drawing it whole again (some desktops lose a window's contents without saying so).</summary>
     public static readonly TimeSpan RedrawAtLeastEvery = TimeSpan.FromSeconds(0.5);
 
     /// <summary>While set, every frame written is also copied here, so that a bare loop can replay it without the game or the engine (the benchmarks).</summary>
@@ -158,11 +195,23 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
         lastKept = false;
-        shownSize = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        frame.Replay();
-        (frame, shown) = (shown, frame);
-        shownAt = Stopwatch.GetTimestamp();
-        texturesShown = textures.Updates;
+        var size = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        var unsure = false;
+        if (CanDrawInPart(size, out var changed))
+        {
+            var present = PresentsByCopy ? FrameDamage.Show(changed, size.Item2) : new DrawCall { Op = DrawOp.EndDrawing };
+            FrameDamage.Clip(frame, changed, size.Item1, size.Item2, present, clipped);
+            clipped.Replay();
+            presentsSeen = DrawExecutor.Presents;
+            FramesDrawnInPart++;
+        }
+        else
+        {
+            unsure = DrawWhole(frame, size);
+            wholeAt = Stopwatch.GetTimestamp();
+        }
+        Remember(size, unsure);
+        shownSize = size;
         WindowEvents.ContentsLost = false;
         FramesDrawn++;
         if (CapturePath is { } path)
@@ -176,10 +225,89 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     bool CanKeep() =>
         KeepUnchangedFrames && FramesDrawn > 0 && CapturePath is null && !WindowEvents.ContentsLost
-        && textures.Updates == texturesShown
-        && shownSize == (Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
-        && Stopwatch.GetElapsedTime(shownAt) < RedrawAtLeastEvery
-        && frame.SameAs(shown);
+        && presentsSeen == DrawExecutor.Presents
+        && pastDrawn[0] == ((Raylib.GetRenderWidth(), Raylib.GetRenderHeight()), textures.Updates)
+        && Stopwatch.GetElapsedTime(wholeAt) < RedrawAtLeastEvery
+        && frame.SameAs(past[0]);
+
+    /// <summary>
+    /// Whether the back buffer holds a frame drawn here that differs from this one only within
+    /// <paramref name="box"/>: drawn at this size, with the textures as they are now, and nothing
+    /// presented since but this renderer's own frames.
+    /// </summary>
+    bool CanDrawInPart((int W, int H) size, out ScreenBox box)
+    {
+        box = ScreenBox.Empty;
+        if (!KeepUnchangedFrames || CapturePath is not null || WindowEvents.ContentsLost || presentsSeen != DrawExecutor.Presents
+            || Stopwatch.GetElapsedTime(wholeAt) >= RedrawAtLeastEvery)
+            return false;
+        var age = BufferAge();
+        return age >= 1 && age <= pastCount && pastDrawn[age - 1] == (size, textures.Updates)
+            && FrameDamage.TryBetween(past[age - 1], frame, size.W, size.H, out box);
+    }
+
+    int DefaultBufferAge() => BackBufferAge.Of(log) switch
+    {
+        BackBufferAge.Source.Untold => swapKeeps == SwapKeeps.Yes ? 1 : 0,
+        _ => BackBufferAge.Query(log),
+    };
+
+    /// <summary>
+    /// Where nobody says what a swap leaves in the back buffer, but the window can copy its back
+    /// buffer to the screen without one: shows the frame just drawn by a copy (which keeps the
+    /// back buffer), reads a row of it, swaps, and reads the row again. A swap that keeps the
+    /// back buffer leaves the row as it was.
+    /// </summary>
+    void TrySwap(DrawRecording recording, (int W, int H) size)
+    {
+        recording.Replay(FrameDamage.Show(new ScreenBox(0, 0, size.W, size.H), size.H));
+        var before = new byte[size.W * 4];
+        var after = new byte[size.W * 4];
+        CopyPresent.ReadRow(size.H / 2, size.H, before);
+        if (emptyFrame.Calls.Count == 0)
+        {
+            emptyFrame.Add(new DrawCall { Op = DrawOp.BeginDrawing });
+            emptyFrame.Add(new DrawCall { Op = DrawOp.EndDrawing });
+        }
+        emptyFrame.Replay();
+        CopyPresent.ReadRow(size.H / 2, size.H, after);
+        swapKeeps = before.AsSpan().SequenceEqual(after) ? SwapKeeps.Yes : SwapKeeps.No;
+        log?.Info(swapKeeps == SwapKeeps.Yes
+            ? "The window keeps its back buffer when it swaps: frames that change in a small box are drawn and shown in that box only."
+            : "The window does not keep its back buffer when it swaps: every changed frame is drawn whole.");
+    }
+
+    /// <summary>
+    /// Draws <paramref name="recording"/> whole and swaps it in; true when the back buffer may not
+    /// hold it after all.
+    /// </summary>
+    bool DrawWhole(DrawRecording recording, (int W, int H) size)
+    {
+        // Not on the first frame, which the player waits for.
+        if (swapKeeps == SwapKeeps.Untried && FramesDrawn > 0 && size.W > 0 && size.H > 0 && BackBufferAge.Of(log) == BackBufferAge.Source.Untold)
+            TrySwap(recording, size);
+        else
+            recording.Replay();
+        presentsSeen = DrawExecutor.Presents;
+        // The first frame at a new size may be drawn before the window's buffers have taken it
+        // (software OpenGL under X gives them the new size at a swap): no picture to build on.
+        return size != shownSize;
+    }
+
+    /// <summary>The frame just drawn becomes the newest of <see cref="past"/>; the oldest's memory takes the next frame.</summary>
+    void Remember((int W, int H) size, bool unsure)
+    {
+        var oldest = past[^1];
+        for (var i = past.Length - 1; i > 0; i--)
+        {
+            past[i] = past[i - 1];
+            pastDrawn[i] = pastDrawn[i - 1];
+        }
+        past[0] = frame;
+        pastDrawn[0] = (size, textures.Updates);
+        frame = oldest;
+        pastCount = unsure ? 0 : Math.Min(pastCount + 1, past.Length);
+    }
 
     /// <summary>Writes down the frame's calls into <see cref="draw"/>.</summary>
     void Write(Engine engine, Letterbox box)
@@ -242,7 +370,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (!lastKept)
             return;
         lastKept = false;
-        shown.Replay();
+        var size = (Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The buffer presented before it is a present older now: only the newest is known for sure.
+        pastCount = DrawWhole(past[0], size) ? 0 : 1;
+        shownSize = size;
     }
 
     /// <summary>Writes what the window shows now to a PNG file.</summary>
@@ -301,7 +432,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (flat is { } shader)
             Raylib.UnloadShader(shader);
         frame.Dispose();
-        shown.Dispose();
+        foreach (var p in past)
+            p.Dispose();
+        clipped.Dispose();
+        emptyFrame.Dispose();
         world.Dispose();
         shapes.Dispose();
         textures.Dispose();

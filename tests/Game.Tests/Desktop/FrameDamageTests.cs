@@ -1,0 +1,98 @@
+using System.Numerics;
+using Raylib_cs;
+using SchoolDay.Desktop;
+
+namespace Game.Tests.Desktop;
+
+/// <summary>Where two frames can differ, from their calls alone (nothing is drawn).</summary>
+public class FrameDamageTests
+{
+    static readonly Raylib_cs.Color Ink = new(20, 30, 40, 255);
+
+    /// <summary>A cleared frame with a card and a marker, one thing changed or not.</summary>
+    static DrawRecording Frame(string change)
+    {
+        var frame = new DrawRecording();
+        var draw = new DrawList();
+        draw.Begin(frame);
+        try
+        {
+            draw.BeginDrawing();
+            if (change != "no clear")
+                draw.ClearBackground(change == "the clear colour" ? new Raylib_cs.Color(1, 1, 1, 255) : new Raylib_cs.Color(0, 0, 0, 255));
+            draw.SetShaderValue(default, 3, change == "a shader value" ? 0.5f : 0f);
+            draw.DrawRectangleRec(new Rectangle(100, 100, 200, 120), Ink);
+            draw.DrawCircleV(new Vector2(600, change == "the marker moves" ? 305 : 300), 20, Ink);
+            if (change == "one more call")
+                draw.DrawCircleV(new Vector2(5, 5), 3, Ink);
+            if (change == "a huge shape")
+                draw.DrawRectangleRec(new Rectangle(0, 0, 1280, 720), Ink);
+            else
+                draw.DrawRectangleRec(new Rectangle(0, 0, 10, 10), Ink);
+            draw.EndDrawing();
+        }
+        finally
+        {
+            draw.Finish();
+        }
+        return frame;
+    }
+
+    [Fact]
+    public void A_moved_marker_is_a_box_over_where_it_was_and_where_it_is_and_nothing_else()
+    {
+        using var before = Frame("nothing");
+        using var after = Frame("the marker moves");
+        Assert.True(FrameDamage.TryBetween(before, after, 1280, 720, out var box));
+        // The circle of radius 20 at (600, 300) and at (600, 305), a couple of pixels wider for rounding.
+        Assert.True(box.Left <= 580 && box.Top <= 280 && box.Right >= 620 && box.Bottom >= 325, box.ToString());
+        Assert.True(box.Left >= 570 && box.Top >= 270 && box.Right <= 630 && box.Bottom <= 335, box.ToString());
+        Assert.False(box.Overlaps(new ScreenBox(100, 100, 300, 220)));
+    }
+
+    [Fact]
+    public void The_same_frame_again_differs_nowhere()
+    {
+        using var before = Frame("nothing");
+        using var after = Frame("nothing");
+        Assert.True(FrameDamage.TryBetween(before, after, 1280, 720, out var box));
+        Assert.True(box.IsEmpty);
+    }
+
+    [Theory]
+    [InlineData("the clear colour")]
+    [InlineData("a shader value")]
+    [InlineData("one more call")]
+    [InlineData("no clear")]
+    [InlineData("a huge shape")]
+    public void A_change_whose_place_cannot_be_told_or_that_covers_most_of_the_window_is_the_whole_window(string change)
+    {
+        using var before = Frame("nothing");
+        using var after = Frame(change);
+        Assert.False(FrameDamage.TryBetween(before, after, 1280, 720, out _));
+    }
+
+    [Fact]
+    public void Drawn_in_a_box_the_frame_keeps_its_own_scissors_within_it_and_leaves_out_what_is_wholly_outside()
+    {
+        using var frame = new DrawRecording();
+        var draw = new DrawList();
+        draw.Begin(frame);
+        draw.BeginDrawing();
+        draw.ClearBackground(Ink);
+        draw.BeginScissorMode(500, 200, 100, 100);
+        draw.DrawCircleV(new Vector2(600, 300), 20, Ink);
+        draw.DrawRectangleRec(new Rectangle(100, 100, 50, 50), Ink);
+        draw.EndScissorMode();
+        draw.EndDrawing();
+        draw.Finish();
+        using var clipped = new DrawRecording();
+        var present = FrameDamage.Show(new ScreenBox(570, 270, 630, 335), 720);
+        FrameDamage.Clip(frame, new ScreenBox(570, 270, 630, 335), 1280, 720, present, clipped);
+
+        var ops = clipped.Calls.Select(c => c.Op).ToArray();
+        Assert.Equal([DrawOp.BeginDrawing, DrawOp.BeginScissor, DrawOp.Clear, DrawOp.BeginScissor, DrawOp.Circle, DrawOp.BeginScissor, DrawOp.EndScissor, DrawOp.ShowBox], ops);
+        var scissors = clipped.Calls.Where(c => c.Op == DrawOp.BeginScissor).Select(c => (c.I0, c.I1, c.I2, c.I3)).ToArray();
+        Assert.Equal([(570, 270, 60, 65), (570, 270, 30, 30), (570, 270, 60, 65)], scissors);
+    }
+}
