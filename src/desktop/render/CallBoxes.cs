@@ -54,6 +54,8 @@ static unsafe class CallBoxes
                 return Edges(MathF.Min(c.P.X, c.Q.X), MathF.Min(c.P.Y, c.Q.Y), MathF.Max(c.P.X, c.Q.X), MathF.Max(c.P.Y, c.Q.Y), MathF.Abs(c.F) + Margin, out box);
             case DrawOp.TexturePro:
                 return TryPicture(c, out box);
+            case DrawOp.TextPicture:
+                return Edges(c.Dst.X, c.Dst.Y, c.Dst.X + c.Dst.Width, c.Dst.Y + c.Dst.Height, Margin, out box);
             case DrawOp.Text:
                 return TryText(c, out box);
             default:

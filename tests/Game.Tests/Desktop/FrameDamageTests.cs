@@ -23,6 +23,7 @@ public class FrameDamageTests
             draw.SetShaderValue(default, 3, change == "a shader value" ? 0.5f : 0f);
             draw.DrawRectangleRec(new Rectangle(100, 100, 200, 120), Ink);
             draw.DrawCircleV(new Vector2(600, change == "the marker moves" ? 305 : 300), 20, Ink);
+            draw.DrawTextPicture(default, new Rectangle(0, 0, 120, -30), new Rectangle(800, 400, 120, 30), change == "a new outlined line" ? 2 : 1);
             if (change == "one more call")
                 draw.DrawCircleV(new Vector2(5, 5), 3, Ink);
             if (change == "a huge shape")
@@ -48,6 +49,16 @@ public class FrameDamageTests
         Assert.True(box.Left <= 580 && box.Top <= 280 && box.Right >= 620 && box.Bottom >= 325, box.ToString());
         Assert.True(box.Left >= 570 && box.Top >= 270 && box.Right <= 630 && box.Bottom <= 335, box.ToString());
         Assert.False(box.Overlaps(new ScreenBox(100, 100, 300, 220)));
+    }
+
+    [Fact]
+    public void A_new_outlined_line_is_a_box_over_its_picture()
+    {
+        using var before = Frame("nothing");
+        using var after = Frame("a new outlined line");
+        Assert.True(FrameDamage.TryBetween(before, after, 1280, 720, out var box));
+        Assert.True(box.Left <= 800 && box.Top <= 400 && box.Right >= 920 && box.Bottom >= 430, box.ToString());
+        Assert.True(box.Left >= 790 && box.Top >= 390 && box.Right <= 930 && box.Bottom <= 440, box.ToString());
     }
 
     [Fact]
