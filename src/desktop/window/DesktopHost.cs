@@ -31,6 +31,7 @@ public sealed class DesktopHost : IDisposable
     readonly DesktopWindow window;
     readonly FramePacer pacer = new();
     Sprite? icon;
+    bool firstFrameFollowedUp;
     bool scripted;
     bool vsyncApplied;
     int refreshRate;
@@ -148,11 +149,8 @@ public sealed class DesktopHost : IDisposable
             Renderer.PixelScale = DesktopWindow.PixelScale;
             Renderer.TextScale = Settings.InterfaceScale / 100f;
             engine.Step(options.FixedDelta ?? (measured > 0 ? measured : 1f / 60f));
-            if (icon is not null && Renderer.FramesDrawn > 0)
-            {
-                WindowIcon.Apply(icon);
-                icon = null;
-            }
+            if (!firstFrameFollowedUp && Renderer.FramesDrawn > 0)
+                AfterFirstFrame(engine);
             if (shot is not null)
                 WriteDump(engine, shot + ".json");
             frames++;
@@ -175,6 +173,19 @@ public sealed class DesktopHost : IDisposable
             Renderer.CapturePath = null;
             Renderer.Capture(options.ScreenshotPath);
         }
+    }
+
+    /// <summary>What the first frame does not need: the window's icon, and the sound device opened (unless a sound opened it sooner).</summary>
+    void AfterFirstFrame(Engine engine)
+    {
+        firstFrameFollowedUp = true;
+        if (icon is not null)
+        {
+            WindowIcon.Apply(icon);
+            icon = null;
+        }
+        if (engine.Audio.Device.IsReady)
+            engine.Log.Info("Sound device ready.");
     }
 
     /// <summary>The file name (without extension) of the shot taken on frame <paramref name="frame"/>, or null when none is.</summary>

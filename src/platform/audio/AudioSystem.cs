@@ -124,7 +124,8 @@ public sealed class AudioSystem
 
     public void RefreshVolumes()
     {
-        if (!device.IsReady)
+        // With no source there is nothing to tell the device, which may not be open yet.
+        if (sources.Count == 0 || !device.IsReady)
             return;
         foreach (var s in sources)
             device.SetVolume(s.id, EffectiveVolume(s));
