@@ -34,29 +34,49 @@ public static class GameStart
     public static int? Open(RunOptions o, CheckedRun run, out StartedGame? game)
     {
         game = null;
+        var scripted = run.Script is not null || o.BenchRender is not null || o.BenchScenes is not null || o.BenchInput is not null ? new ScriptedInput() : null;
+        if (scripted is not null)
+            run.Script?.ApplyTo(scripted);
+        var monkeySeed = o.Seed ?? Environment.TickCount;
+        var monkey = o.Monkey is not null ? new MonkeyInput(monkeySeed) : null;
+        var scene = o.Scene ?? GameScenes.First;
         DesktopHost? host = null;
+        Task<BuiltEngine>? building = null;
         if (!o.Headless)
         {
-            StartupWarmUp.Start();
+            // Opening the window keeps this thread waiting on the window system for most of the
+            // time to the first frame; the engine, its data folder, settings and services need no
+            // window, so another core builds them meanwhile.
+            var rendererName = DesktopHost.RendererName;
             try
             {
-                host = DesktopHost.Open(AppIcon.Picture);
+                host = DesktopHost.Open(AppIcon.Picture, () => building = Task.Factory.StartNew(
+                    () => BuildEngine(o, run.DataDirectory, rendererName, scripted, monkey, scene),
+                    CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
             }
             catch (InvalidOperationException e)
             {
                 Console.Error.WriteLine($"[error] {e.Message} Run with --headless to play without a window.");
+                Abandon(building);
                 return 1;
+            }
+            catch
+            {
+                Abandon(building);
+                throw;
             }
         }
         try
         {
-            var scripted = run.Script is not null || o.BenchRender is not null || o.BenchScenes is not null || o.BenchInput is not null ? new ScriptedInput() : null;
-            if (scripted is not null)
-                run.Script?.ApplyTo(scripted);
-            var monkeySeed = o.Seed ?? Environment.TickCount;
-            var monkey = o.Monkey is not null ? new MonkeyInput(monkeySeed) : null;
-            var engine = BuildEngine(o, run.DataDirectory, host, scripted, monkey);
-            var scene = o.Scene ?? GameScenes.First;
+            Engine engine;
+            if (building is not null)
+            {
+                var built = building.GetAwaiter().GetResult();
+                engine = built.Engine;
+                AttachWindow(engine, host!, scripted is not null || monkey is not null, built.Settings);
+            }
+            else
+                engine = BuildEngine(o, run.DataDirectory, null, scripted, monkey, scene).Engine;
             game = new StartedGame(engine, host, scripted, monkey, monkeySeed, scene);
             if (!engine.Scenes.IsRegistered(scene))
             {
@@ -74,28 +94,50 @@ public static class GameStart
         }
     }
 
-    static Engine BuildEngine(RunOptions o, string dataDir, DesktopHost? host, ScriptedInput? scripted, MonkeyInput? monkey)
+    /// <summary>An engine built for a window that did not open: its data folder and log are closed again.</summary>
+    static void Abandon(Task<BuiltEngine>? building)
     {
+        if (building is null)
+            return;
+        try
+        {
+            building.GetAwaiter().GetResult().Engine.Shutdown();
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"[error] The game stopped on an unexpected error: {e}");
+        }
+    }
+
+    /// <summary>An engine and, for a window, the desktop settings read from its data folder.</summary>
+    readonly record struct BuiltEngine(Engine Engine, DesktopSettings? Settings);
+
+    /// <summary>
+    /// The engine with its scenes and services; <paramref name="rendererName"/> is null headless.
+    /// Calls nothing of the window. For a window it also makes ahead what <paramref name="scene"/> builds from.
+    /// </summary>
+    static BuiltEngine BuildEngine(RunOptions o, string dataDir, string? rendererName, ScriptedInput? scripted, MonkeyInput? monkey, string scene)
+    {
+        var windowed = rendererName is not null;
         // Headless runs keep the engine's logging stand-in: no browser is started.
         // A random player in a window would open a browser at every share or rate button it hits:
         // its links are only logged, as in a headless run.
-        IDeviceServices? device = host is not null && monkey is null ? new DesktopDeviceServices(() => Engine.Current.Log) : null;
+        IDeviceServices? device = windowed && monkey is null ? new DesktopDeviceServices(() => Engine.Current.Log) : null;
         if (o.Offline)
             device = new OfflineDeviceServices(device ?? new HeadlessDeviceServices(new Logger { EchoToStdErr = true }));
         var engine = new Engine(new EngineOptions
         {
             DataDirectory = dataDir,
-            LogHeader = ReleaseInfo.Header(host is not null ? DesktopHost.RendererName : "none (headless)"),
+            LogHeader = ReleaseInfo.Header(rendererName ?? "none (headless)"),
             Seed = o.Seed,
             EchoLog = true,
             LogFile = true,
             ResetProgress = o.ResetProgress,
-            InputDevice = (IInputDevice?)monkey ?? (IInputDevice?)scripted ?? (host is not null ? new RaylibInput() : null),
-            AudioDevice = host is not null ? new RaylibAudio() : null,
+            InputDevice = (IInputDevice?)monkey ?? (IInputDevice?)scripted ?? (windowed ? new RaylibInput() : null),
+            AudioDevice = windowed ? new RaylibAudio() : null,
             DeviceServices = device,
         });
-        if (host is not null)
-            AttachWindow(engine, host, scripted is not null || monkey is not null);
+        var settings = windowed ? DesktopHost.LoadSettings(engine) : null;
 
         GameScenes.RegisterAll(engine);
         OutsideServices.Install(engine, new ServiceSettings
@@ -110,12 +152,12 @@ public static class GameStart
             engine.Log.Info("Started without the ads manager (--no-ads).");
         else
             ServicesObject.Create(engine);
-        return engine;
+        return new BuiltEngine(engine, settings);
     }
 
-    static void AttachWindow(Engine engine, DesktopHost host, bool scripted)
+    static void AttachWindow(Engine engine, DesktopHost host, bool scripted, DesktopSettings? settings)
     {
-        host.Attach(engine, scripted);
+        host.Attach(engine, scripted, settings);
         var started = Process.GetCurrentProcess().StartTime;
         host.Renderer.FirstFrameShown = () =>
             engine.Log.Info($"First frame shown {(DateTime.Now - started).TotalSeconds:0.000} s after the process started.");

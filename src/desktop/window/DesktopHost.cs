@@ -66,25 +66,30 @@ public sealed class DesktopHost : IDisposable
     /// Opens the window, unseen until <see cref="Attach"/> has put it where the settings say, with
     /// <paramref name="icon"/> as its icon (drawn once the first frame is on screen: it is not
     /// needed sooner, and the first frame should come as soon as a bare window's).
+    /// <paramref name="whileOpening"/> runs on this thread once the display answers, right before
+    /// the window system keeps it waiting: the place to hand work to another core.
     /// </summary>
-    public static DesktopHost Open(Sprite? icon = null)
+    public static DesktopHost Open(Sprite? icon = null, Action? whileOpening = null)
     {
-        var window = DesktopWindow.Open(hidden: true);
+        var window = DesktopWindow.Open(hidden: true, displayAnswers: whileOpening);
         return new DesktopHost(window, new RaylibRenderer()) { icon = icon };
     }
 
+    /// <summary>The settings file of the engine's data folder; touches no window, so any thread may read it.</summary>
+    public static DesktopSettings LoadSettings(Engine engine) =>
+        DesktopSettings.Load(engine.Options.DataDirectory, engine.Log, writable: engine.DataFolder is not { Owned: false });
+
     /// <summary>
-    /// Installs the settings and the platform's habits on a fresh engine and applies the settings.
-    /// When a script drives the input, the window's focus does not pause the game.
+    /// Installs the settings (<paramref name="settings"/>, read already, or the data folder's) and the
+    /// platform's habits on a fresh engine and applies the settings. When a script drives the input,
+    /// the window's focus does not pause the game.
     /// </summary>
-    public void Attach(Engine engine, bool scripted)
+    public void Attach(Engine engine, bool scripted, DesktopSettings? settings = null)
     {
         engine.Renderer = Renderer;
         if (engine.Input.Device is RaylibInput input)
             input.Install(engine.Log);
-        if (engine.Audio.Device.IsReady)
-            engine.Log.Info("Sound device ready.");
-        Settings = DesktopSettings.Load(engine.Options.DataDirectory, engine.Log, writable: engine.DataFolder is not { Owned: false });
+        Settings = settings ?? LoadSettings(engine);
         if (engine.DataFolder is { } folder)
             Settings.OwnerCheck = () => folder.CheckStillOwned(engine.Log);
         Settings.ApplyVolumes(engine.Audio);
