@@ -152,6 +152,8 @@ public static class GameStart
             engine.Log.Info("Started without the ads manager (--no-ads).");
         else
             ServicesObject.Create(engine);
+        if (windowed)
+            GameScenes.Prepare(scene);
         return new BuiltEngine(engine, settings);
     }
 
