@@ -51,7 +51,11 @@ public static class GameStart
             try
             {
                 host = DesktopHost.Open(AppIcon.Picture, () => building = Task.Factory.StartNew(
-                    () => BuildEngine(o, run.DataDirectory, rendererName, scripted, monkey, scene),
+                    () =>
+                    {
+                        DesktopHost.PrepareAhead();
+                        return BuildEngine(o, run.DataDirectory, rendererName, scripted, monkey, scene);
+                    },
                     CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
             }
             catch (InvalidOperationException e)

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using SchoolDay.Platform;
 
@@ -73,6 +74,17 @@ public sealed class DesktopHost : IDisposable
     {
         var window = DesktopWindow.Open(hidden: true, displayAnswers: whileOpening);
         return new DesktopHost(window, new RaylibRenderer()) { icon = icon };
+    }
+
+    /// <summary>
+    /// The window's own start-up work that needs no window, for another core while it opens: the
+    /// window library's functions found in raylib's file, the fonts read out of the program.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        if (!OperatingSystem.IsWindows())
+            GlfwPresses.FindAhead();
+        RuntimeHelpers.RunClassConstructor(typeof(TextPainter).TypeHandle);
     }
 
     /// <summary>The settings file of the engine's data folder; touches no window, so any thread may read it.</summary>
