@@ -78,13 +78,15 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// The window's own start-up work that needs no window, for another core while it opens: the
-    /// window library's functions found in raylib's file, the fonts read out of the program.
+    /// window library's functions found in raylib's file, the fonts and the licence texts read out
+    /// of the program.
     /// </summary>
     public static void PrepareAhead()
     {
         if (!OperatingSystem.IsWindows())
             GlfwPresses.FindAhead();
         RuntimeHelpers.RunClassConstructor(typeof(TextPainter).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(ReleaseNotices).TypeHandle);
     }
 
     /// <summary>The settings file of the engine's data folder; touches no window, so any thread may read it.</summary>
