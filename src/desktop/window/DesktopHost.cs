@@ -79,7 +79,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>
     /// The window's own start-up work that needs no window, for another core while it opens: the
     /// window library's functions found in raylib's file, the fonts and the licence texts read out
-    /// of the program.
+    /// of the program, and a sort the first frame uses compiled.
     /// </summary>
     public static void PrepareAhead()
     {
@@ -87,6 +87,7 @@ public sealed class DesktopHost : IDisposable
             GlfwPresses.FindAhead();
         RuntimeHelpers.RunClassConstructor(typeof(TextPainter).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(ReleaseNotices).TypeHandle);
+        OpaqueCover.CompileSort();
     }
 
     /// <summary>The settings file of the engine's data folder; touches no window, so any thread may read it.</summary>
