@@ -22,8 +22,9 @@ public sealed record LatencyFigures(string Loop, IReadOnlyList<double> Ms)
 
 /// <summary>
 /// Space presses made by the X server itself (its test extension) at random moments, and the time
-/// each takes to reach the picture: in the game's loop (a scene whose colour follows the key) with
-/// the window's events read again after the pacer's sleep, the same loop reading them only when a
+/// each takes to reach the picture: in the game's loop (a scene whose colour follows the key) as it
+/// runs (a press ends the pacer's pause, and the events are read again after it), with the
+/// window's events read again after a plain sleep, the same loop reading them only when a
 /// frame ends, and a bare raylib window that clears to one colour or the other, paced to 60 frames
 /// a second and reading the events after its wait as raylib's own limiter does. The time is taken
 /// as the present returns, before the wait. The loops take turns, so that all meet the same load.
@@ -91,6 +92,7 @@ public static partial class InputLatencyBench
             engine.Run(10);
             using var up = SceneBench.BareFrame(new RColor(64, 96, 192, 255));
             using var down = SceneBench.BareFrame(new RColor(192, 64, 64, 255));
+            var woken = new List<double>();
             var again = new List<double>();
             var once = new List<double>();
             var bare = new List<double>();
@@ -112,6 +114,7 @@ public static partial class InputLatencyBench
             Raylib.SetTargetFPS(0);
             for (var round = 0; round < Rounds; round++)
             {
+                Trials(display, keycode, per, woken, Game, () => WaitWoken(pacer, input));
                 Trials(display, keycode, per, again, Game, () => Wait(pacer, input, readAgain: true));
                 Trials(display, keycode, per, once, Game, () => Wait(pacer, input, readAgain: false));
                 Trials(display, keycode, per, bare, Bare, () => Wait(pacer, null, readAgain: true));
@@ -119,6 +122,7 @@ public static partial class InputLatencyBench
             engine.Shutdown();
             return
             [
+                new(input.Wakes ? "the game as it runs: a press ends the pause, events read again after it" : "the game as it runs (no way to wake here): events read again after the pause", woken),
                 new("the game, events read again after the sleep", again),
                 new("the game, events read only as a frame ends", once),
                 new("a bare raylib window", bare),
@@ -128,6 +132,12 @@ public static partial class InputLatencyBench
         {
             XCloseDisplay(display);
         }
+    }
+
+    static void WaitWoken(FramePacer pacer, RaylibInput input)
+    {
+        pacer.WaitForNextFrame(60, input.Wakes ? input.WaitForInput : null);
+        RaylibInput.ReadEvents(input);
     }
 
     static void Wait(FramePacer pacer, RaylibInput? input, bool readAgain)

@@ -74,6 +74,8 @@ public static class SceneBench
         }
         var renderer = engine.Renderer as RaylibRenderer;
         var pacer = new FramePacer();
+        // The pause between frames as the game's loop takes it: a press would end it.
+        Func<TimeSpan, bool>? waitForInput = engine.Input.Device is RaylibInput { Wakes: true } input ? input.WaitForInput : null;
         void GameFrames(int count, bool keep)
         {
             if (renderer is not null)
@@ -83,7 +85,7 @@ public static class SceneBench
             {
                 pacer.BeginFrame();
                 Step();
-                pacer.WaitForNextFrame(60);
+                pacer.WaitForNextFrame(60, waitForInput);
                 RaylibInput.ReadEvents(engine.Input.Device);
             }
         }

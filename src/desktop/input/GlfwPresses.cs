@@ -88,7 +88,7 @@ static unsafe class GlfwPresses
     }
 
     /// <summary>The window library's functions: exported where raylib's build exports them, else from its symbol table.</summary>
-    static bool FindFunctions(string[] names, out IntPtr[] at, out string why)
+    internal static bool FindFunctions(string[] names, out IntPtr[] at, out string why)
     {
         at = new IntPtr[names.Length];
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)

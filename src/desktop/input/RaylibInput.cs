@@ -33,6 +33,7 @@ public sealed class RaylibInput : IInputDevice
     readonly StringBuilder typedAhead = new();
     float wheelAhead;
     bool ordered;
+    bool wakes;
     int gamepad = -1;
     Logger? log;
 
@@ -49,6 +50,36 @@ public sealed class RaylibInput : IInputDevice
             log.Info("Input: every key and mouse-button change is read in order.");
         else
             log.Info($"Input: keys and mouse buttons are read once a frame ({why}); a click shorter than a frame can be missed.");
+        wakes = ordered && EventWait.Install(out why);
+        if (ordered && !wakes)
+            log.Info($"Input: a press waits for the end of the pause between frames ({why}).");
+    }
+
+    /// <summary>Whether a press ends the pause between frames (see <see cref="WaitForInput"/>).</summary>
+    public bool Wakes => wakes;
+
+    /// <summary>
+    /// The pause between frames, up to <paramref name="timeout"/>, woken by the window system's
+    /// events: each is read at once, and a key or button change, a turn of the wheel or a typed
+    /// character ends the pause (true), so the next frame shows it now; the pointer's moves and
+    /// the window's own events do not. Without a way to wake, a plain sleep.
+    /// </summary>
+    public bool WaitForInput(TimeSpan timeout)
+    {
+        if (!wakes)
+        {
+            Thread.Sleep(timeout);
+            return false;
+        }
+        // What came in as the frame ended (raylib reads the events once more as it presents) is not shown yet either.
+        TakeTyped(typedAhead);
+        if (presses.Count > 0 || typedAhead.Length > 0 || presses.Wheel != 0)
+            return true;
+        if (!EventWait.Wait(timeout))
+            return false;
+        ReadEvents(this);
+        TakeTyped(typedAhead);
+        return presses.Count > 0 || typedAhead.Length > 0 || presses.Wheel != 0;
     }
 
     /// <summary>

@@ -31,6 +31,8 @@ public sealed class DesktopHost : IDisposable
 {
     readonly DesktopWindow window;
     readonly FramePacer pacer = new();
+    // The pause between frames that a press cuts short, made once (a delegate a frame would allocate).
+    Func<TimeSpan, bool>? waitForInput;
     Sprite? icon;
     bool firstFrameFollowedUp;
     bool scripted;
@@ -102,8 +104,13 @@ public sealed class DesktopHost : IDisposable
     public void Attach(Engine engine, bool scripted, DesktopSettings? settings = null)
     {
         engine.Renderer = Renderer;
+        waitForInput = null;
         if (engine.Input.Device is RaylibInput input)
+        {
             input.Install(engine.Log);
+            if (input.Wakes)
+                waitForInput = input.WaitForInput;
+        }
         Settings = settings ?? LoadSettings(engine);
         if (engine.DataFolder is { } folder)
             Settings.OwnerCheck = () => folder.CheckStillOwned(engine.Log);
@@ -177,7 +184,7 @@ public sealed class DesktopHost : IDisposable
             window.Track();
             if (options.Frames > 0 && frames >= options.Frames)
                 break;
-            pacer.WaitForNextFrame(FramePacer.PaceFor(Settings.FrameRateCap, ApplyVSync(frames), refreshRate));
+            pacer.WaitForNextFrame(FramePacer.PaceFor(Settings.FrameRateCap, ApplyVSync(frames), refreshRate), waitForInput);
             RaylibInput.ReadEvents(engine.Input.Device);
         }
         if (FrameTimes.Count > 0)

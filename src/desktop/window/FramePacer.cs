@@ -5,7 +5,8 @@ namespace SchoolDay.Desktop;
 /// <summary>
 /// Keeps the window's frames to a pace by sleeping until each frame's start (never by spinning):
 /// frame starts follow one another a period apart, and a frame that ran late starts the count
-/// afresh instead of being caught up with a burst of short frames. It also measures each frame.
+/// afresh instead of being caught up with a burst of short frames. Input can end a sleep early, so
+/// that a press is shown by the next frame at once. It also measures each frame.
 /// </summary>
 public sealed class FramePacer
 {
@@ -48,13 +49,21 @@ public sealed class FramePacer
         return Math.Max(0, cap);
     }
 
-    /// <summary>Sleeps until the next frame is due at <paramref name="framesPerSecond"/> (0: at once).</summary>
-    public void WaitForNextFrame(float framesPerSecond)
+    // A wait that keeps waking without cause (a connection that stays readable) sleeps the rest.
+    const int MaxWakesPerWait = 64;
+
+    /// <summary>
+    /// Sleeps until the next frame is due at <paramref name="framesPerSecond"/> (0: at once). With
+    /// <paramref name="waitForInput"/> (waits up to a time; true when input came in that the next
+    /// frame should show), the wait ends early for it: that frame starts at once and the pace counts
+    /// afresh from it. Returns whether the wait was cut short.
+    /// </summary>
+    public bool WaitForNextFrame(float framesPerSecond, Func<TimeSpan, bool>? waitForInput = null)
     {
         if (framesPerSecond <= 0 || !float.IsFinite(framesPerSecond))
         {
             nextStart = 0;
-            return;
+            return false;
         }
         var period = (long)(frequency / framesPerSecond);
         var t = now();
@@ -63,8 +72,21 @@ public sealed class FramePacer
         {
             // Late: the next frame starts now and the pace counts from it.
             nextStart = t;
-            return;
+            return false;
         }
-        sleep(TimeSpan.FromSeconds((nextStart - t) / (double)frequency));
+        for (var wakes = 0; waitForInput is not null && wakes < MaxWakesPerWait && t < nextStart; wakes++)
+        {
+            if (waitForInput(Left(t)))
+            {
+                nextStart = 0;
+                return true;
+            }
+            t = now();
+        }
+        if (t < nextStart)
+            sleep(Left(t));
+        return false;
     }
+
+    TimeSpan Left(long t) => TimeSpan.FromSeconds((nextStart - t) / (double)frequency);
 }

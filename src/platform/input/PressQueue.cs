@@ -30,6 +30,9 @@ public sealed class PressQueue
             wheel += amount;
     }
 
+    /// <summary>The wheel's turns not yet taken, summed.</summary>
+    public float Wheel => wheel;
+
     /// <summary>The wheel's turns since the last call, summed.</summary>
     public float TakeWheel()
     {

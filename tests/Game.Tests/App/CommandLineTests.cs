@@ -233,7 +233,8 @@ public sealed class CommandLineTests : IDisposable
         // written: the write fails after the frames have run.
         var outDir = Path.Combine(dir, "out");
         var log = Path.Combine(Data, "log.txt");
-        var swap = Task.Run(() =>
+        // A thread of its own: on a loaded machine the shared pool can start it after the run is over.
+        var swap = Task.Factory.StartNew(() =>
         {
             var wait = System.Diagnostics.Stopwatch.StartNew();
             while (!File.Exists(log) && wait.Elapsed < TimeSpan.FromSeconds(60))
@@ -252,8 +253,8 @@ public sealed class CommandLineTests : IDisposable
                 }
             }
             File.WriteAllText(outDir, "");
-        });
-        var code = Run("--headless", "--scene", "MainMenu", "--frames", "300", "--data-dir", Data, "--dump", Path.Combine(outDir, "dump.json"));
+        }, TaskCreationOptions.LongRunning);
+        var code = Run("--headless", "--scene", "MainMenu", "--frames", "20000", "--data-dir", Data, "--dump", Path.Combine(outDir, "dump.json"));
         await swap;
         Assert.Equal(1, code);
         var text = File.ReadAllText(log);

@@ -75,6 +75,60 @@ public sealed class FramePacerTests
         Assert.Empty(clock.Sleeps);
     }
 
+    [Fact]
+    public void Input_ends_the_pause_and_the_pace_counts_afresh_from_that_frame()
+    {
+        var (pacer, clock) = Make();
+        pacer.BeginFrame();
+        clock.Now += 2_000;
+        pacer.WaitForNextFrame(60);
+        var waits = new List<double>();
+        // A press 3 ms into the pause: it ends there, with no sleep after it.
+        bool PressAfter3Ms(TimeSpan left)
+        {
+            waits.Add(left.TotalMilliseconds);
+            clock.Now += 3_000;
+            return true;
+        }
+        var start = pacer.BeginFrame();
+        clock.Sleeps.Clear();
+        clock.Now += 2_000;
+        Assert.True(pacer.WaitForNextFrame(60, PressAfter3Ms));
+        Assert.Empty(clock.Sleeps);
+        Assert.InRange(Assert.Single(waits), 14.5, 14.7);
+        // The frame that shows the press starts now; the one after it a whole period later.
+        Assert.Equal(0.005f, pacer.BeginFrame(), 0.0001f);
+        clock.Now += 2_000;
+        Assert.False(pacer.WaitForNextFrame(60));
+        Assert.InRange(Assert.Single(clock.Sleeps), 14.5, 14.7);
+    }
+
+    [Theory]
+    // The pointer's moves wake the pause without ending it: the frame still starts on time.
+    [InlineData(4, 60.0)]
+    // A connection that stays readable, waking at once for ever: the rest of the pause is slept.
+    [InlineData(0, 60.0)]
+    public void Wakes_that_bring_nothing_to_show_keep_the_frame_on_time(int msEachWake, double fps)
+    {
+        var (pacer, clock) = Make();
+        var wakes = 0;
+        bool Nothing(TimeSpan left)
+        {
+            wakes++;
+            clock.Now += Math.Min(msEachWake * 1000, (long)(left.TotalMilliseconds * 1000));
+            return false;
+        }
+        pacer.BeginFrame();
+        clock.Now += 2_000;
+        pacer.WaitForNextFrame((float)fps);
+        var frameStart = clock.Now;
+        pacer.BeginFrame();
+        clock.Now += 2_000;
+        Assert.False(pacer.WaitForNextFrame((float)fps, Nothing));
+        Assert.InRange((clock.Now - frameStart) / 1000.0, 1000 / fps - 0.1, 1000 / fps + 0.2);
+        Assert.InRange(wakes, 1, 64);
+    }
+
     [Theory]
     [InlineData(60, false, 144, 60)]
     [InlineData(0, false, 60, 0)]
