@@ -30,16 +30,24 @@ public sealed class StartedGame(Engine engine, DesktopHost? host, ScriptedInput?
 /// <summary>Opens the window (unless headless), builds the engine with its devices and services, and checks the scene.</summary>
 public static class GameStart
 {
-    /// <summary>The exit code when the game could not be set up (its reason logged), or null with <paramref name="game"/> ready.</summary>
-    public static int? Open(RunOptions o, CheckedRun run, out StartedGame? game)
+    /// <summary>The input a run's options ask for, and the scene it starts in.</summary>
+    internal sealed record RunInputs(ScriptedInput? Scripted, MonkeyInput? Monkey, int MonkeySeed, string Scene);
+
+    internal static RunInputs InputsFor(RunOptions o, CheckedRun run)
     {
-        game = null;
         var scripted = run.Script is not null || o.BenchRender is not null || o.BenchScenes is not null || o.BenchInput is not null ? new ScriptedInput() : null;
         if (scripted is not null)
             run.Script?.ApplyTo(scripted);
         var monkeySeed = o.Seed ?? Environment.TickCount;
         var monkey = o.Monkey is not null ? new MonkeyInput(monkeySeed) : null;
-        var scene = o.Scene ?? GameScenes.First;
+        return new RunInputs(scripted, monkey, monkeySeed, o.Scene ?? GameScenes.First);
+    }
+
+    /// <summary>The exit code when the game could not be set up (its reason logged), or null with <paramref name="game"/> ready.</summary>
+    public static int? Open(RunOptions o, CheckedRun run, out StartedGame? game)
+    {
+        game = null;
+        var inputs = InputsFor(o, run);
         DesktopHost? host = null;
         Task<BuiltEngine>? building = null;
         if (!o.Headless)
@@ -51,11 +59,7 @@ public static class GameStart
             try
             {
                 host = DesktopHost.Open(AppIcon.Picture, () => building = Task.Factory.StartNew(
-                    () =>
-                    {
-                        DesktopHost.PrepareAhead();
-                        return BuildEngine(o, run.DataDirectory, rendererName, scripted, monkey, scene);
-                    },
+                    () => BuildForWindow(o, run, inputs, rendererName),
                     CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default));
             }
             catch (InvalidOperationException e)
@@ -70,6 +74,16 @@ public static class GameStart
                 throw;
             }
         }
+        return Finish(o, run, inputs, host, building, out game);
+    }
+
+    /// <summary>
+    /// Puts the run together: the engine <paramref name="building"/> made for <paramref name="host"/>'s
+    /// window, or one built now for a run without one; then checks the scene.
+    /// </summary>
+    internal static int? Finish(RunOptions o, CheckedRun run, RunInputs inputs, DesktopHost? host, Task<BuiltEngine>? building, out StartedGame? game)
+    {
+        game = null;
         try
         {
             Engine engine;
@@ -77,11 +91,12 @@ public static class GameStart
             {
                 var built = building.GetAwaiter().GetResult();
                 engine = built.Engine;
-                AttachWindow(engine, host!, scripted is not null || monkey is not null, built.Settings);
+                AttachWindow(engine, host!, inputs.Scripted is not null || inputs.Monkey is not null, built.Settings);
             }
             else
-                engine = BuildEngine(o, run.DataDirectory, null, scripted, monkey, scene).Engine;
-            game = new StartedGame(engine, host, scripted, monkey, monkeySeed, scene);
+                engine = BuildEngine(o, run.DataDirectory, null, inputs).Engine;
+            var scene = inputs.Scene;
+            game = new StartedGame(engine, host, inputs.Scripted, inputs.Monkey, inputs.MonkeySeed, scene);
             if (!engine.Scenes.IsRegistered(scene))
             {
                 engine.Log.Error($"Scene '{scene}' is not a scene of this game. Scenes: {string.Join(", ", engine.Scenes.RegisteredNames)}.");
@@ -98,8 +113,15 @@ public static class GameStart
         }
     }
 
+    /// <summary>What another core does for a window while it opens: the window's own preparations, then the engine.</summary>
+    internal static BuiltEngine BuildForWindow(RunOptions o, CheckedRun run, RunInputs inputs, string rendererName)
+    {
+        DesktopHost.PrepareAhead();
+        return BuildEngine(o, run.DataDirectory, rendererName, inputs);
+    }
+
     /// <summary>An engine built for a window that did not open: its data folder and log are closed again.</summary>
-    static void Abandon(Task<BuiltEngine>? building)
+    internal static void Abandon(Task<BuiltEngine>? building)
     {
         if (building is null)
             return;
@@ -114,14 +136,15 @@ public static class GameStart
     }
 
     /// <summary>An engine and, for a window, the desktop settings read from its data folder.</summary>
-    readonly record struct BuiltEngine(Engine Engine, DesktopSettings? Settings);
+    internal readonly record struct BuiltEngine(Engine Engine, DesktopSettings? Settings);
 
     /// <summary>
     /// The engine with its scenes and services; <paramref name="rendererName"/> is null headless.
-    /// Calls nothing of the window. For a window it also makes ahead what <paramref name="scene"/> builds from.
+    /// Calls nothing of the window. For a window it also makes ahead what the first scene builds from.
     /// </summary>
-    static BuiltEngine BuildEngine(RunOptions o, string dataDir, string? rendererName, ScriptedInput? scripted, MonkeyInput? monkey, string scene)
+    static BuiltEngine BuildEngine(RunOptions o, string dataDir, string? rendererName, RunInputs inputs)
     {
+        var (scripted, monkey) = (inputs.Scripted, inputs.Monkey);
         var windowed = rendererName is not null;
         // Headless runs keep the engine's logging stand-in: no browser is started.
         // A random player in a window would open a browser at every share or rate button it hits:
@@ -157,7 +180,7 @@ public static class GameStart
         else
             ServicesObject.Create(engine);
         if (windowed)
-            GameScenes.Prepare(scene);
+            GameScenes.Prepare(inputs.Scene);
         return new BuiltEngine(engine, settings);
     }
 
