@@ -26,11 +26,22 @@ public static class GameRun
             return SoakMode.Run(o, soakFrames);
         if (RunChecks.Refusal(o, out var checkedRun) is int refused)
             return refused;
+        return Play(o, (out StartedGame? game) => GameStart.Open(o, checkedRun, out game));
+    }
 
+    /// <summary>Whether <paramref name="o"/> plays the game in a window (rather than printing, soaking or running headless).</summary>
+    public static bool OpensWindow(RunOptions o) => !o.Licenses && !o.ListScenes && o.Soak is null && !o.Headless;
+
+    /// <summary>Sets a game up and gives the exit code when that failed, or null with <paramref name="game"/> ready.</summary>
+    internal delegate int? GameOpener(out StartedGame? game);
+
+    /// <summary>The game <paramref name="open"/> sets up, run as the options ask: a bench or play.</summary>
+    internal static int Play(RunOptions o, GameOpener open)
+    {
         StartedGame? game = null;
         try
         {
-            if (GameStart.Open(o, checkedRun, out game) is int failed)
+            if (open(out game) is int failed)
                 return failed;
             if (o.BenchRender is double benchSeconds)
                 return BenchModes.RunRenderBench(game!, benchSeconds, o.FixedDelta ?? 1f / 60f);

@@ -19,4 +19,7 @@ AppDomain.CurrentDomain.UnhandledException += (_, e) =>
         Console.Error.WriteLine("[error] " + message);
 };
 
+// Most starts open the window at once, and read the command line on another core meanwhile.
+if (WindowFirst.Likely(args) && WindowFirst.Run(args) is int code)
+    return code;
 return AppCommandLine.Run(args, GameRun.Execute);

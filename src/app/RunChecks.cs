@@ -6,7 +6,7 @@ namespace SchoolDay.App;
 /// <summary>What the checks before a run found: the data folder and the input script, read.</summary>
 public sealed record CheckedRun(string DataDirectory, InputScript? Script);
 
-/// <summary>The command line's choices checked before anything opens: each fault is a usage error.</summary>
+/// <summary>The command line's choices checked before the game starts: each fault is a usage error.</summary>
 public static class RunChecks
 {
     /// <summary>The exit code of the first fault (after its line on standard error), or null.</summary>

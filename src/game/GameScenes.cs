@@ -29,4 +29,12 @@ public static class GameScenes
         foreach (var s in All())
             engine.Scenes.Register(s);
     }
+
+    /// <summary>Makes ahead what the scene named <paramref name="scene"/> builds from (see <see cref="SceneDefinition.Prepare"/>); any thread.</summary>
+    public static void Prepare(string scene)
+    {
+        foreach (var s in All())
+            if (s.Name == scene)
+                s.Prepare();
+    }
 }

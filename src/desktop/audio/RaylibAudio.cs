@@ -6,7 +6,9 @@ namespace SchoolDay.Desktop;
 /// <summary>
 /// The sound card through raylib: each engine source has one voice; a clip is turned into a sound
 /// once and voices play aliases of it. Without a ready device nothing is loaded and the engine
-/// keeps the logical state of every source.
+/// keeps the logical state of every source. The device opens when it is first asked whether it is
+/// ready (the first sound, or the window once its first frame is on screen): opening it takes
+/// milliseconds, and seconds on some systems, that the first frame does not wait for.
 /// </summary>
 public sealed unsafe class RaylibAudio : IAudioDevice
 {
@@ -22,15 +24,23 @@ public sealed unsafe class RaylibAudio : IAudioDevice
     readonly Dictionary<int, Voice> voices = new();
     readonly List<Voice> looping = new();
     bool opened;
+    bool shut;
+    bool ready;
 
-    public RaylibAudio()
+    /// <summary>Opens the device on first use; false when there is none (or after <see cref="Shutdown"/>).</summary>
+    public bool IsReady
     {
-        QuietNative.Run(Raylib.InitAudioDevice);
-        opened = true;
-        IsReady = Raylib.IsAudioDeviceReady();
+        get
+        {
+            if (!opened && !shut)
+            {
+                opened = true;
+                QuietNative.Run(Raylib.InitAudioDevice);
+                ready = Raylib.IsAudioDeviceReady();
+            }
+            return ready;
+        }
     }
-
-    public bool IsReady { get; private set; }
 
     Sound SoundFor(AudioClip clip)
     {
@@ -94,6 +104,8 @@ public sealed unsafe class RaylibAudio : IAudioDevice
 
     public void Update()
     {
+        if (!ready)
+            return;
         // Loops start again as soon as they end.
         for (var i = 0; i < looping.Count; i++)
         {
@@ -105,10 +117,10 @@ public sealed unsafe class RaylibAudio : IAudioDevice
 
     public void Shutdown()
     {
-        if (!opened)
+        if (shut)
             return;
-        opened = false;
-        if (IsReady)
+        shut = true;
+        if (ready)
         {
             foreach (var v in voices.Values)
                 if (v.Clip is not null)
@@ -120,8 +132,8 @@ public sealed unsafe class RaylibAudio : IAudioDevice
         sounds.Clear();
         looping.Clear();
         // raylib complains when closing a device that never opened.
-        if (IsReady)
+        if (ready)
             Raylib.CloseAudioDevice();
-        IsReady = false;
+        ready = false;
     }
 }

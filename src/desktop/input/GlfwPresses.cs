@@ -31,6 +31,18 @@ static unsafe class GlfwPresses
     const int Release = 0;
     const int Press = 1;
 
+    static readonly string[] Names = ["glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetWindowRefreshCallback", "glfwGetCurrentContext", "glfwSetScrollCallback"];
+
+    // Reading raylib's symbol table takes milliseconds and needs no window: done once, on any thread.
+    static readonly Lazy<(bool Found, IntPtr[] At, string Why)> functions = new(() =>
+    {
+        var found = FindFunctions(Names, out var at, out var why);
+        return (found, at, why);
+    });
+
+    /// <summary>Looks the window library's functions up now (another core may, while the window opens).</summary>
+    public static void FindAhead() => _ = functions.Value;
+
     /// <summary>Chains the callbacks for the open window; false (with the reason) when it cannot.</summary>
     public static bool Install(PressQueue into, out string why)
     {
@@ -47,9 +59,12 @@ static unsafe class GlfwPresses
             why = "there is no window";
             return false;
         }
-        string[] names = ["glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetWindowRefreshCallback", "glfwGetCurrentContext", "glfwSetScrollCallback"];
-        if (!FindFunctions(names, out var at, out why))
+        var (found, at, notFound) = functions.Value;
+        if (!found)
+        {
+            why = notFound;
             return false;
+        }
         // raylib's window handle is the system's window on macOS; the window library's own is the
         // one whose drawing context raylib made current on this thread.
         var window = ((delegate* unmanaged[Cdecl]<IntPtr>)at[3])();
@@ -68,6 +83,7 @@ static unsafe class GlfwPresses
         raylibRefresh = (delegate* unmanaged[Cdecl]<IntPtr, void>)setRefresh(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, void>)&OnRefresh);
         var setScroll = (delegate* unmanaged[Cdecl]<IntPtr, IntPtr, IntPtr>)at[4];
         raylibScroll = (delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)setScroll(window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)&OnScroll);
+        why = "";
         return true;
     }
 

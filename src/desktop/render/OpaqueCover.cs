@@ -12,6 +12,12 @@ public sealed class OpaqueCover
     readonly Dictionary<Sprite, (int Ops, bool Covers)> seen = new(ReferenceEqualityComparer.Instance);
     readonly List<(float Top, float Bottom)> bands = new();
 
+    /// <summary>
+    /// The runtime makes the bands' sort at its first use (there is no ahead-of-time copy of a sort
+    /// of float pairs), a millisecond of the first frame; another core can make it at start-up.
+    /// </summary>
+    public static void CompileSort() => new List<(float Top, float Bottom)> { (1f, 2f), (0f, 1f) }.Sort();
+
     /// <summary>True when <paramref name="item"/> paints every pixel of the reference screen opaquely.</summary>
     public bool CoversScreen(in UiItem item)
     {

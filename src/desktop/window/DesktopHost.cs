@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using SchoolDay.Platform;
 
@@ -33,6 +34,7 @@ public sealed class DesktopHost : IDisposable
     // The pause between frames that a press cuts short, made once (a delegate a frame would allocate).
     Func<TimeSpan, bool>? waitForInput;
     Sprite? icon;
+    bool firstFrameFollowedUp;
     bool scripted;
     bool vsyncApplied;
     int refreshRate;
@@ -67,18 +69,41 @@ public sealed class DesktopHost : IDisposable
     /// Opens the window, unseen until <see cref="Attach"/> has put it where the settings say, with
     /// <paramref name="icon"/> as its icon (drawn once the first frame is on screen: it is not
     /// needed sooner, and the first frame should come as soon as a bare window's).
+    /// <paramref name="whileOpening"/> runs on this thread once the display answers, right before
+    /// the window system keeps it waiting: the place to hand work to another core.
     /// </summary>
-    public static DesktopHost Open(Sprite? icon = null)
+    public static DesktopHost Open(Sprite? icon = null, Action? whileOpening = null)
     {
-        var window = DesktopWindow.Open(hidden: true);
+        var window = DesktopWindow.Open(hidden: true, displayAnswers: whileOpening);
         return new DesktopHost(window, new RaylibRenderer()) { icon = icon };
     }
 
     /// <summary>
-    /// Installs the settings and the platform's habits on a fresh engine and applies the settings.
-    /// When a script drives the input, the window's focus does not pause the game.
+    /// The window's own start-up work that needs no window, for another core while it opens: the
+    /// window library's functions found in raylib's file, the fonts and the licence texts read out
+    /// of the program, and a sort the first frame uses compiled.
     /// </summary>
-    public void Attach(Engine engine, bool scripted)
+    public static void PrepareAhead()
+    {
+        if (!OperatingSystem.IsWindows())
+            GlfwPresses.FindAhead();
+        if (OperatingSystem.IsLinux())
+            EventWait.FindAhead();
+        RuntimeHelpers.RunClassConstructor(typeof(TextPainter).TypeHandle);
+        RuntimeHelpers.RunClassConstructor(typeof(ReleaseNotices).TypeHandle);
+        OpaqueCover.CompileSort();
+    }
+
+    /// <summary>The settings file of the engine's data folder; touches no window, so any thread may read it.</summary>
+    public static DesktopSettings LoadSettings(Engine engine) =>
+        DesktopSettings.Load(engine.Options.DataDirectory, engine.Log, writable: engine.DataFolder is not { Owned: false });
+
+    /// <summary>
+    /// Installs the settings (<paramref name="settings"/>, read already, or the data folder's) and the
+    /// platform's habits on a fresh engine and applies the settings. When a script drives the input,
+    /// the window's focus does not pause the game.
+    /// </summary>
+    public void Attach(Engine engine, bool scripted, DesktopSettings? settings = null)
     {
         engine.Renderer = Renderer;
         waitForInput = null;
@@ -88,9 +113,7 @@ public sealed class DesktopHost : IDisposable
             if (input.Wakes)
                 waitForInput = input.WaitForInput;
         }
-        if (engine.Audio.Device.IsReady)
-            engine.Log.Info("Sound device ready.");
-        Settings = DesktopSettings.Load(engine.Options.DataDirectory, engine.Log, writable: engine.DataFolder is not { Owned: false });
+        Settings = settings ?? LoadSettings(engine);
         if (engine.DataFolder is { } folder)
             Settings.OwnerCheck = () => folder.CheckStillOwned(engine.Log);
         Settings.ApplyVolumes(engine.Audio);
@@ -155,11 +178,8 @@ public sealed class DesktopHost : IDisposable
             Renderer.PixelScale = DesktopWindow.PixelScale;
             Renderer.TextScale = Settings.InterfaceScale / 100f;
             engine.Step(options.FixedDelta ?? (measured > 0 ? measured : 1f / 60f));
-            if (icon is not null && Renderer.FramesDrawn > 0)
-            {
-                WindowIcon.Apply(icon);
-                icon = null;
-            }
+            if (!firstFrameFollowedUp && Renderer.FramesDrawn > 0)
+                AfterFirstFrame(engine);
             if (shot is not null)
                 WriteDump(engine, shot + ".json");
             frames++;
@@ -182,6 +202,19 @@ public sealed class DesktopHost : IDisposable
             Renderer.CapturePath = null;
             Renderer.Capture(options.ScreenshotPath);
         }
+    }
+
+    /// <summary>What the first frame does not need: the window's icon, and the sound device opened (unless a sound opened it sooner).</summary>
+    void AfterFirstFrame(Engine engine)
+    {
+        firstFrameFollowedUp = true;
+        if (icon is not null)
+        {
+            WindowIcon.Apply(icon);
+            icon = null;
+        }
+        if (engine.Audio.Device.IsReady)
+            engine.Log.Info("Sound device ready.");
     }
 
     /// <summary>The file name (without extension) of the shot taken on frame <paramref name="frame"/>, or null when none is.</summary>

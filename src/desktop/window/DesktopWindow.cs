@@ -36,10 +36,12 @@ public sealed class DesktopWindow : IWindowControl, IDisposable
 
     /// <summary>Opens the window, or throws when no window can be opened.</summary>
     /// <param name="hidden">Open it unseen, to be placed and then shown (<see cref="Show"/>).</param>
-    public static DesktopWindow Open(int width = WindowPlacement.DefaultWidth, int height = WindowPlacement.DefaultHeight, string title = Title, bool hidden = false)
+    /// <param name="displayAnswers">Called once the display is known to answer, just before the window opens.</param>
+    public static DesktopWindow Open(int width = WindowPlacement.DefaultWidth, int height = WindowPlacement.DefaultHeight, string title = Title, bool hidden = false, Action? displayAnswers = null)
     {
         if (shared is { closed: false } again && Raylib.IsWindowReady())
         {
+            displayAnswers?.Invoke();
             again.SetFullScreen(false);
             again.SetSize(width, height);
             Raylib.SetWindowTitle(title);
@@ -47,6 +49,7 @@ public sealed class DesktopWindow : IWindowControl, IDisposable
         }
         if (OperatingSystem.IsLinux() && X11Display.Problem() is { } problem)
             throw new InvalidOperationException("The window could not be opened: " + problem);
+        displayAnswers?.Invoke();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // Windows and X11 windows are sized in real pixels already (the window library declares the
         // game aware of each monitor's scale), so text drawn at the window's size is sharp there. On

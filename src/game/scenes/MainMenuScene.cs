@@ -13,6 +13,8 @@ public sealed class MainMenuScene : SceneDefinition
 
     public override string Name => SceneNames.MainMenu;
 
+    public override void Prepare() => StoryAudio.MakeClips();
+
     public override void Build(Engine engine)
     {
         var sounds = StoryAudio.SoundManager(musicPlaysByItself: true);

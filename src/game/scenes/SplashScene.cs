@@ -8,6 +8,8 @@ public sealed class SplashScene : SceneDefinition
 {
     public override string Name => SceneNames.Splash;
 
+    public override void Prepare() => StoryAudio.MakeClips();
+
     public override void Build(Engine engine)
     {
         // The splash plays no music: the player's music setting is first honoured by the menu.

@@ -15,6 +15,8 @@ public sealed class AudioSource : Behaviour, IEngineAware
     internal int id;
     internal AudioSystem? system;
     internal double startedAt;
+    // Whether the sound device has been handed this source's voice (only then is there one to change).
+    internal bool voiced;
     bool playing;
     bool mute;
     float volume = 1f;

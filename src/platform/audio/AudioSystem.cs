@@ -108,26 +108,28 @@ public sealed class AudioSystem
             return;
         }
         device.Play(s.id, s.Clip!, EffectiveVolume(s), s.Loop);
+        s.voiced = true;
     }
 
+    // A source the device never sounded has no voice there: nothing to stop or change, and the
+    // device (which may open only when first needed) is not asked.
     internal void Stopped(AudioSource s)
     {
-        if (device.IsReady)
+        if (s.voiced)
             device.Stop(s.id);
     }
 
     internal void VolumeChanged(AudioSource s)
     {
-        if (device.IsReady)
+        if (s.voiced)
             device.SetVolume(s.id, EffectiveVolume(s));
     }
 
     public void RefreshVolumes()
     {
-        if (!device.IsReady)
-            return;
         foreach (var s in sources)
-            device.SetVolume(s.id, EffectiveVolume(s));
+            if (s.voiced)
+                device.SetVolume(s.id, EffectiveVolume(s));
     }
 
     float EffectiveVolume(AudioSource s) =>

@@ -34,5 +34,7 @@ public class NoDisplayTests : IDisposable
         Assert.Contains("[error] The window could not be opened: ", err);
         Assert.Contains(reason, err);
         Assert.Contains("--headless", err);
+        // Nothing of the game's is made before the display is known to answer.
+        Assert.False(Directory.Exists(dir), "the data folder was made for a window that never opened");
     }
 }

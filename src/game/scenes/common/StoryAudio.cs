@@ -22,6 +22,13 @@ public static class StoryAudio
         new[] { C4, E4, G4 }, new[] { A4 * 0.5f, C4, E4 }, new[] { F4 * 0.5f, A4 * 0.5f, C4 }, new[] { G4 * 0.5f, B4 * 0.5f, D4 },
     }, 2f, 0.1f));
 
+    /// <summary>Makes every clip now (they are shared and made once, whichever thread asks first).</summary>
+    public static void MakeClips()
+    {
+        foreach (var clip in new[] { click, complete, over, door, doorOpen, doorClose, birds, music })
+            _ = clip.Value;
+    }
+
     /// <summary>A door swinging open and falling shut, for door zones.</summary>
     public static AudioClip DoorOpen => doorOpen.Value;
 

@@ -14,7 +14,8 @@ public sealed class LicenceViewer(Engine engine, string text, Func<bool> setting
     public const int Columns = 110;
     public const string Title = "Licences";
 
-    readonly string[] pages = Paginate(text, LinesPerPage, Columns);
+    // Cut when first read: the texts are long, and a start does not wait for them.
+    string[]? pages;
     GameObject? canvas;
     Text? body, pageLabel;
 
@@ -24,7 +25,9 @@ public sealed class LicenceViewer(Engine engine, string text, Func<bool> setting
 
     public int Page { get; private set; }
 
-    public int PageCount => pages.Length;
+    public int PageCount => Pages.Length;
+
+    string[] Pages => pages ??= Paginate(text, LinesPerPage, Columns);
 
     /// <summary>
     /// The text cut into pages of whole lines, a line longer than <paramref name="columns"/> broken
@@ -68,9 +71,9 @@ public sealed class LicenceViewer(Engine engine, string text, Func<bool> setting
 
     public void Show(int index)
     {
-        Page = Math.Clamp(index, 0, pages.Length - 1);
-        body!.Value = pages[Page];
-        pageLabel!.Value = $"Page {Page + 1} of {pages.Length}";
+        Page = Math.Clamp(index, 0, Pages.Length - 1);
+        body!.Value = Pages[Page];
+        pageLabel!.Value = $"Page {Page + 1} of {Pages.Length}";
     }
 
     public void BeginFrame(Engine engine)
