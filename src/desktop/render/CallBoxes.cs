@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace SchoolDay.Desktop;
@@ -98,6 +99,29 @@ static unsafe class CallBoxes
         var font = c.Font.Texture.Id == 0 ? Raylib.GetFontDefault() : c.Font;
         var size = Raylib.MeasureTextEx(font, c.Text, c.V.X, c.V.Y);
         return Edges(c.P.X, c.P.Y, c.P.X + size.X, c.P.Y + size.Y, MathF.Abs(c.V.X) / 2 + MathF.Abs(c.V.Y) + Margin, out box);
+    }
+
+    /// <summary>
+    /// Where two instanced draws of the same mesh and count, under the same camera, can differ:
+    /// the boxes of the instances that moved, before and after (the others draw what they drew).
+    /// </summary>
+    public static bool TryMovedInstances(in DrawCall a, in DrawCall b, Camera3D camera, int width, int height, out ScreenBox box)
+    {
+        box = ScreenBox.Empty;
+        if (a.I0 != b.I0 || a.Instances is null || b.Instances is null || b.Mesh.Vertices is null)
+            return false;
+        var x = a;
+        var y = b;
+        x.Instances = y.Instances = null;
+        if (!MemoryMarshal.AsBytes(new ReadOnlySpan<DrawCall>(ref x)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<DrawCall>(ref y))))
+            return false;
+        var bounds = Raylib.GetMeshBoundingBox(b.Mesh);
+        var projection = new Projection(camera, width, height);
+        for (var i = 0; i < b.I0; i++)
+            if (a.Instances[i] != b.Instances[i]
+                && (!TryMesh(bounds, projection, Matrix4x4.Transpose(a.Instances[i]), ref box) || !TryMesh(bounds, projection, Matrix4x4.Transpose(b.Instances[i]), ref box)))
+                return false;
+        return true;
     }
 
     static bool TryInstances(in DrawCall c, Camera3D camera, int width, int height, ref ScreenBox box)

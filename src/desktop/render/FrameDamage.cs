@@ -6,9 +6,11 @@ namespace SchoolDay.Desktop;
 /// <summary>
 /// Where two frames' pictures can differ, from their calls alone, and the new frame drawn within
 /// that box only. Two frames of the same calls in the same order differ at most where the calls
-/// that differ draw, before and after; anything whose place cannot be told for sure (a changed
-/// camera, clear, shader value or state, an off-screen picture, a different list of calls) is
-/// no box at all, and the frame is drawn whole.
+/// that differ draw, before and after: of an instanced draw, only the instances that moved; after
+/// a changed value of the 3D world's shader, whatever is drawn with that shader from there on.
+/// Anything whose place cannot be told for sure (a changed camera, clear, state, a shader value
+/// outside the world, an off-screen picture, a different list of calls) is no box at all, and the
+/// frame is drawn whole.
 /// </summary>
 static unsafe class FrameDamage
 {
@@ -32,22 +34,52 @@ static unsafe class FrameDamage
         // A mesh leaves its colour and texture in its material, where an instanced draw of the same material would find them.
         nint changedMaterial = 0;
         var materialsChanged = 0;
+        // Shaders one of whose values differs: whatever is drawn with them afterwards may differ too.
+        Span<uint> tainted = stackalloc uint[MaxTaintedShaders];
+        var taintedCount = 0;
+        uint activeShader = 0;
         for (var i = 0; i < b.Length; i++)
         {
             ref readonly var x = ref a[i];
             ref readonly var y = ref b[i];
             if (x.Op != y.Op || y.Op == DrawOp.BeginTexture)
                 return false;
-            if (!DrawRecording.SameCall(x, y))
+            if (y.Op == DrawOp.BeginShader)
+                activeShader = y.Shader.Id;
+            else if (y.Op == DrawOp.EndShader)
+                activeShader = 0;
+            var same = DrawRecording.SameCall(x, y);
+            if (y.Op is DrawOp.ShaderFloat or DrawOp.ShaderVec3 or DrawOp.ShaderVec4)
+            {
+                // In the 3D world a value is the world's shader's, for the meshes drawn after it; elsewhere its reach is not told.
+                if (!same && (cameraB is null || x.Shader.Id != y.Shader.Id || y.Shader.Id == 0))
+                    return false;
+                if (!same && tainted[..taintedCount].IndexOf(y.Shader.Id) < 0)
+                {
+                    if (taintedCount == MaxTaintedShaders)
+                        return false;
+                    tainted[taintedCount++] = y.Shader.Id;
+                }
+                continue;
+            }
+            if (same && taintedCount > 0 && DrawsWith(y, activeShader) is var used and not 0 && tainted[..taintedCount].IndexOf(used) >= 0)
+                same = false;
+            if (!same)
             {
                 if (y.Op == DrawOp.Mesh && (nint)y.Material.Maps != changedMaterial)
                 {
                     changedMaterial = (nint)y.Material.Maps;
                     materialsChanged++;
                 }
-                if (!CallBoxes.TryGet(x, cameraA, width, height, out var was) || !CallBoxes.TryGet(y, cameraB, width, height, out var now))
+                ScreenBox nb;
+                if (y.Op == DrawOp.MeshInstanced && cameraA is { } ca && cameraB is { } cb && SameCamera(ca, cb)
+                    && CallBoxes.TryMovedInstances(x, y, cb, width, height, out var moved))
+                    nb = moved.Intersect(window);
+                else if (CallBoxes.TryGet(x, cameraA, width, height, out var was) && CallBoxes.TryGet(y, cameraB, width, height, out var now))
+                    nb = was.Intersect(window).Union(now.Intersect(window));
+                else
                     return false;
-                box = box.Union(was.Intersect(window)).Union(now.Intersect(window));
+                box = box.Union(nb);
                 if (box.Area > most)
                     return false;
             }
@@ -62,6 +94,19 @@ static unsafe class FrameDamage
                     return false;
         return true;
     }
+
+    const int MaxTaintedShaders = 4;
+
+    /// <summary>The shader a drawing call draws with (0 for none or raylib's own), <paramref name="active"/> being the one begun.</summary>
+    static uint DrawsWith(in DrawCall c, uint active) => c.Op switch
+    {
+        DrawOp.Mesh or DrawOp.MeshInstanced => c.Material.Shader.Id,
+        _ when DrawRecording.KindOf(c) != DrawKind.None || c.Op == DrawOp.GradientQuad => active,
+        _ => 0,
+    };
+
+    static bool SameCamera(Camera3D a, Camera3D b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<Camera3D>(ref a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Camera3D>(ref b)));
 
     /// <summary>
     /// Between a begin and an end, with a clear before anything is drawn: inside the box the

@@ -55,6 +55,8 @@ public class DrawnInPartTests(WindowFixture window)
     [SkippableTheory]
     [InlineData("LevelSelection-kp")]
     [InlineData("LevelSelection")]
+    [InlineData("Game-kp")]
+    [InlineData("Showcase")]
     public void A_scene_drawn_in_part_as_a_player_uses_it_shows_every_frame_as_drawn_whole(string scene)
     {
         window.SkipIfNoWindow();

@@ -106,4 +106,89 @@ public class FrameDamageTests
         var scissors = clipped.Calls.Where(c => c.Op == DrawOp.BeginScissor).Select(c => (c.I0, c.I1, c.I2, c.I3)).ToArray();
         Assert.Equal([(570, 270, 60, 65), (570, 270, 30, 30), (570, 270, 60, 65)], scissors);
     }
+
+    static readonly Camera3D Straight = new()
+    {
+        Position = new Vector3(0, 0, 10),
+        Target = Vector3.Zero,
+        Up = Vector3.UnitY,
+        FovY = 45,
+        Projection = CameraProjection.Perspective,
+    };
+
+    /// <summary>A unit cube's corners: all a box needs of a mesh (nothing is uploaded).</summary>
+    sealed unsafe class Cube : IDisposable
+    {
+        public readonly Mesh Mesh;
+
+        public Cube()
+        {
+            var v = (float*)System.Runtime.InteropServices.NativeMemory.Alloc(24 * sizeof(float));
+            for (var k = 0; k < 8; k++)
+            {
+                v[3 * k] = (k & 1) == 0 ? -0.5f : 0.5f;
+                v[3 * k + 1] = (k & 2) == 0 ? -0.5f : 0.5f;
+                v[3 * k + 2] = (k & 4) == 0 ? -0.5f : 0.5f;
+            }
+            Mesh = new Mesh { VertexCount = 8, TriangleCount = 12, Vertices = v };
+        }
+
+        public void Dispose() => System.Runtime.InteropServices.NativeMemory.Free(Mesh.Vertices);
+    }
+
+    static Matrix4x4 At(float x, float y) => Matrix4x4.Transpose(Matrix4x4.CreateTranslation(x, y, 0));
+
+    /// <summary>A 3D frame: a shader value, a cube drawn with that shader, then three cubes at x -3, 0 and 3 in one instanced draw of another shader.</summary>
+    static unsafe DrawRecording World(Cube cube, float middleY, float shaderValue, MaterialMap* mapsA, MaterialMap* mapsB)
+    {
+        var frame = new DrawRecording();
+        var draw = new DrawList();
+        var lit = new Raylib_cs.Material { Shader = new Shader { Id = 7 }, Maps = mapsA };
+        var instanced = new Raylib_cs.Material { Shader = new Shader { Id = 8 }, Maps = mapsB };
+        draw.Begin(frame);
+        try
+        {
+            draw.BeginDrawing();
+            draw.ClearBackground(Ink);
+            draw.BeginMode3D(Straight);
+            draw.SetShaderValue(lit.Shader, 1, new Vector4(shaderValue));
+            draw.DrawMesh(cube.Mesh, lit, At(0, -3));
+            draw.DrawMeshInstanced(cube.Mesh, instanced, [At(-3, 0), At(0, middleY), At(3, 0)]);
+            draw.EndMode3D();
+            draw.EndDrawing();
+        }
+        finally
+        {
+            draw.Finish();
+        }
+        return frame;
+    }
+
+    [Fact]
+    public unsafe void An_instanced_draw_with_one_moved_instance_differs_only_where_that_instance_was_and_is()
+    {
+        using var cube = new Cube();
+        var maps = stackalloc MaterialMap[2];
+        using var before = World(cube, 0, 1, maps, maps + 1);
+        using var after = World(cube, 0.5f, 1, maps, maps + 1);
+        Assert.True(FrameDamage.TryBetween(before, after, 1280, 720, out var box));
+        // The middle cube spans about 46 px each way around (640, 360), and 44 px higher after.
+        Assert.True(box.Left <= 600 && box.Right >= 680 && box.Top <= 280 && box.Bottom >= 400, box.ToString());
+        Assert.True(box.Left >= 540 && box.Right <= 740, box.ToString());
+        Assert.False(box.Overlaps(new ScreenBox(300, 300, 420, 420)), "the left cube did not move");
+        Assert.False(box.Overlaps(new ScreenBox(860, 300, 980, 420)), "the right cube did not move");
+    }
+
+    [Fact]
+    public unsafe void A_changed_shader_value_takes_in_what_is_drawn_with_that_shader_after_it_and_nothing_else()
+    {
+        using var cube = new Cube();
+        var maps = stackalloc MaterialMap[2];
+        using var before = World(cube, 0, 1, maps, maps + 1);
+        using var after = World(cube, 0, 0.5f, maps, maps + 1);
+        Assert.True(FrameDamage.TryBetween(before, after, 1280, 720, out var box));
+        // The lone cube below the middle, drawn with the changed shader, and not the instanced ones of the other.
+        Assert.True(box.Left <= 600 && box.Right >= 680 && box.Top <= 600 && box.Bottom >= 660, box.ToString());
+        Assert.True(box.Top >= 560, box.ToString());
+    }
 }
