@@ -15,7 +15,7 @@ namespace Game.Tests.Desktop;
 /// the day, as the bench walks it, drawn with the cut and without it.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class GroundDrawingTests(WindowFixture window, ITestOutputHelper output)
+public sealed class StoryCutsDrawingTests(WindowFixture window, ITestOutputHelper output)
 {
     const float Dt = 1f / 60f;
     const int MostDiffering = 40;
@@ -58,7 +58,7 @@ public sealed class GroundDrawingTests(WindowFixture window, ITestOutputHelper o
         Compare(use, activity, () =>
         {
             wall = GameObject.Find("WallNorth")?.GetComponent<MeshRenderer>()!;
-            Skip.If(wall is null, "the house is not shown in this part of the day");
+            Skip.If(wall is null, "the house is not shown at this time of the day");
             Assert.Equal(PrimitiveMesh.BoxWithoutFront, wall.Mesh);
         }, uncut => wall.Mesh = uncut ? PrimitiveMesh.Cube : PrimitiveMesh.BoxWithoutFront,
         // Where a coat of paint meets the next wall, their edges can leave a pixel between them
