@@ -90,6 +90,9 @@ public sealed class StoryCutsDrawingTests(WindowFixture window, ITestOutputHelpe
                     BusyStates.UseFrame(input, SceneNames.GamePlay, shot * 40 + i, 1280, 720);
                     engine.Step(Dt);
                 }
+                // Drawn once more first: a line drawn the same on two frames is drawn from its kept
+                // picture, so both shots take their text the same way.
+                renderer.Render(engine);
                 var cut = renderer.CapturePixels();
                 uncut(true);
                 renderer.Render(engine);
