@@ -276,11 +276,6 @@ public sealed class MeshBoundsTree
         nodeCount = 0;
         if (inTree > 0)
         {
-            if (nodes.Length < 2 * inTree)
-            {
-                nodes = new Node[2 * inTree];
-                parents = new int[2 * inTree];
-            }
             BuildNode(0, inTree, -1);
         }
     }
@@ -338,5 +333,11 @@ public sealed class MeshBoundsTree
         Array.Resize(ref leafOf, size);
         Array.Resize(ref order, size);
         scratch = new float[size];
+        // Room for all of them in the tree, moved and found at once: renderers switched on and off never allocate.
+        Array.Resize(ref nodes, 2 * size);
+        Array.Resize(ref parents, 2 * size);
+        looseSlots.Capacity = Math.Max(looseSlots.Capacity, size);
+        pendingSlots.Capacity = Math.Max(pendingSlots.Capacity, size);
+        hits.Capacity = Math.Max(hits.Capacity, size);
     }
 }
