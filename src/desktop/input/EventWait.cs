@@ -52,16 +52,6 @@ static unsafe partial class EventWait
 
     public static bool Available => windows || connection >= 0;
 
-    // Looked up in raylib's file once, on any thread (it takes milliseconds and needs no window).
-    static readonly Lazy<(bool Found, IntPtr[] At, string Why)> displayFunction = new(() =>
-    {
-        var found = GlfwPresses.FindFunctions(["glfwGetX11Display"], out var at, out var why);
-        return (found, at, why);
-    });
-
-    /// <summary>Looks the window library's display function up now (another core may, while the window opens).</summary>
-    public static void FindAhead() => _ = displayFunction.Value;
-
     /// <summary>Finds what to wait on for the open window; false (with the reason) when there is nothing.</summary>
     public static bool Install(out string why)
     {
@@ -76,15 +66,15 @@ static unsafe partial class EventWait
             why = "not on this system";
             return false;
         }
-        var (found, at, notFound) = displayFunction.Value;
-        if (!found)
+        var displayOf = GlfwPresses.X11DisplayFunction;
+        if (displayOf == 0)
         {
-            why = notFound;
+            why = "the window library's X11 display was not found";
             return false;
         }
         try
         {
-            var d = ((delegate* unmanaged[Cdecl]<nint>)at[0])();
+            var d = ((delegate* unmanaged[Cdecl]<nint>)displayOf)();
             var fd = d == 0 ? -1 : XConnectionNumber(d);
             if (fd < 0)
             {

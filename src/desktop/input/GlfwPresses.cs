@@ -31,14 +31,19 @@ static unsafe class GlfwPresses
     const int Release = 0;
     const int Press = 1;
 
-    static readonly string[] Names = ["glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetWindowRefreshCallback", "glfwGetCurrentContext", "glfwSetScrollCallback"];
+    // The five the presses need, then the X11 display (Linux only; the pause between frames waits on it, see EventWait).
+    static readonly string[] Names = ["glfwSetMouseButtonCallback", "glfwSetKeyCallback", "glfwSetWindowRefreshCallback", "glfwGetCurrentContext", "glfwSetScrollCallback", "glfwGetX11Display"];
+    const int Required = 5;
 
     // Reading raylib's symbol table takes milliseconds and needs no window: done once, on any thread.
     static readonly Lazy<(bool Found, IntPtr[] At, string Why)> functions = new(() =>
     {
-        var found = FindFunctions(Names, out var at, out var why);
+        var found = FindFunctions(Names, Required, out var at, out var why);
         return (found, at, why);
     });
+
+    /// <summary>The window library's function that gives its X11 display, or 0 where it is not found.</summary>
+    public static IntPtr X11DisplayFunction => functions.Value is { Found: true } f ? f.At[Required] : 0;
 
     /// <summary>Looks the window library's functions up now (another core may, while the window opens).</summary>
     public static void FindAhead() => _ = functions.Value;
@@ -88,7 +93,7 @@ static unsafe class GlfwPresses
     }
 
     /// <summary>The window library's functions: exported where raylib's build exports them, else from its symbol table.</summary>
-    internal static bool FindFunctions(string[] names, out IntPtr[] at, out string why)
+    static bool FindFunctions(string[] names, int required, out IntPtr[] at, out string why)
     {
         at = new IntPtr[names.Length];
         if (!NativeLibrary.TryLoad("raylib", typeof(Raylib).Assembly, null, out var lib)
@@ -102,7 +107,7 @@ static unsafe class GlfwPresses
         for (var i = 0; i < names.Length; i++)
             if (NativeLibrary.TryGetExport(lib, names[i], out at[i]))
                 exported++;
-        if (exported == names.Length)
+        if (exported == names.Length || (exported >= required && at[..required].All(a => a != 0)))
         {
             why = "";
             return true;
@@ -113,7 +118,7 @@ static unsafe class GlfwPresses
             why = "raylib's library file could not be found";
             return false;
         }
-        return NativeSymbols.TryFind(file, ("InitWindow", init), ("CloseWindow", close), names, out at, out why);
+        return NativeSymbols.TryFind(file, ("InitWindow", init), ("CloseWindow", close), names, out at, out why, required);
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

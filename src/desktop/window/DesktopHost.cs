@@ -87,8 +87,6 @@ public sealed class DesktopHost : IDisposable
     {
         if (!OperatingSystem.IsWindows())
             GlfwPresses.FindAhead();
-        if (OperatingSystem.IsLinux())
-            EventWait.FindAhead();
         RuntimeHelpers.RunClassConstructor(typeof(TextPainter).TypeHandle);
         RuntimeHelpers.RunClassConstructor(typeof(ReleaseNotices).TypeHandle);
         OpaqueCover.CompileSort();

@@ -19,7 +19,8 @@ static partial class NativeSymbols
     /// given the address of <paramref name="anchor"/> (an exported function); the result is trusted
     /// only when <paramref name="check"/> (a second export) lands where the loader put it.
     /// </summary>
-    public static bool TryFind(string file, (string Name, IntPtr Address) anchor, (string Name, IntPtr Address) check, string[] names, out IntPtr[] addresses, out string why)
+    /// <param name="required">How many of <paramref name="names"/>, from the first, must be there; a later one that is not gets address 0.</param>
+    public static bool TryFind(string file, (string Name, IntPtr Address) anchor, (string Name, IntPtr Address) check, string[] names, out IntPtr[] addresses, out string why, int required = int.MaxValue)
     {
         addresses = new IntPtr[names.Length];
         var values = new Dictionary<string, ulong>(StringComparer.Ordinal);
@@ -53,6 +54,8 @@ static partial class NativeSymbols
         {
             if (!values.TryGetValue(names[i], out var v) || v == 0)
             {
+                if (i >= required)
+                    continue;
                 why = $"'{names[i]}' is not in its symbol table";
                 return false;
             }

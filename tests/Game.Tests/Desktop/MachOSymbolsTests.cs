@@ -77,6 +77,9 @@ public sealed class MachOSymbolsTests
             var loadedAt = 0x1_0400_0000L;
             Assert.True(NativeSymbols.TryFind(path, ("InitWindow", (IntPtr)(loadedAt + 0x8C2C0)), ("CloseWindow", (IntPtr)(loadedAt + 0x8C810)), ["glfwSetKeyCallback"], out var at, out var why), why);
             Assert.Equal(loadedAt + 0x120774, (long)at[0]);
+            // A name past the required ones that the library lacks (the X11 display on macOS) is 0, not a failure.
+            Assert.True(NativeSymbols.TryFind(path, ("InitWindow", (IntPtr)(loadedAt + 0x8C2C0)), ("CloseWindow", (IntPtr)(loadedAt + 0x8C810)), ["glfwSetKeyCallback", "glfwGetX11Display"], out at, out why, required: 1), why);
+            Assert.Equal((loadedAt + 0x120774, 0L), ((long)at[0], (long)at[1]));
         }
         finally
         {
