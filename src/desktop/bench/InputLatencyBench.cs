@@ -35,12 +35,6 @@ public static partial class InputLatencyBench
     const uint SpaceSym = 0x20;
 
     [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
-
-    [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
-
-    [LibraryImport("libX11.so.6")]
     private static partial int XFlush(nint display);
 
     [LibraryImport("libX11.so.6")]
@@ -67,7 +61,7 @@ public static partial class InputLatencyBench
     /// <summary>Measures <paramref name="presses"/> presses in each loop; the window must be open and focused.</summary>
     public static IReadOnlyList<LatencyFigures> Measure(RaylibRenderer renderer, int presses)
     {
-        var display = XOpenDisplay(0);
+        var display = X11Display.XOpenDisplay(0);
         if (display == 0)
             throw new InvalidOperationException("the X display could not be reached for the test presses");
         try
@@ -130,7 +124,7 @@ public static partial class InputLatencyBench
         }
         finally
         {
-            XCloseDisplay(display);
+            X11Display.XCloseDisplay(display);
         }
     }
 

@@ -9,10 +9,10 @@ namespace SchoolDay.Desktop;
 static partial class X11Display
 {
     [LibraryImport("libX11.so.6")]
-    private static partial nint XOpenDisplay(nint name);
+    internal static partial nint XOpenDisplay(nint name);
 
     [LibraryImport("libX11.so.6")]
-    private static partial int XCloseDisplay(nint display);
+    internal static partial int XCloseDisplay(nint display);
 
     /// <summary>Null when the display answers, else why the window cannot open there.</summary>
     public static string? Problem()

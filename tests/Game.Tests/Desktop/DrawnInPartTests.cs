@@ -12,16 +12,7 @@ namespace Game.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public class DrawnInPartTests(WindowFixture window)
 {
-    static (Engine Engine, RaylibRenderer Renderer) Open()
-    {
-        var engine = new Engine();
-        var renderer = new RaylibRenderer();
-        engine.Renderer = renderer;
-        engine.Scenes.Register("Row", MeshDrawingTests.BuildRow);
-        engine.Scenes.LoadNow("Row");
-        engine.Run(3);
-        return (engine, renderer);
-    }
+    static (Engine Engine, RaylibRenderer Renderer) Open() => KeptFramesTests.Open();
 
     /// <summary>
     /// What the window shows on screen and holds in its back buffer, and then the same frame drawn

@@ -10,7 +10,8 @@ namespace Game.Tests.Desktop;
 [Collection(WindowCollection.Name)]
 public class KeptFramesTests(WindowFixture window)
 {
-    static (Engine Engine, RaylibRenderer Renderer) Open()
+    /// <summary>A row of meshes drawn for a few frames: the scene both these tests and the drawn-in-part ones start from.</summary>
+    internal static (Engine Engine, RaylibRenderer Renderer) Open()
     {
         var engine = new Engine();
         var renderer = new RaylibRenderer();
